@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Deep copy of scene object trees. Component fields declared below the engine's base classes are copied;
+/// references into the copied tree point at the copies; arrays, lists and dictionaries get new containers;
+/// delegates and [NonSerialized] fields are left at their defaults.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+
+    public static T Clone<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        GameObject sourceRoot = original switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => throw new NotSupportedException($"Instantiate does not copy {original.GetType().Name} objects."),
+        };
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copyRoot = CopyTree(sourceRoot, map);
+        foreach (var (from, to) in map)
+            if (from is Component fc && fc is not Transform)
+                CopyFields(fc, (Component)to, map);
+
+        copyRoot.Transform.LocalPosition = sourceRoot.Transform.LocalPosition;
+        copyRoot.Transform.LocalRotation = sourceRoot.Transform.LocalRotation;
+        copyRoot.Transform.LocalScale = sourceRoot.Transform.LocalScale;
+        if (parent is not null)
+        {
+            if (worldPositionStays)
+            {
+                copyRoot.Transform.Position = sourceRoot.Transform.Position;
+                copyRoot.Transform.Rotation = sourceRoot.Transform.Rotation;
+            }
+            copyRoot.Transform.SetParent(parent, worldPositionStays);
+        }
+        if (position is { } p)
+            copyRoot.Transform.Position = p;
+        if (rotation is { } r)
+            copyRoot.Transform.Rotation = r;
+
+        // Wake the copy only now, with every field in place, like a freshly loaded tree.
+        copyRoot.WakeCopiedTree();
+        return (T)map[original];
+    }
+
+    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = GameObject.CreateDormant(source.Name, source.ActiveSelf);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c is Transform || c.IsDestroyed)
+                continue;
+            var cc = (Component)(Activator.CreateInstance(c.GetType())
+                ?? throw new InvalidOperationException($"Cannot copy a {c.GetType().FullName}."));
+            if (c is Behaviour sb)
+                ((Behaviour)cc).SetEnabledSilently(sb.Enabled);
+            copy.AttachComponent(cc, wake: false);
+            map[c] = cc;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (child.IsDestroyed)
+                continue;
+            var childCopy = CopyTree(child.GameObject, map);
+            childCopy.Transform.SetParentRaw(copy.Transform);
+            childCopy.Transform.LocalPosition = child.LocalPosition;
+            childCopy.Transform.LocalRotation = child.LocalRotation;
+            childCopy.Transform.LocalScale = child.LocalScale;
+        }
+        return copy;
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var f in FieldsOf(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), map));
+    }
+
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array arr:
+            {
+                var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                for (int i = 0; i < arr.Length; i++)
+                    copy.SetValue(CopyValue(arr.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list)
+                    copy.Add(CopyValue(item, map));
+                return copy;
+            }
+            case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dict)
+                    copy[e.Key] = CopyValue(e.Value, map);
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(Behaviour) && cur != typeof(Component) && cur != typeof(EngineObject); cur = cur.BaseType)
+        {
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false))
+                    continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    continue;
+                list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+}

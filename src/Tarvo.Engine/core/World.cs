@@ -1,0 +1,289 @@
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Every live object of the running engine, the per-frame behaviour lists and the destroy queue.
+/// There is one world per process; <see cref="GameEngine"/> resets it when it is disposed.
+/// </summary>
+internal sealed class World
+{
+    private static World? s_instance;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour?> _update = new();
+    private readonly List<Behaviour?> _lateUpdate = new();
+    private readonly List<Behaviour?> _fixedUpdate = new();
+    private readonly List<Behaviour> _all = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private long _nextCreation;
+    private bool _listsDirty;
+
+    public static World Instance => s_instance ??= new World();
+
+    public static bool Exists => s_instance is not null;
+
+    public RoutineRunner Routines { get; } = new();
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public SceneData PersistentScene { get; } = new("DontDestroyOnLoad") { IsLoaded = true };
+
+    public SceneData ActiveScene { get; set; } = new("Untitled") { IsLoaded = true };
+
+    /// <summary>Where new objects go; an additive load points it at the scene being built.</summary>
+    public SceneData? CreationScene { get; set; }
+
+    public List<SceneData> LoadedScenes { get; } = new();
+
+    /// <summary>Raised when the tree changes shape (parenting, sibling order), for caches of draw order.</summary>
+    public int HierarchyVersion { get; private set; }
+
+    public static void Reset() => s_instance = null;
+
+    public void HierarchyChanged() => HierarchyVersion++;
+
+    public void Register(GameObject go)
+    {
+        go.CreationIndex = _nextCreation++;
+        go.SceneHandle = CreationScene ?? ActiveScene;
+        _objects.Add(go);
+        HierarchyVersion++;
+    }
+
+    public void MakePersistent(GameObject root) => root.SceneHandle = PersistentScene;
+
+    public void RegisterBehaviour(Behaviour b)
+    {
+        _all.Add(b);
+        if ((b.Hooks & BehaviourHooks.Update) != 0)
+            _update.Add(b);
+        if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
+            _lateUpdate.Add(b);
+        if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0)
+            _fixedUpdate.Add(b);
+    }
+
+    public void QueueStart(Behaviour b)
+    {
+        if (b.Started || b.StartQueued)
+            return;
+        b.StartQueued = true;
+        _pendingStart.Add(b);
+    }
+
+    /// <summary>Runs Start of every behaviour queued before this call, in queue order.</summary>
+    public void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0)
+            return;
+        _startBatch.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var b in _startBatch)
+        {
+            b.StartQueued = false;
+            if (b.Started || b.IsDestroyed)
+                continue;
+            if (!b.IsActiveAndEnabled)
+                continue;
+            b.Started = true;
+            if ((b.Hooks & BehaviourHooks.Start) != 0)
+                Behaviour.Call(b, static x => x.Start());
+        }
+        _startBatch.Clear();
+    }
+
+    public void RunUpdate()
+    {
+        var list = _update;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started || !b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        var list = _lateUpdate;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started || !b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                b.LateUpdate();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    public void RunFixedUpdate()
+    {
+        var list = _fixedUpdate;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Started || !b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                b.FixedUpdate();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    /// <summary>Calls an application callback on every live, awake behaviour in creation order.</summary>
+    public void Broadcast(Action<Behaviour> callback)
+    {
+        var snapshot = _all.ToArray();
+        foreach (var b in snapshot)
+        {
+            if (b.IsDestroyed || !b.Awoken)
+                continue;
+            Behaviour.Call(b, callback);
+        }
+    }
+
+    public void Destroy(EngineObject obj, bool immediate)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                MarkTree(go);
+                break;
+            case Transform:
+                throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its object.");
+            case Component c:
+                c.IsDestroyed = true;
+                if (c is Behaviour b)
+                    b.RunDestroyCallbacks();
+                break;
+            default:
+                obj.IsDestroyed = true;
+                break;
+        }
+        _destroyQueue.Add(obj);
+        if (immediate)
+            FlushDestroyed();
+    }
+
+    private void MarkTree(GameObject go)
+    {
+        // Mark the whole tree first so that callbacks of any part already see every part dead.
+        var nodes = new List<GameObject>();
+        Collect(go, nodes);
+        foreach (var n in nodes)
+        {
+            n.IsDestroyed = true;
+            foreach (var c in n.Components)
+                c.IsDestroyed = true;
+        }
+        foreach (var n in nodes)
+        {
+            foreach (var c in n.Components.ToArray())
+                if (c is Behaviour b)
+                    b.RunDestroyCallbacks();
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.Transform.Children)
+            Collect(child.GameObject, into);
+    }
+
+    /// <summary>Frees everything destroyed so far: removes it from the tree and the frame lists.</summary>
+    public void FlushDestroyed()
+    {
+        if (_destroyQueue.Count == 0)
+            return;
+        var queue = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
+        foreach (var obj in queue)
+        {
+            switch (obj)
+            {
+                case GameObject go:
+                    go.Transform.DetachFromParentForDestroy();
+                    FreeTree(go);
+                    break;
+                case Component c:
+                    c.GameObject.RemoveComponent(c);
+                    Free(c);
+                    break;
+            }
+        }
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        CompactLists();
+        HierarchyVersion++;
+    }
+
+    private void FreeTree(GameObject go)
+    {
+        foreach (var c in go.Components)
+            Free(c);
+        foreach (var child in go.Transform.Children)
+            FreeTree(child.GameObject);
+    }
+
+    private void Free(Component c)
+    {
+        c.OnRemoved();
+        _listsDirty = true;
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsDirty)
+            return;
+        _listsDirty = false;
+        _all.RemoveAll(static b => b.IsDestroyed);
+        _update.RemoveAll(static b => b is null || b.IsDestroyed);
+        _lateUpdate.RemoveAll(static b => b is null || b.IsDestroyed);
+        _fixedUpdate.RemoveAll(static b => b is null || b.IsDestroyed);
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object whose root is not persistent.</summary>
+    public void DestroySceneObjects(SceneData? only = null)
+    {
+        foreach (var go in _objects.ToArray())
+        {
+            if (go.IsDestroyed || go.Transform.Parent is not null)
+                continue;
+            if (ReferenceEquals(go.SceneHandle, PersistentScene))
+                continue;
+            if (only is not null && !ReferenceEquals(go.SceneHandle, only))
+                continue;
+            Destroy(go, immediate: false);
+        }
+    }
+
+    /// <summary>Destroys everything, persistent objects included (engine shut-down).</summary>
+    public void DestroyAll()
+    {
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.Transform.Parent is null)
+                Destroy(go, immediate: false);
+        FlushDestroyed();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tarvo.Engine;
+
+/// <summary>A screen-space layer drawn after the 3D pass (UI, developer tools); lower orders draw first.</summary>
+public interface IScreenLayer
+{
+    /// <summary>Draw order among layers; host overlays always come last.</summary>
+    int Order { get; }
+
+    /// <summary>Draws the layer.</summary>
+    void Draw(IPainter2D painter);
+}
