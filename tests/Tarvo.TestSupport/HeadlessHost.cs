@@ -19,11 +19,11 @@ public sealed class HeadlessHost : IDisposable
         Options = options;
         Backend = new HeadlessBackend();
         EngineLog.ConsoleOutput = false;
+        EngineLog.MessageReceivedThreaded += OnLog;
         Engine = new GameEngine(Backend, options);
         Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Time.Clock = Clock;
         Input = new InputScript(Backend);
-        EngineLog.MessageReceivedThreaded += OnLog;
     }
 
     /// <summary>The engine under test.</summary>
