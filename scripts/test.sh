@@ -9,7 +9,7 @@ need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need+=(fonts-droid-fallback)
-fc-list 2>/dev/null | grep -q "DejaVu Sans" || need+=(fonts-dejavu-core)
+[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
 if [ ${#need[@]} -gt 0 ]; then
   echo "Installing: ${need[*]}"
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
@@ -32,6 +32,9 @@ run() { # project, [prefix command...]
   local rc=${PIPESTATUS[0]}
   local line
   line=$(grep -E '(Passed|Failed)!' "$log" | tail -n 1)
+  if [ -z "$line" ] && grep -q "No test is available" "$log" && [ "$rc" -eq 0 ]; then
+    return
+  fi
   if [ -z "$line" ]; then
     echo "$proj: no result line (the test host failed)"
     failed=$((failed + 1)); status=1; return
