@@ -55,8 +55,11 @@ public static class HostPlatform
 
     internal static void UpdateOverlays(float unscaledDelta, InputState input)
     {
-        foreach (var o in s_overlays.ToArray())
-            o.Update(unscaledDelta, input);
+        if (s_overlays.Count == 0)
+            return;
+        // Index loop: an overlay may open another one while it updates.
+        for (int i = 0; i < s_overlays.Count; i++)
+            s_overlays[i].Update(unscaledDelta, input);
         s_overlays.RemoveAll(static o => o.IsFinished);
     }
 
