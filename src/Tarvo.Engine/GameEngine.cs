@@ -26,6 +26,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         MainThread.Bind();
         Application.Configure(options);
         Application.IsHeadless = backend.IsHeadless;
+        EngineRandom.Reset(options.Seed);
         Screen.SetSize(options.Width, options.Height);
         Directory.CreateDirectory(options.PersistentDataPath);
         StoredSettings.Open(options.PersistentDataPath);

@@ -25,12 +25,23 @@ public static class Input
     /// <summary>A named axis; "Mouse ScrollWheel" is the wheel. Unknown names read 0.</summary>
     public static float GetAxis(string name) => name == "Mouse ScrollWheel" ? s_state.Wheel : 0f;
 
-    /// <summary>Number of touches this frame (the mouse counts as touch 0).</summary>
-    public static int TouchCount => s_state.MouseTouch is null ? 0 : 1;
+    /// <summary>Number of touches this frame: a touch screen's fingers when it reports any, else the mouse as touch 0.</summary>
+    public static int TouchCount => s_state.ScreenTouches.Count > 0 ? s_state.ScreenTouches.Count : s_state.MouseTouch is null ? 0 : 1;
 
-    /// <summary>The touch at an index.</summary>
-    public static Touch GetTouch(int index) =>
-        index == 0 && s_state.MouseTouch is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index), index, "No such touch this frame.");
+    /// <summary>True when a touch screen reported fingers this frame (the mouse alone does not count).</summary>
+    public static bool TouchScreenActive => s_state.ScreenTouches.Count > 0;
+
+    /// <summary>The touch at an index; throws <see cref="ArgumentOutOfRangeException"/> past <see cref="TouchCount"/>.</summary>
+    public static Touch GetTouch(int index)
+    {
+        var screen = s_state.ScreenTouches;
+        if (screen.Count > 0)
+            return (uint)index < (uint)screen.Count ? screen[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "No such touch this frame.");
+        return index == 0 && s_state.MouseTouch is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index), index, "No such touch this frame.");
+    }
+
+    /// <summary>Key presses, system repeats and releases of this frame, in order.</summary>
+    public static IReadOnlyList<KeyEvent> KeyEvents => s_state.KeyEvents;
 
     /// <summary>True when the key went down this frame (system repeats included).</summary>
     public static bool GetKeyDown(KeyCode key) => s_state.KeyDown(key);

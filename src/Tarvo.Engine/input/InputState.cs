@@ -18,6 +18,9 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _keysDown = new();
     private readonly HashSet<KeyCode> _keysUp = new();
     private readonly StringBuilder _typed = new();
+    private readonly List<KeyEvent> _keyEvents = new();
+    private readonly List<Touch> _screenTouches = new();
+    private static readonly HashSet<int> s_warnedKeys = new();
     private Vector2 _lastPointer;
     private Touch? _touch;
 
@@ -32,6 +35,12 @@ public sealed class InputState
 
     /// <summary>The mouse as touch 0, when a touch is in progress or just ended.</summary>
     public Touch? MouseTouch => _touch;
+
+    /// <summary>Touches reported by a touch screen this frame, in index order; empty without one.</summary>
+    public IReadOnlyList<Touch> ScreenTouches => _screenTouches;
+
+    /// <summary>Key presses, system repeats and releases of this frame in the order they happened.</summary>
+    public IReadOnlyList<KeyEvent> KeyEvents => _keyEvents;
 
     /// <summary>True when the button went down this frame.</summary>
     public bool ButtonDown(int button) => (uint)button < ButtonCount && _down[button];
@@ -62,6 +71,8 @@ public sealed class InputState
         _keysDown.Clear();
         _keysUp.Clear();
         _typed.Clear();
+        _keyEvents.Clear();
+        _screenTouches.Clear();
         Wheel = 0;
         _lastPointer = PointerPosition;
     }
@@ -87,18 +98,26 @@ public sealed class InputState
     /// <summary>Reports a key press or a system repeat of a held key.</summary>
     public void PressKey(KeyCode key)
     {
-        if (key == KeyCode.None)
+        if (key == KeyCode.None || !IsKnown(key))
             return;
+        bool repeat = _keysHeld.Contains(key);
         _keysDown.Add(key);
         _keysHeld.Add(key);
+        _keyEvents.Add(new KeyEvent(key, true, repeat));
     }
 
     /// <summary>Reports a key release.</summary>
     public void ReleaseKey(KeyCode key)
     {
         if (_keysHeld.Remove(key))
+        {
             _keysUp.Add(key);
+            _keyEvents.Add(new KeyEvent(key, false, false));
+        }
     }
+
+    /// <summary>Reports one finger of a touch screen for this frame; fingers are kept in the order reported.</summary>
+    public void AddScreenTouch(Touch touch) => _screenTouches.Add(touch);
 
     /// <summary>Reports typed characters.</summary>
     public void Type(string text) => _typed.Append(text);
@@ -124,6 +143,19 @@ public sealed class InputState
             _touch = new Touch(0, PointerPosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         else
             _touch = null;
+    }
+
+    // A backend that hands over a code outside the enumeration gets one warning per code; the key is ignored.
+    private static bool IsKnown(KeyCode key)
+    {
+        if (Enum.IsDefined(key))
+            return true;
+        bool first;
+        lock (s_warnedKeys)
+            first = s_warnedKeys.Add((int)key);
+        if (first)
+            EngineLog.Warning($"Input: unknown key code {(int)key} ignored.");
+        return false;
     }
 
     /// <summary>An input state that reports nothing (what the game sees while a modal overlay is up).</summary>

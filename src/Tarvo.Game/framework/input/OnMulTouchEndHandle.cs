@@ -1,0 +1,4 @@
+namespace GameFrame;
+
+/// <summary>Listener of the end of a multi-finger gesture.</summary>
+public delegate void OnMulTouchEndHandle();

@@ -1,0 +1,4 @@
+namespace GameFrame;
+
+/// <summary>Listener of a pinch or wheel scale value.</summary>
+public delegate void OnScaleHandle(float value);

@@ -1,0 +1,4 @@
+namespace GameFrame;
+
+/// <summary>Listener of a touch debug text.</summary>
+public delegate void OnTouchDebugHandle(string message);
