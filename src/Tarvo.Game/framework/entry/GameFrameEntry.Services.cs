@@ -1,0 +1,24 @@
+namespace GameFrame;
+
+public static partial class GameFrameEntry
+{
+    // The engine's value for "never dim the screen".
+    private const int NeverSleep = -1;
+
+    private static void ShutdownServices()
+    {
+        ShutdownInput();
+        PermissionMgr.ResetPermissions();
+        ResetConfigReader();
+    }
+
+    // The bridge to the host, the input manager and the configuration reader live in their own areas;
+    // each implements its hook beside its own code.
+    static partial void InitSdk();
+
+    static partial void ShowUpdateDialog();
+
+    static partial void ShutdownInput();
+
+    static partial void ResetConfigReader();
+}
