@@ -7,18 +7,16 @@ public static partial class GameFrameEntry
 
     private static void ShutdownServices()
     {
-        ShutdownInput();
+        InputManager.Shutdown();
         PermissionMgr.ResetPermissions();
         ResetConfigReader();
     }
 
-    // The bridge to the host, the input manager and the configuration reader live in their own areas;
+    // The bridge to the host and the configuration reader live in their own areas;
     // each implements its hook beside its own code.
     static partial void InitSdk();
 
     static partial void ShowUpdateDialog();
-
-    static partial void ShutdownInput();
 
     static partial void ResetConfigReader();
 }
