@@ -1,7 +1,7 @@
 namespace GameFrame;
 
 /// <summary>Small logging helpers of the framework.</summary>
-public static class Utils
+public static partial class Utils
 {
     /// <summary>Formats with composite formatting and writes the text on the code channel of <see cref="CLog"/>.</summary>
     public static void LogForMat(string format, params object?[] args)
