@@ -178,4 +178,29 @@ public sealed class GameFrameEntryTests : IDisposable
         Assert.NotNull(e.InnerException);
         Assert.Equal(new[] { "HighModule" }, ModuleNames());
     }
+
+    [Fact]
+    public void CommonSettings_AppliesFrameRateAndCulture()
+    {
+        Application.TargetFrameRate = 30;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
+
+        GameFrameEntry.CommonSettings();
+
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
+    }
+
+    [Fact]
+    public void EnterHomeUI_EachCall_CountsAndHandsTheCountToThePermissionCheck()
+    {
+        int before = GameFrameEntry.EnterHomeUICount;
+
+        GameFrameEntry.EnterHomeUI();
+        GameFrameEntry.EnterHomeUI();
+
+        Assert.Equal(before + 2, GameFrameEntry.EnterHomeUICount);
+        Assert.True(_host.LogContains("IDFA:触发申请权限OpenHomeUITimes=[" + (before + 2) + "] GameTimes=["));
+        Assert.False(_host.LogContains("IDFA:寻找定义的权限"));
+    }
 }
