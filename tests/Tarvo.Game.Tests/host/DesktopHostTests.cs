@@ -1,0 +1,279 @@
+using System.Text.Json;
+using Tarvo.Engine;
+using Tarvo.Host;
+
+namespace Tarvo.Game.Tests.Host;
+
+[Collection("Engine")]
+public sealed class DesktopHostTests : IDisposable
+{
+    private const string G = HostClassNames.GameActHelper;
+    private const string B = HostClassNames.BaseActivityHelper;
+
+    private readonly DesktopHostFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    public static TheoryData<string, int> LanguageCases => new()
+    {
+        { "zh-Hans", 1 }, { "zh-CN", 1 }, { "zh-Hant", 2 }, { "zh-TW", 2 }, { "ja-JP", 11 }, { "ja", 11 },
+        { "en-US", 0 }, { "de", 0 }, { "not a culture", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageCases))]
+    public void LanguageCodes_LangOption_FollowCulture(string culture, int code)
+    {
+        _f.NewHost(language: culture);
+
+        Assert.Equal(code, _f.Game("getSystemLanguage"));
+        Assert.Equal(code, _f.Game("getLocaleLanguageCode"));
+    }
+
+    [Fact]
+    public void HostState_NextRun_KeepsInstallFactsAndCountsStarts()
+    {
+        var id = (string?)_f.Game("getUUID");
+        Assert.Equal(1, _f.Game("getStartNum"));
+        Assert.Equal(true, _f.Game("isFirstStartVer"));
+        _f.Call(B, "setAppDebugStatic", 1);
+
+        _f.Engine.Clock.Advance(TimeSpan.FromDays(3.5));
+        _f.NewHost();
+
+        Assert.Equal(id, _f.Game("getUUID"));
+        Assert.Equal(32, id!.Length);
+        Assert.Equal(2, _f.Game("getStartNum"));
+        Assert.Equal(false, _f.Game("isFirstStartVer"));
+        Assert.Equal(true, _f.Game("isInstallVersion"));
+        Assert.Equal(3, _f.Game("getDaysByFirstLaunch"));
+        Assert.Equal(1, _f.Call(B, "getAppDebugStatic"));
+        Assert.False(File.Exists(Path.Combine(_f.DataFolder, HostState.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void HostState_DamagedFile_IsKeptAsideAndStartsFresh()
+    {
+        File.WriteAllText(Path.Combine(_f.DataFolder, HostState.FileName), "{ not json");
+
+        _f.NewHost();
+
+        Assert.Equal(1, _f.Game("getStartNum"));
+        Assert.True(File.Exists(Path.Combine(_f.DataFolder, HostState.FileName + ".bad")));
+    }
+
+    [Fact]
+    public void OnlineParams_FromSettingsFile_UnknownNamesGiveNull()
+    {
+        File.WriteAllText(Path.Combine(_f.DataFolder, HostSettings.FileName),
+            """{ "OnlineParams": { "pingjia2020": "3.4", "EnShare": "" }, "OnlineParamsByAppVer": { "ShowMoreGame": "0" }, "Channel": "vivo12" }""");
+        _f.NewHost();
+
+        Assert.Equal("3.4", _f.Call(B, "getOnlineConfigParams", "pingjia2020"));
+        Assert.Equal("", _f.Call(B, "getOnlineConfigParams", "EnShare"));
+        Assert.Null(_f.Call(B, "getOnlineConfigParams", "ShowMoreGame"));
+        Assert.Equal("0", _f.Call(B, "getOnlineConfigParamsByAppVer", "ShowMoreGame"));
+        Assert.Null(_f.Call(B, "getOnlineConfigParams", (object?)null));
+        Assert.Equal("vivo12", _f.Game("getAppChannel"));
+    }
+
+    [Fact]
+    public void Clocks_ServerTimeAndDebugFlag_AnswerFromTheDesktop()
+    {
+        long expected = new DateTimeOffset(_f.Engine.Clock.UtcNow).ToUnixTimeMilliseconds() + 8 * 3600 * 1000;
+        Assert.Equal(expected, _f.Game("getServerTimeByServerTimeZoneStatic"));
+        Assert.Equal(false, _f.Game("isDebugVersion"));
+
+        _f.NewHost(debug: true);
+        Assert.Equal(true, _f.Game("isDebugVersion"));
+    }
+
+    [Fact]
+    public void Callbacks_UnionGame_ArriveNextFrameByMethodName()
+    {
+        var recorder = CallbackRecorder.Create();
+        _f.Engine.Step();
+
+        _f.Game("goUnionGameHomeStatic");
+        Assert.Empty(recorder.Received);
+        _f.Engine.Step();
+
+        var (method, payload) = Assert.Single(recorder.Received);
+        Assert.Equal("showUnityGame", method);
+        Assert.Equal("Proj_tarvo", JsonDocument.Parse(payload).RootElement.GetProperty("gameName").GetString());
+    }
+
+    [Fact]
+    public void Toast_ShowToast_StaysAboutTwoSeconds()
+    {
+        _f.Game("showToast", "hello");
+        Assert.Equal("hello", _f.Host.Toast?.Text);
+        Assert.Contains(_f.Host.Toast, HostPlatform.Overlays);
+        Assert.False(_f.Host.Toast!.IsModal);
+
+        _f.Engine.Step(110);
+        Assert.NotNull(_f.Host.Toast);
+        _f.Engine.Step(15);
+        Assert.Null(_f.Host.Toast);
+        Assert.Empty(HostPlatform.Overlays);
+    }
+
+    [Fact]
+    public void ExitDialog_Escape_ClosesWithoutQuitting()
+    {
+        _f.Game("showExitDialog");
+        _f.Game("showExitDialog");
+        Assert.Single(HostPlatform.Overlays);
+        _f.Engine.Step();
+
+        _f.Engine.Input.KeyDown(KeyCode.Escape);
+        _f.Engine.Step();
+
+        Assert.Null(_f.Host.ExitDialog);
+        Assert.False(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void ExitDialog_Yes_RunsTheOrderlyQuitAndBlocksGameInputMeanwhile()
+    {
+        var saver = new GameObject("saver").AddComponent<QuitProbe>();
+        _f.Game("showExitDialog");
+        _f.Engine.Step();
+
+        var yes = ExitDialogOverlay.YesButton(Screen.Width, Screen.Height);
+        _f.Engine.Input.PointerDown(yes.Center.X, yes.Center.Y);
+        _f.Engine.Step();
+        Assert.False(saver.SawPointer, "the game saw input under a modal dialog");
+        _f.Engine.Input.PointerUp(yes.Center.X, yes.Center.Y);
+        _f.Engine.Step();
+
+        Assert.True(Application.IsQuitting);
+        Assert.True(saver.Quit);
+    }
+
+    public static TheoryData<bool, string> VideoEnds => new() { { true, "0" }, { false, "1" } };
+
+    [Theory]
+    [MemberData(nameof(VideoEnds))]
+    public void RewardedVideo_WatchedOrClosed_AnswersAfterVideoThenButtonStatus(bool watch, string result)
+    {
+        var recorder = CallbackRecorder.Create();
+        _f.Call(HostClassNames.AdsManagerTemplate, "showVideoStatic", 2);
+        Assert.True(_f.Host.Video!.IsModal);
+        Assert.Equal(false, _f.Call(HostClassNames.AdsManagerTemplate, "isVideoReadyStatic"));
+        _f.Engine.Step();
+
+        if (watch)
+        {
+            _f.Engine.Step(60 * 4 + 2);
+        }
+        else
+        {
+            var close = RewardedVideoOverlay.CloseButton(Screen.Width, Screen.Height);
+            _f.Engine.Input.PointerDown(close.Center.X, close.Center.Y);
+            _f.Engine.Step();
+            _f.Engine.Input.PointerUp(close.Center.X, close.Center.Y);
+            _f.Engine.Step(2);
+        }
+
+        Assert.Null(_f.Host.Video);
+        Assert.Equal(["setVideoButtonStatus", "afterVideo", "setVideoButtonStatus"], recorder.Received.Select(r => r.Method));
+        var after = JsonDocument.Parse(recorder.Received[1].Payload).RootElement;
+        Assert.Equal("2", after.GetProperty("videoFlag").GetString());
+        Assert.Equal(result, after.GetProperty("result").GetString());
+        Assert.Contains("\"2\"", recorder.Received[2].Payload, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Interstitial_Shown_ReportsOpenedThenClosedAfterTwoSeconds()
+    {
+        var recorder = CallbackRecorder.Create();
+        _f.Call(HostClassNames.AdsManagerTemplate, "showInterstitialStatic", "SDKTest");
+        _f.Engine.Step(60 * 2 + 2);
+
+        Assert.Null(_f.Host.Interstitial);
+        Assert.Equal(["showInterstitialResult", "showInterstitialClose"], recorder.Received.Select(r => r.Method));
+        Assert.Contains("\"1\"", recorder.Received[0].Payload, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Banner_ShowAndHide_AddsAndRemovesTheStrip()
+    {
+        _f.Call(HostClassNames.AdsManagerTemplate, "showBannerStatic", 1, true);
+        Assert.Equal(1, _f.Host.Banner?.Position);
+
+        _f.Call(HostClassNames.AdsManagerTemplate, "hideBannerStatic");
+        _f.Engine.Step();
+
+        Assert.Null(_f.Host.Banner);
+        Assert.Empty(HostPlatform.Overlays);
+    }
+
+    [Fact]
+    public void Analytics_OnlyOnceEvents_CountOncePerInstall()
+    {
+        _f.Call(B, "onEvent", "starttimes", "Proj_tarvo");
+        _f.Call(B, "onEventOnlyOnce", "playpeople", "Proj_tarvo", 1);
+        _f.Call(B, "onEventOnlyOnce", "playpeople", "Proj_tarvo", 1);
+        _f.NewHost();
+        _f.Call(B, "onEventOnlyOnce", "playpeople", "Proj_tarvo", 1);
+        _f.Call(B, "onEventDuration", "playtime", "Proj_tarvo", 1500);
+
+        Assert.Single(_f.Host.Analytics.Events);
+        Assert.Equal(1500, _f.Host.Analytics.Events[0].Value);
+        var lines = File.ReadAllLines(Path.Combine(_f.DataFolder, AnalyticsLog.FileName));
+        Assert.Equal(3, lines.Length);
+        var once = JsonDocument.Parse(lines[1]).RootElement;
+        Assert.Equal("onEventOnlyOnce", once.GetProperty("method").GetString());
+        Assert.Equal("playpeople", once.GetProperty("id").GetString());
+        Assert.True(once.GetProperty("once").GetBoolean());
+    }
+
+    [Fact]
+    public void Clipboard_CopyThenRead_UsesTheSystemClipboard()
+    {
+        _f.Game("copyMsgToClipboard", "share me");
+
+        Assert.Equal("share me", _f.Game("getClipboardMsg"));
+    }
+
+    [Fact]
+    public void SoundEffects_PackagedFile_IsMappedAndLoopsTracked()
+    {
+        var file = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "click.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, [0]);
+
+        var id = (int)_f.Game("playEffect", "Sound/click", true, 1f, 0f, 1f)!;
+        _f.Game("playEffect", "../outside", false);
+
+        Assert.Equal(file, _f.Host.Sounds.Files["Sound/click"]);
+        Assert.Null(_f.Host.Sounds.Files["../outside"]);
+        Assert.True(_f.Host.Sounds.Plays.ContainsKey(id));
+        _f.Game("stopEffect", id);
+        Assert.Empty(_f.Host.Sounds.Plays);
+    }
+
+    [Fact]
+    public void InertCalls_UrlAndFileCopies_DoNothingButLog()
+    {
+        var target = Path.Combine(_f.Engine.DataPath, "copied.png");
+
+        _f.Game("openUrl", "https://example.invalid");
+        _f.Game("copy2SystemDCIM", target);
+
+        Assert.False(File.Exists(target));
+        Assert.True(_f.Engine.LogContains("Host: openUrl has no effect on the desktop."));
+    }
+
+    private sealed class QuitProbe : Behaviour
+    {
+        public bool Quit { get; private set; }
+
+        public bool SawPointer { get; private set; }
+
+        protected override void Update() => SawPointer |= Input.GetMouseButtonDown(0) || Input.GetMouseButton(0);
+
+        protected override void OnApplicationQuit() => Quit = true;
+    }
+}
