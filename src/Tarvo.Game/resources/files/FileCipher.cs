@@ -1,0 +1,216 @@
+using System.Security.Cryptography;
+using System.Text;
+using Tarvo.Engine;
+
+namespace GameFrame.Tools;
+
+/// <summary>
+/// Enciphered local files and texts (XXTEA with the file key or the game-data key of the build settings) and the
+/// 32-byte header of enciphered asset bundles. A stored file that does not decipher is kept aside as "path.bad".
+/// </summary>
+public static class FileCipher
+{
+    /// <summary>Size of the header in front of an enciphered bundle; loaders open the file at this offset.</summary>
+    public const int BundleHeaderSize = 32;
+
+    private static readonly UTF8Encoding s_utf8 = new(false);
+
+    private static FileManager Files => FileManager.Instance;
+
+    /// <summary>Enciphers the text with the file key and writes it, creating the folder.</summary>
+    public static void SaveText(string path, string text) => Files.SaveFileBytes(path, Encipher(text, GameConst.ZEQKey));
+
+    /// <summary>Reads and deciphers a file made with the file key; the empty text when there is no file.</summary>
+    public static string ReadText(string path)
+    {
+        if (!Files.IsFileExists(path))
+            return "";
+        var bytes = Files.ReadFileBytes(path) ?? [];
+        try
+        {
+            return DecipherText(bytes);
+        }
+        catch (InvalidDataException)
+        {
+            KeepAside(path);
+            throw;
+        }
+    }
+
+    /// <summary>Rewrites the file enciphered with the file key; a missing file is an error.</summary>
+    public static void EncipherFile(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        Files.SaveFileBytes(path, XXTEAHelper.Encrypt(bytes, GameConst.ZEQKey));
+    }
+
+    /// <summary>Deciphers bytes made with the file key into text.</summary>
+    public static string DecipherText(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        return s_utf8.GetString(XXTEAHelper.Decrypt(bytes, GameConst.ZEQKey));
+    }
+
+    /// <summary>Enciphers the text with the game-data key and writes it; failures are logged and write nothing.</summary>
+    public static void SaveGameText(string path, string text)
+    {
+        try
+        {
+            Files.SaveFileBytes(path, Encipher(text, GameConst.encryptKey));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            CLog.Error("存储本地文件发生异常：" + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads and deciphers a file made with the game-data key; the empty text when there is none. A file that
+    /// cannot be read is logged, kept aside as "path.bad", and reads as the empty text.
+    /// </summary>
+    public static string ReadGameText(string path)
+    {
+        try
+        {
+            if (!Files.IsFileExists(path))
+                return "";
+            var bytes = Files.ReadFileBytes(path) ?? [];
+            return s_utf8.GetString(XXTEAHelper.Decrypt(bytes, GameConst.encryptKey));
+        }
+        catch (InvalidDataException e)
+        {
+            CLog.Error("读取本地文件发生异常" + e.Message);
+            KeepAside(path);
+            return "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            CLog.Error("读取本地文件发生异常" + e.Message);
+            return "";
+        }
+    }
+
+    /// <summary>Saves the text under the game's per-user (true) or shared (false) data folder as "name.txt".</summary>
+    public static void SaveNamedGameData(string name, string text, bool perUser)
+    {
+        var path = NamedPath(name, perUser);
+        if (path != null)
+            SaveGameText(path, text);
+    }
+
+    /// <summary>Reads "name.txt" of the game's per-user (true) or shared (false) data folder; the empty text when absent.</summary>
+    public static string ReadNamedGameData(string name, bool perUser)
+    {
+        var path = NamedPath(name, perUser);
+        return path == null ? "" : ReadGameText(path);
+    }
+
+    /// <summary>Deletes "name.txt" of the game's per-user (true) or shared (false) data folder when it exists.</summary>
+    public static void DeleteNamedGameData(string name, bool perUser)
+    {
+        var path = NamedPath(name, perUser);
+        if (path == null)
+            return;
+        try
+        {
+            Files.DelFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CLog.Error("删除本地文件发生异常" + e.Message);
+        }
+    }
+
+    /// <summary>The full path of a named game-data file, or null (logged) when the name or the folder is unusable.</summary>
+    public static string? NamedPath(string name, bool perUser)
+    {
+        if (!PathName.CheckPlain(name, "Game data name"))
+            return null;
+        var paths = GamePath.Instance;
+        string folder = perUser ? paths.MineGameDataPath : paths.MineGameDataBasePath;
+        if (string.IsNullOrEmpty(folder))
+        {
+            CLog.Error("The game's data folder is not set up; game data [" + name + "] is not used.");
+            return null;
+        }
+        return folder + name + ".txt";
+    }
+
+    /// <summary>
+    /// The 32-byte header of an enciphered bundle: the first 32 bytes of the file-key block of the reversed
+    /// lower-case MD5 text of the plain bundle.
+    /// </summary>
+    public static byte[] BundleHeader(byte[] plainBundle)
+    {
+        ArgumentNullException.ThrowIfNull(plainBundle);
+        return HeaderFromDigest(Convert.ToHexStringLower(MD5.HashData(plainBundle)));
+    }
+
+    /// <summary>Writes the plain bundle bytes as an enciphered bundle file (header, then the bundle unchanged).</summary>
+    public static void SaveEncipheredBundle(string path, byte[] plainBundle)
+    {
+        var header = BundleHeader(plainBundle);
+        var all = new byte[BundleHeaderSize + plainBundle.Length];
+        header.CopyTo(all, 0);
+        plainBundle.CopyTo(all, BundleHeaderSize);
+        Files.SaveFileBytes(path, all);
+    }
+
+    /// <summary>Puts the 32-byte header in front of the bundle file, in place; a missing file is an error.</summary>
+    public static void EncipherBundle(string path)
+    {
+        string digest;
+        using (var stream = File.OpenRead(path))
+            digest = Convert.ToHexStringLower(MD5.HashData(stream));
+        try
+        {
+            var header = HeaderFromDigest(digest);
+            var plain = File.ReadAllBytes(path);
+            var all = new byte[BundleHeaderSize + plain.Length];
+            header.CopyTo(all, 0);
+            plain.CopyTo(all, BundleHeaderSize);
+            Files.SaveFileBytes(path, all);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            EngineLog.Error("加密文件错误：" + path);
+            EngineLog.Error("异常信息：" + e.Message);
+        }
+    }
+
+    /// <summary>Deletes everything inside the game's own local folder; the folder stays.</summary>
+    public static void ClearGameFolder()
+    {
+        string game = AppSetting.MineGameName;
+        if (!PathName.CheckPlain(game, "Game name"))
+            return;
+        string root = GamePath.Instance.RootPath;
+        if (string.IsNullOrEmpty(root))
+            return;
+        Files.DeletDir(root + game);
+    }
+
+    private static byte[] Encipher(string text, string key) => XXTEAHelper.Encrypt(s_utf8.GetBytes(text ?? ""), key);
+
+    private static byte[] HeaderFromDigest(string digest)
+    {
+        var text = Encoding.UTF8.GetBytes(digest);
+        Array.Reverse(text);
+        var block = XXTEAHelper.Encrypt(text, GameConst.ZEQKey);
+        return block[..BundleHeaderSize];
+    }
+
+    private static void KeepAside(string path)
+    {
+        string bad = path + ".bad";
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            CLog.Error("本地文件无法解密，已另存为 " + bad);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CLog.Error("本地文件无法解密，也无法另存: " + path + " " + e.Message);
+        }
+    }
+}

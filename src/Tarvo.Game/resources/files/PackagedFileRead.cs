@@ -1,0 +1,67 @@
+using Tarvo.Engine;
+
+namespace GameFrame;
+
+/// <summary>
+/// A read of a packaged file: the bytes are read on a worker and become visible on the main thread in a later
+/// frame. A routine can wait for it; afterwards either <see cref="Bytes"/> or <see cref="Error"/> is set.
+/// </summary>
+public sealed class PackagedFileRead : IPendingOperation
+{
+    private readonly Task _io;
+
+    private PackagedFileRead(string path)
+    {
+        Path = path;
+        _io = Task.Run(() => ReadOnWorker(path));
+    }
+
+    /// <summary>The file that is read (a "file://" address is read as its path).</summary>
+    public string Path { get; }
+
+    /// <summary>True once the result is visible on the main thread.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>The file's content; null while pending or after an error.</summary>
+    public byte[]? Bytes { get; private set; }
+
+    /// <summary>The error text of a failed read (a missing file included); null otherwise.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The content as UTF-8 text; the empty text when there is none.</summary>
+    public string Text => Bytes == null ? "" : new System.Text.UTF8Encoding(false).GetString(Bytes);
+
+    /// <summary>Starts reading the file.</summary>
+    public static PackagedFileRead Start(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return new PackagedFileRead(path);
+    }
+
+    // Lets a test wait for the worker without sleeping; the result still appears only in a later frame.
+    internal Task WorkerTask => _io;
+
+    private void ReadOnWorker(string address)
+    {
+        byte[]? bytes = null;
+        string? error = null;
+        try
+        {
+            string path = address.StartsWith("file://", StringComparison.Ordinal) ? address["file://".Length..] : address;
+            if (File.Exists(path))
+                bytes = File.ReadAllBytes(path);
+            else
+                error = "File not found: " + path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+        }
+        MainThread.Post(() =>
+        {
+            Bytes = bytes;
+            Error = error;
+            IsDone = true;
+        });
+    }
+}

@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace GameFrame.Tools;
+
+// Maps parsed trees onto new values of the requested types, by the kind of each type.
+internal static class JsonMapper
+{
+    private static readonly ConcurrentDictionary<Type, RecordPlan> s_plans = new();
+
+    private sealed class RecordPlan(Func<object>? create, FieldPlan[] fields)
+    {
+        public readonly Func<object>? Create = create;
+        public readonly FieldPlan[] Fields = fields;
+    }
+
+    private sealed class FieldPlan(FieldInfo field, string kind, Action<object, JsonData> assign)
+    {
+        public readonly FieldInfo Field = field;
+        public readonly string Name = field.Name;
+        public readonly string Kind = kind;
+        public readonly Action<object, JsonData> Assign = assign;
+    }
+
+    public static object? GetT(Type type, JsonData? node)
+    {
+        if (node == null)
+            return null;
+        switch (JsonTools.GetDataType(type))
+        {
+            case JsonTools.Object:
+                return GetObjT(type, node);
+            case JsonTools.Array:
+                return GetSequence(type, node);
+            case JsonTools.Bool:
+                return ReadBool(node);
+            case JsonTools.String:
+                return node.ToString();
+            case JsonTools.Number:
+                if (type == typeof(int))
+                    return ReadInt(node);
+                if (type == typeof(long))
+                    return ReadLong(node);
+                if (type == typeof(float))
+                    return ReadFloat(node);
+                return ReadDouble(node);
+            case JsonTools.Dictionary:
+                return GetDictionary(type, node);
+            default:
+                return null;
+        }
+    }
+
+    public static object? GetObjT(Type type, JsonData? node)
+    {
+        if (node == null)
+            return null;
+        var plan = s_plans.GetOrAdd(type, BuildPlan);
+        if (plan.Fields.Length == 0)
+            return null;
+        object record = plan.Create != null ? plan.Create() : Activator.CreateInstance(type)!;
+        foreach (var field in plan.Fields)
+        {
+            if (!node.TryGetMember(field.Name, out var member) || member == null)
+                continue;
+            try
+            {
+                field.Assign(record, member);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                throw new FormatException("JSON member '" + field.Name + "' of " + type.Name + " does not fit its field: " + e.Message, e);
+            }
+        }
+        return record;
+    }
+
+    public static int ReadInt(JsonData node) => int.Parse(node.IntegerText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    public static long ReadLong(JsonData node) => long.Parse(node.IntegerText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    public static float ReadFloat(JsonData node) => (float)ReadDouble(node);
+
+    public static double ReadDouble(JsonData node) =>
+        node.value is double d && node.type == JsonTools.Number
+            ? d
+            : double.Parse(node.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    public static bool ReadBool(JsonData node) => string.Equals(node.ToString(), "true", StringComparison.OrdinalIgnoreCase);
+
+    public static string ReadString(JsonData node) => node.ToString();
+
+    private static object GetSequence(Type type, JsonData node)
+    {
+        if (type.IsArray)
+        {
+            var elementType = type.GetElementType()!;
+            var array = System.Array.CreateInstance(elementType, node.count);
+            for (int i = 0; i < node.count; i++)
+            {
+                var value = GetT(elementType, node.Get(i));
+                if (value != null)
+                    array.SetValue(value, i);
+            }
+            return array;
+        }
+        var itemType = type.GetGenericArguments()[0];
+        var listType = typeof(List<>).MakeGenericType(itemType);
+        object created = type.IsAssignableFrom(listType) ? Activator.CreateInstance(listType)! : Activator.CreateInstance(type)!;
+        if (created is not IList list)
+            throw new NotSupportedException("JSON arrays map only onto lists and arrays, not onto " + type.Name + ".");
+        for (int i = 0; i < node.count; i++)
+        {
+            var value = GetT(itemType, node.Get(i));
+            if (value != null)
+                list.Add(value);
+        }
+        return list;
+    }
+
+    private static object? GetDictionary(Type type, JsonData node)
+    {
+        var dict = node.GetObjDict();
+        if (dict.Count == 0)
+            return null;
+        var args = type.GetGenericArguments();
+        Type keyType = args[0];
+        Type valueType = args[1];
+        var map = (IDictionary)Activator.CreateInstance(type)!;
+        foreach (var (name, member) in dict)
+        {
+            var value = GetT(valueType, member);
+            if (value == null)
+                continue;
+            map.Add(ConvertKey(name, keyType), value);
+        }
+        return map;
+    }
+
+    private static object ConvertKey(object name, Type keyType)
+    {
+        if (keyType == name.GetType())
+            return name;
+        string text = Convert.ToString(name, CultureInfo.InvariantCulture) ?? "";
+        if (keyType == typeof(int))
+            return int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (keyType == typeof(long))
+            return long.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (keyType == typeof(float))
+            return float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (keyType == typeof(double))
+            return double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return text;
+    }
+
+    private static RecordPlan BuildPlan(Type type)
+    {
+        var fields = JsonTools.GetPublicFields(type);
+        Func<object>? create = null;
+        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) != null)
+            create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
+        var plans = new FieldPlan[fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+            plans[i] = new FieldPlan(fields[i], JsonTools.GetDataType(fields[i].FieldType), BuildAssign(type, fields[i]));
+        return new RecordPlan(create, plans);
+    }
+
+    private static Action<object, JsonData> BuildAssign(Type owner, FieldInfo field)
+    {
+        var ft = field.FieldType;
+        string kind = JsonTools.GetDataType(ft);
+        if (owner.IsValueType || field.IsInitOnly)
+            return (record, node) => AssignByReflection(field, kind, record, node);
+        string? reader = ft == typeof(int) ? nameof(ReadInt)
+            : ft == typeof(long) ? nameof(ReadLong)
+            : ft == typeof(float) ? nameof(ReadFloat)
+            : ft == typeof(double) ? nameof(ReadDouble)
+            : ft == typeof(bool) ? nameof(ReadBool)
+            : ft == typeof(string) ? nameof(ReadString)
+            : null;
+        if (reader == null)
+            return (record, node) => AssignByReflection(field, kind, record, node);
+        var obj = Expression.Parameter(typeof(object), "record");
+        var n = Expression.Parameter(typeof(JsonData), "node");
+        var target = Expression.Field(Expression.Convert(obj, owner), field);
+        var value = Expression.Call(typeof(JsonMapper).GetMethod(reader, BindingFlags.Public | BindingFlags.Static)!, n);
+        return Expression.Lambda<Action<object, JsonData>>(Expression.Assign(target, value), obj, n).Compile();
+    }
+
+    private static void AssignByReflection(FieldInfo field, string kind, object record, JsonData node)
+    {
+        var value = GetT(field.FieldType, node);
+        // An empty map member keeps what the constructor made; lists and arrays are always replaced.
+        if (value == null && kind == JsonTools.Dictionary)
+            return;
+        field.SetValue(record, value);
+    }
+}
