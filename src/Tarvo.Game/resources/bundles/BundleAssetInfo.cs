@@ -6,7 +6,6 @@ namespace GameFrame;
 public class BundleAssetInfo
 {
     private readonly string _bundleName;
-    private readonly string? _obfuscatorName;
     private readonly string _localPath;
     private readonly string _remoteURL;
     private readonly int _version;
@@ -39,7 +38,7 @@ public class BundleAssetInfo
     public string BundleName => _bundleName;
 
     /// <summary>Filled by neither constructor; stays null.</summary>
-    public string? ObfuscatorName => _obfuscatorName;
+    public string? ObfuscatorName { get; }
 
     /// <summary>The full path of the bundle file, or the empty text when the manifest does not list it.</summary>
     public string LocalPath => _localPath;

@@ -8,12 +8,16 @@ namespace GameFrame;
 /// </summary>
 public sealed class PackagedFileRead : IPendingOperation
 {
+    private static readonly List<Task> s_inFlight = new();
+
     private readonly Task _io;
 
     private PackagedFileRead(string path)
     {
         Path = path;
         _io = Task.Run(() => ReadOnWorker(path));
+        lock (s_inFlight)
+            s_inFlight.Add(_io);
     }
 
     /// <summary>The file that is read (a "file://" address is read as its path).</summary>
@@ -38,8 +42,17 @@ public sealed class PackagedFileRead : IPendingOperation
         return new PackagedFileRead(path);
     }
 
-    // Lets a test wait for the worker without sleeping; the result still appears only in a later frame.
-    internal Task WorkerTask => _io;
+    // Lets a test wait for the workers without sleeping; the results still appear only in a later frame.
+    internal static void WaitForWorkers()
+    {
+        Task[] tasks;
+        lock (s_inFlight)
+        {
+            tasks = s_inFlight.ToArray();
+            s_inFlight.Clear();
+        }
+        Task.WaitAll(tasks);
+    }
 
     private void ReadOnWorker(string address)
     {

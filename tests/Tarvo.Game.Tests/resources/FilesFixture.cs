@@ -1,0 +1,52 @@
+using System.Collections;
+using GameFrame;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Game.Tests.Resources;
+
+// A headless engine with fresh folders and the file settings back at their start values.
+internal sealed class FilesFixture : IDisposable
+{
+    public FilesFixture(string game = "tarvo")
+    {
+        Host = HeadlessHost.Create();
+        AppSetting.Reset();
+        GamePath.Reset();
+        KeywordEncryption.Reset();
+        GameFrameEntry.ResetGameInfos();
+        CLog.SetIsShowLog(true);
+        AppSetting.MineGameName = game;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Streaming => Host.Options.StreamingAssetsPath;
+
+    // Runs a routine on a scene object, letting file reads finish between frames, until it ends.
+    public Coroutine Run(IEnumerator routine)
+    {
+        var runner = new GameObject("RoutineRunner").AddComponent<RoutineRunnerBehaviour>();
+        var c = runner.StartCoroutine(routine);
+        for (int i = 0; i < 50 && !c.IsDone; i++)
+        {
+            PackagedFileRead.WaitForWorkers();
+            Host.Step();
+        }
+        Assert.True(c.IsDone, "the routine did not finish");
+        return c;
+    }
+
+    public void Dispose()
+    {
+        AppSetting.Reset();
+        GamePath.Reset();
+        KeywordEncryption.Reset();
+        GameFrameEntry.ResetGameInfos();
+        Host.Dispose();
+    }
+}
+
+internal sealed class RoutineRunnerBehaviour : Behaviour
+{
+}
