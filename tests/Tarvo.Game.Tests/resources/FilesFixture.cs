@@ -2,6 +2,7 @@ using System.Collections;
 using GameFrame;
 using Tarvo.Engine;
 using Tarvo.TestSupport;
+using ZEQSDK;
 
 namespace Tarvo.Game.Tests.Resources;
 
@@ -17,6 +18,11 @@ internal sealed class FilesFixture : IDisposable
         GameFrameEntry.ResetGameInfos();
         CLog.SetIsShowLog(true);
         AppSetting.MineGameName = game;
+        UserDataPrefs.Reset();
+        UserDataPrefs.OnInit();
+        SDKToolManager.Reset();
+        SDKExtension.Reset();
+        GlobalData.Reset();
     }
 
     public HeadlessHost Host { get; }
@@ -43,6 +49,11 @@ internal sealed class FilesFixture : IDisposable
         GamePath.Reset();
         KeywordEncryption.Reset();
         GameFrameEntry.ResetGameInfos();
+        UserDataPrefs.Reset();
+        SDKToolManager.Reset();
+        SDKExtension.Reset();
+        GlobalData.Reset();
+        CLog.SetIsShowLog(true);
         Host.Dispose();
     }
 }
