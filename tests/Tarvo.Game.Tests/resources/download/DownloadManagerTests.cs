@@ -220,7 +220,7 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal($"failure {id} Internal download error.", _events[^1]);
         Assert.False(File.Exists(target));
         Assert.True(File.Exists(target + ".download"));
-        Assert.Equal(0, _host.LogOf(LogSeverity.Error).Count());
+        Assert.Empty(_host.LogOf(LogSeverity.Error));
     }
 
     [Fact]
