@@ -158,6 +158,32 @@ public sealed class WebRequestManagerTests : IDisposable
     }
 
     [Fact]
+    public void PostObject_IsSentAsJson_AndTheLogNamesOnlyTheAddressAndLength()
+    {
+        _server.Route("/login", "ok");
+        var body = new LoginBody { phone = "13800000000", deviceId = "device-42" };
+
+        Manager.AddWebRequest(_server.Url("/login"), body, Record, null);
+        Manager.AddWebRequest(_server.Url("/login"), (object?)null, 0, Record);
+
+        Assert.True(_host.StepUntilWeb(() => _calls.Count(c => c[0] == '1') == 2));
+        var sent = Encoding.UTF8.GetString(_server.Requests.Single(r => r.Method == "POST").Body);
+        Assert.Contains("13800000000", sent, StringComparison.Ordinal);
+        Assert.Contains(_server.Requests, r => r.Method == "GET");
+        var line = Assert.Single(_host.Log, l => l.Message.StartsWith("AddWebRequest:", StringComparison.Ordinal));
+        Assert.Contains(_server.Url("/login"), line.Message, StringComparison.Ordinal);
+        Assert.Contains($"({Encoding.UTF8.GetByteCount(sent)} bytes)", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("13800000000", line.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("device-42", line.Message, StringComparison.Ordinal);
+    }
+
+    public sealed class LoginBody
+    {
+        public string phone = "";
+        public string deviceId = "";
+    }
+
+    [Fact]
     public void TaskHeaders_AreACopyOfTheCallersMap()
     {
         var headers = new Dictionary<string, string> { ["A"] = "1" };
