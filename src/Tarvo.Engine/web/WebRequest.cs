@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net.Http.Headers;
@@ -13,10 +14,10 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class WebRequest : IPendingOperation, IDisposable
 {
-    private const int WorkerChunkSize = 64 * 1024;
+    private const int WorkerChunkSize = 256 * 1024;
 
     // At most this many chunks wait for the main thread; the worker stops reading until the poll drains them.
-    private const int MaxQueuedChunks = 256;
+    private const int MaxQueuedChunks = 64;
 
     private readonly Dictionary<string, string> _requestHeaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string> _responseHeaders = new(StringComparer.OrdinalIgnoreCase);
@@ -233,6 +234,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
                 case ItemKind.Chunk:
                     _credits.Release();
                     Deliver(item.Data!, (int)item.Length, item.Deliver);
+                    ArrayPool<byte>.Shared.Return(item.Data!);
                     break;
                 case ItemKind.End:
                     Finish(item.Error, item.Message);
@@ -409,10 +411,13 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         long left = limit;
         while (left > 0)
         {
-            var chunk = new byte[WorkerChunkSize];
-            int n = await stream.ReadAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, left)), token).ConfigureAwait(false);
+            var chunk = ArrayPool<byte>.Shared.Rent(WorkerChunkSize);
+            int n = await stream.ReadAsync(chunk.AsMemory(0, (int)Math.Min(WorkerChunkSize, left)), token).ConfigureAwait(false);
             if (n == 0)
+            {
+                ArrayPool<byte>.Shared.Return(chunk);
                 return;
+            }
             left -= n;
             await _credits.WaitAsync(token).ConfigureAwait(false);
             Enqueue(new Item(ItemKind.Chunk) { Data = chunk, Length = n, Deliver = deliver });

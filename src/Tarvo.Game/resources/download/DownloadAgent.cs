@@ -8,6 +8,8 @@ namespace GameFrame;
 /// </summary>
 public sealed class DownloadAgent : ITaskAgent<DownloadTask>, IDisposable
 {
+    private const int FileBufferSize = 64 * 1024;
+
     private readonly IDownloadAgentHelper _helper;
     private FileStream? _fileStream;
     private int _waitFlushSize;
@@ -83,7 +85,8 @@ public sealed class DownloadAgent : ITaskAgent<DownloadTask>, IDisposable
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory))
                 Directory.CreateDirectory(directory);
-            _fileStream = new FileStream(temp, FileMode.Create, FileAccess.Write);
+            // Chunks arrive 4096 bytes at a time; a larger file buffer keeps that from becoming one write call each.
+            _fileStream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, FileBufferSize);
             SavedLengthBytes = 0;
             StartLengthBytes = 0;
             DownloadedLengthBytes = 0;
