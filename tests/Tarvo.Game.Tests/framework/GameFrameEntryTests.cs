@@ -29,14 +29,15 @@ public sealed class GameFrameEntryTests : IDisposable
     [Fact]
     public void GetModule_CreatedInAnyOrder_KeepsDescendingPriorityAndCreationOrderForTies()
     {
-        GameFrameEntry.GetModule<LowModule>();
+        GameFrameEntry.GetModule<MineGameLogicModule>();
         GameFrameEntry.GetModule<HighModule>();
         GameFrameEntry.GetModule<FsmManager>();
         GameFrameEntry.GetModule<UpperModule>();
         GameFrameEntry.GetModule<TiedModule>();
+        GameFrameEntry.GetModule<LowModule>();
         GameFrameEntry.GetModule<ProcedureManager>();
 
-        Assert.Equal(new[] { "HighModule", "UpperModule", "ProcedureManager", "FsmManager", "TiedModule", "LowModule" }, ModuleNames());
+        Assert.Equal(new[] { "HighModule", "UpperModule", "ProcedureManager", "FsmManager", "TiedModule", "MineGameLogicModule", "LowModule" }, ModuleNames());
         Assert.Equal(ModuleNames(), GameFrameEntry.GetAllModule().Select(m => m.GetType().Name));
         Assert.True(_host.LogContains("创建模块===FsmManager"));
     }
