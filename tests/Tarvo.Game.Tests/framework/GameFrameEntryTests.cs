@@ -196,9 +196,19 @@ public sealed class GameFrameEntryTests : IDisposable
     public void EnterHomeUI_EachCall_CountsAndHandsTheCountToThePermissionCheck()
     {
         int before = GameFrameEntry.EnterHomeUICount;
+        // The home screen asks the platform bridge for its update dialog; here the bridge runs without a host.
+        AppSetting.IsIgnoreSDK = true;
+        try
+        {
+            ZEQSDK.ZEQSDKManager.InitSDK();
 
-        GameFrameEntry.EnterHomeUI();
-        GameFrameEntry.EnterHomeUI();
+            GameFrameEntry.EnterHomeUI();
+            GameFrameEntry.EnterHomeUI();
+        }
+        finally
+        {
+            AppSetting.IsIgnoreSDK = false;
+        }
 
         Assert.Equal(before + 2, GameFrameEntry.EnterHomeUICount);
         Assert.True(_host.LogContains("IDFA:触发申请权限OpenHomeUITimes=[" + (before + 2) + "] GameTimes=["));

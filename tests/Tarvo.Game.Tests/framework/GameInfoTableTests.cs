@@ -1,6 +1,7 @@
 using GameFrame;
 using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
+using ZEQSDK;
 
 namespace Tarvo.Game.Tests.Framework;
 
@@ -16,8 +17,11 @@ public sealed class GameInfoTableTests : IDisposable
     public GameInfoTableTests()
     {
         _host.Answer(Tools, "getGoogleAssetPath", _ => _packPath)
-            .Answer(Tools, "downloadGoogleAsset", _ => null);
+            .Answer(Tools, "downloadGoogleAsset", _ => null)
+            .Answer(Tools, "isDebugVersion", _ => false);
         HostPlatform.Register(_host);
+        ZEQSDKManager.InitSDK();
+        _host.Calls.Clear();
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using GameFrame;
 using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
+using ZEQSDK;
 
 namespace Tarvo.Game.Tests.Framework;
 
@@ -21,6 +22,9 @@ public sealed class GlobalDataTests : IDisposable
             .Answer("com.moltavi.ad.AdsManagerTemplate", "isShowVideoStatic", _ => true);
         HostPlatform.Register(_host);
     }
+
+    // The SDK reads the host's debug flag when it starts, so each test starts it after choosing the flag.
+    private void StartSdk() => ZEQSDKManager.InitSDK();
 
     public void Dispose()
     {
@@ -104,6 +108,7 @@ public sealed class GlobalDataTests : IDisposable
         var sent = new List<object?[]?>();
         MsgDispatcher.EventHandler handler = values => sent.Add(values);
         MsgDispatcher.AddEventListener(GlobalEventType.GameEnterNewDay, handler);
+        StartSdk();
         try
         {
             GlobalData.CheckNewDay();
@@ -126,6 +131,7 @@ public sealed class GlobalDataTests : IDisposable
     public void CheckNewDay_ReleaseBuild_TurnsTheLogOff()
     {
         _debug = false;
+        StartSdk();
 
         GlobalData.CheckNewDay();
 
@@ -150,6 +156,7 @@ public sealed class GlobalDataTests : IDisposable
     public void DerivedValues_ComeFromTheHostAndAreCached()
     {
         _installDay = 12;
+        StartSdk();
 
         Assert.Equal(12, GlobalData.InstallDay);
         Assert.True(GlobalData.ActiveVideoBtn);
@@ -162,6 +169,7 @@ public sealed class GlobalDataTests : IDisposable
     public void DerivedValues_SdkIgnored_AskNothing()
     {
         AppSetting.IsIgnoreSDK = true;
+        StartSdk();
 
         Assert.Equal(0, GlobalData.InstallDay);
         Assert.False(GlobalData.ActiveVideoBtn);

@@ -21,7 +21,6 @@ internal sealed class FilesFixture : IDisposable
         UserDataPrefs.Reset();
         UserDataPrefs.OnInit();
         SDKToolManager.Reset();
-        SDKExtension.Reset();
         GlobalData.Reset();
     }
 
@@ -51,7 +50,6 @@ internal sealed class FilesFixture : IDisposable
         GameFrameEntry.ResetGameInfos();
         UserDataPrefs.Reset();
         SDKToolManager.Reset();
-        SDKExtension.Reset();
         GlobalData.Reset();
         CLog.SetIsShowLog(true);
         Host.Dispose();

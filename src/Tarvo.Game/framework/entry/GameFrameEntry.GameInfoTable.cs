@@ -99,7 +99,7 @@ public static partial class GameFrameEntry
             GameAssetDownloadStates.Add(gameName, 2);
             CLog.CodeLog("开始下载[" + gameName + "]资源");
         }
-        SDKToolManager.DownloadGoogleAsset(gameName);
+        SDKToolManager.Instance.DownloadGoogleAsset(gameName);
     }
 
     /// <summary>Whether the packaged folder holds the game's "ABFiles.txt"; false for a name that is not a plain folder name.</summary>
@@ -130,5 +130,5 @@ public static partial class GameFrameEntry
         GameAssetDownloadStates.Clear();
     }
 
-    private static bool HasAssetPackOnDevice(string gameName) => !string.IsNullOrEmpty(SDKToolManager.GetGoogleAssetPath(gameName));
+    private static bool HasAssetPackOnDevice(string gameName) => !string.IsNullOrEmpty(SDKToolManager.Instance.GetGoogleAssetPath(gameName));
 }

@@ -178,7 +178,7 @@ public static class GlobalData
     public static bool ActiveVideoBtn => SDKExtension.IsOpen(SDKOpenFunction.AdsVideo, false);
 
     /// <summary>Days since the application's first launch, as the host reports them.</summary>
-    public static int InstallDay => SDKToolManager.GetDaysByFirstLaunch();
+    public static int InstallDay => SDKToolManager.Instance.GetDaysByFirstLaunch();
 
     /// <summary>Pauses or resumes the game, time scale included.</summary>
     public static void PauseGame(bool isPause) => GameFrameEntry.PauseGame(isPause, true);

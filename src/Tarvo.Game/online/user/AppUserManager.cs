@@ -1,0 +1,362 @@
+using System.Globalization;
+using GameFrame;
+using GameFrame.Tools;
+using Tarvo.Engine;
+
+namespace ZEQSDK;
+
+/// <summary>
+/// The front of the host's user services: sharing, login and the login server, feedback, the update dialog, the
+/// privacy consent, store rating, certification, the age level, install status, achievements and deep links.
+/// It relays the host's login answer to the login procedure and marks the login invalid when the data server
+/// rejects the token. A component of the SDK object.
+/// </summary>
+public sealed class AppUserManager : Behaviour
+{
+    /// <summary>The data server's error code for a rejected login token.</summary>
+    public const int TokenInvalidCode = 1006;
+
+    /// <summary>The component on the SDK object, or null before the SDK has started.</summary>
+    public static AppUserManager Instance { get; private set; } = null!;
+
+    /// <summary>Run time (in the unit of the host's duration) before which no rating request shows; 0 until set.</summary>
+    public float FirstEvaluateTimes;
+
+    /// <summary>The login procedure that receives login answers; empty until the game sets one.</summary>
+    public ILoginProcedure? LoginProcedure;
+
+    /// <summary>The incentive-rating procedure; empty until set, cleared when the SDK starts again.</summary>
+    public IDriveEvaluateProcedure? driveEvaluate;
+
+    /// <summary>The caller's receiver of the next login answer (code, user record text); kept after it is called.</summary>
+    public Action<int, string>? LoginCallBack;
+
+    /// <summary>True while the data server is in use: a guest or full account whose token was not rejected.</summary>
+    public static bool IsUseServer => ILoginProcedure.accountType >= AccountType.Tourist && !ILoginProcedure.IsTokenInvalid;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance = this;
+        ListenHttpServerErrorCode();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        MsgDispatcher.RemoveEventListener("GF_HttpServerErrorCode", OnHttpServerErrorCode);
+        if (ReferenceEquals(Instance, this))
+            Instance = null!;
+    }
+
+    /// <summary>Listens for "GF_HttpServerErrorCode" once, however often it is called.</summary>
+    public void ListenHttpServerErrorCode()
+    {
+        MsgDispatcher.RemoveEventListener("GF_HttpServerErrorCode", OnHttpServerErrorCode);
+        MsgDispatcher.AddEventListener("GF_HttpServerErrorCode", OnHttpServerErrorCode);
+    }
+
+    /// <summary>Host method "isShowShare"; the empty answer while the SDK is ignored.</summary>
+    public bool IsShowShare() => ZEQSDKManager.IsIgnoreSDK ? false : AppUserAndroid.IsShowShare();
+
+    /// <summary>Host method "getShareMode"; the empty answer while the SDK is ignored.</summary>
+    public int GetShareMode() => ZEQSDKManager.IsIgnoreSDK ? 0 : AppUserAndroid.GetShareMode();
+
+    /// <summary>Host method "shareImage"; nothing while the SDK is ignored.</summary>
+    public void ShareImage(string? title, string? content, string? url, string? imgFile)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShareImage(title, content, url, imgFile);
+    }
+
+    /// <summary>Host method "shareText"; nothing while the SDK is ignored.</summary>
+    public void ShareText(string? title, string? content, string? url)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShareText(title, content, url);
+    }
+
+    /// <summary>Host method "getShareUrl"; the empty answer while the SDK is ignored.</summary>
+    public string? GetShareUrl() => ZEQSDKManager.IsIgnoreSDK ? null : AppUserAndroid.GetShareUrl();
+
+    /// <summary>Host method "shareApp"; nothing while the SDK is ignored.</summary>
+    public void ShareApp(int Sharetype, string? title, string? content, string? imgFile, string[]? Args, int count)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShareApp(Sharetype, title, content, imgFile, Args, count);
+    }
+
+    /// <summary>Host method "showLogin"; the empty answer while the SDK is ignored.</summary>
+    public bool ShowLogin() => ZEQSDKManager.IsIgnoreSDK ? false : AppUserAndroid.ShowLogin();
+
+    /// <summary>Host method "loginComStatic"; nothing while the SDK is ignored.</summary>
+    public void LoginComStatic(int inOrOut)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.LoginComStatic(inOrOut);
+    }
+
+    /// <summary>Host method "isShowFeedback"; the empty answer while the SDK is ignored.</summary>
+    public bool IsShowFeedback() => ZEQSDKManager.IsIgnoreSDK ? false : AppUserAndroid.IsShowFeedback();
+
+    /// <summary>Host method "showFeedback"; nothing while the SDK is ignored.</summary>
+    public void ShowFeedback()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShowFeedback();
+    }
+
+    /// <summary>Host method "showUpdateDalogStatic"; nothing while the SDK is ignored.</summary>
+    public void ShowUpdateDalogStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShowUpdateDalogStatic();
+    }
+
+    /// <summary>Host method "isRequestLocationInEeaOrUnknownStatic"; the empty answer while the SDK is ignored.</summary>
+    public bool IsRequestLocationInEeaOrUnknownStatic() => ZEQSDKManager.IsIgnoreSDK ? false : AppUserAndroid.IsRequestLocationInEeaOrUnknownStatic();
+
+    /// <summary>Host method "showGDPRDialogStatic"; nothing while the SDK is ignored.</summary>
+    public void ShowGDPRDialogStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShowGDPRDialogStatic();
+    }
+
+    /// <summary>Host method "isShowEvaluate"; the empty answer while the SDK is ignored.</summary>
+    public bool IsShowEvaluate() => ZEQSDKManager.IsIgnoreSDK ? false : AppUserAndroid.IsShowEvaluate();
+
+    /// <summary>Host method "getEvaluateMode"; the empty answer while the SDK is ignored.</summary>
+    public int GetEvaluateMode() => ZEQSDKManager.IsIgnoreSDK ? 0 : AppUserAndroid.GetEvaluateMode();
+
+    /// <summary>Host method "showEvaluate"; nothing while the SDK is ignored.</summary>
+    public void ShowEvaluate()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShowEvaluate();
+    }
+
+    /// <summary>Host method "checkNeedCertification"; nothing while the SDK is ignored.</summary>
+    public void CheckNeedCertification()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.CheckNeedCertification();
+    }
+
+    /// <summary>Host method "showCertification"; nothing while the SDK is ignored.</summary>
+    public void ShowCertification()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShowCertification();
+    }
+
+    /// <summary>Host method "loginServerStateStatic"; the empty answer while the SDK is ignored.</summary>
+    public int LoginServerStateStatic() => ZEQSDKManager.IsIgnoreSDK ? 0 : AppUserAndroid.LoginServerStateStatic();
+
+    /// <summary>Host method "loginAppServerStatic"; nothing while the SDK is ignored.</summary>
+    public void LoginAppServerStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.LoginAppServerStatic();
+    }
+
+    /// <summary>Host method "loginUploadUserDataStatic"; nothing while the SDK is ignored.</summary>
+    public void LoginUploadUserDataStatic(string? keyInfo, string? valueInfo)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.LoginUploadUserDataStatic(keyInfo, valueInfo);
+    }
+
+    /// <summary>Host method "loginGetUserDataStatic"; nothing while the SDK is ignored.</summary>
+    public void LoginGetUserDataStatic(string? keyInfo)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.LoginGetUserDataStatic(keyInfo);
+    }
+
+    /// <summary>Host method "loginGetCurrentUserInfo"; the empty answer while the SDK is ignored.</summary>
+    public string? LoginGetCurrentUserInfo() => ZEQSDKManager.IsIgnoreSDK ? null : AppUserAndroid.LoginGetCurrentUserInfo();
+
+    /// <summary>Host method "loginDismissDialog"; nothing while the SDK is ignored.</summary>
+    public void LoginDismissDialog()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.LoginDismissDialog();
+    }
+
+    /// <summary>Host method "getUnderAgeLimitLevelStatic"; the empty answer while the SDK is ignored.</summary>
+    public int GetUnderAgeLimitLevelStatic() => ZEQSDKManager.IsIgnoreSDK ? 0 : AppUserAndroid.GetUnderAgeLimitLevelStatic();
+
+    /// <summary>Host method "showEligibleAgeAlertStatic"; nothing while the SDK is ignored.</summary>
+    public void ShowEligibleAgeAlertStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.ShowEligibleAgeAlertStatic();
+    }
+
+    /// <summary>Host method "isShowForeignPolicy"; the empty answer while the SDK is ignored.</summary>
+    public bool IsShowForeignPolicy() => ZEQSDKManager.IsIgnoreSDK ? false : AppUserAndroid.IsShowForeignPolicy();
+
+    /// <summary>Host method "gotoPrivacyPolicyForeignStatic"; nothing while the SDK is ignored.</summary>
+    public void GotoPrivacyPolicyForeignStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.GotoPrivacyPolicyForeignStatic();
+    }
+
+    /// <summary>Host method "gotoTermsServiceForeignStatic"; nothing while the SDK is ignored.</summary>
+    public void GotoTermsServiceForeignStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.GotoTermsServiceForeignStatic();
+    }
+    /// <summary>Host method "getOrganicInstallStatic" (0 organic, -1 unknown), followed by the front's own line.</summary>
+    public int GetOrganicInstallStatic()
+    {
+        int value = ZEQSDKManager.IsIgnoreSDK ? 0 : AppUserAndroid.GetOrganicInstallStatic();
+        CLog.CodeLog("调用代理层getOrganicInstallStatic: 结果为:[" + HostCall.Text(value) + "]");
+        return value;
+    }
+
+    /// <summary>Unlocks or advances an achievement, followed by the front's own line.</summary>
+    public void GameServiceUnlockAchievements(int atype, string? achievementId, int increment)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.GameServiceUnlockAchievements(atype, achievementId, increment);
+        CLog.CodeLog("调用代理层gameServiceUnlockAchievements:atype[" + HostCall.Text(atype) + "]achievementId[" + achievementId + "]increment[" + HostCall.Text(increment) + "]");
+    }
+
+    /// <summary>Shows the achievements page, followed by the front's own line.</summary>
+    public void GameServiceShowAchievements()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.GameServiceShowAchievements();
+        CLog.CodeLog("调用代理层gameServiceShowAchievements:");
+    }
+
+    /// <summary>Whether achievements are offered, followed by the front's own line.</summary>
+    public bool GameServiceIsShowAchievements()
+    {
+        bool value = !ZEQSDKManager.IsIgnoreSDK && AppUserAndroid.GameServiceIsShowAchievements();
+        CLog.CodeLog("调用代理层gameServiceIsShowAchievements: 结果为:[" + HostCall.Text(value) + "]");
+        return value;
+    }
+
+    /// <summary>Shares a deep link described by a JSON text, followed by the front's own line.</summary>
+    public void GameShareDynamicLinks(string? aJson)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AppUserAndroid.GameShareDynamicLinks(aJson);
+        CLog.CodeLog("调用代理层gameShareDynamicLinks:aJson[" + aJson + "]");
+    }
+
+    /// <summary>The deep link the application was opened with, followed by the front's own line.</summary>
+    public string? GameGetCurDynamicLinks()
+    {
+        string? value = ZEQSDKManager.IsIgnoreSDK ? null : AppUserAndroid.GameGetCurDynamicLinks();
+        CLog.CodeLog("调用代理层gameGetCurDynamicLinks: 结果为:[" + value + "]");
+        return value;
+    }
+
+    /// <summary>False in a version package, else whether the host offers sharing.</summary>
+    public bool IsShowShare_Override() => !AppSetting.IsVersionPackage && IsShowShare();
+
+    /// <summary>False in a version package, else whether the host offers login.</summary>
+    public bool ShowLogin_Override() => !AppSetting.IsVersionPackage && ShowLogin();
+
+    /// <summary>Keeps the receiver and opens the host's login.</summary>
+    public void LoginComStatic_Override(int inOrOut, Action<int, string>? callBack)
+    {
+        LoginCallBack = callBack;
+        LoginComStatic(inOrOut);
+    }
+
+    /// <summary>Shares a text: the "EnShare" title (or the default) directly followed by the share link, as title and content.</summary>
+    public void ShowShare(string? DefaultTitle, string? Url)
+    {
+        string? title = AppInfoManager.Instance.GetOnlineConfigParams("EnShare");
+        if (string.IsNullOrEmpty(title))
+            title = DefaultTitle;
+        string? link = GetShareUrl();
+        string text = title + link;
+        ShareText(text, text, link);
+    }
+
+    /// <summary>Shares the application without picture or extra arguments.</summary>
+    public void ShowShareApp(int ShareType, string? Title, string? DefaulContent) =>
+        ShareApp(ShareType, Title, DefaulContent, "", Array.Empty<string>(), 0);
+
+    /// <summary>Shares the application with extra arguments.</summary>
+    public void ShowShareApp(int ShareType, string? Title, string? DefaulContent, string[]? Args) =>
+        ShareApp(ShareType, Title, DefaulContent, "", Args, 0);
+
+    /// <summary>Shares the application with a picture and extra arguments.</summary>
+    public void ShowShareApp(int ShareType, string? Title, string? DefaulContent, string? ShareImg, string[]? Args) =>
+        ShareApp(ShareType, Title, DefaulContent, ShareImg, Args, 0);
+
+    /// <summary>Shares a deep link built from the three texts.</summary>
+    public void FirebaseDynamicLinks(string? Title, string? DefaulContent, string? urlparam) =>
+        GameShareDynamicLinks(Json.ToJson(new DynamicLinksData { title = Title, content = DefaulContent, urlparam = urlparam }));
+
+    /// <summary>The deep link the application was opened with.</summary>
+    public string? FirebaseGetDynamicLinks() => GameGetCurDynamicLinks();
+
+    /// <summary>Whether the game collection shows: always with the SDK ignored or for a returning user, else only when "ShowMoreGame" is "0".</summary>
+    public bool IsShowGameCollection()
+    {
+        string? showMoreGame = AppInfoManager.Instance.GetOnlineConfigParams("ShowMoreGame");
+        if (ZEQSDKManager.IsIgnoreSDK || !AppInfoManager.Instance.IsInstallVersion())
+            return true;
+        return showMoreGame == "0";
+    }
+
+    /// <summary>Sets the run time before which no rating request shows.</summary>
+    public void SetFirstEvaluateTimes(float tiems) => FirstEvaluateTimes = tiems;
+
+    /// <summary>Sets the incentive-rating procedure.</summary>
+    public void SetDriveEvaluateProcedure(IDriveEvaluateProcedure? DriveEvaluate) => driveEvaluate = DriveEvaluate;
+
+    /// <summary>The host's login answer: passed on as (code, user record) to the login procedure and the caller's receiver.</summary>
+    public void loginCallback(string data)
+    {
+        CLog.Log("Login:收到登陆回调" + LogMask.MaskSecrets(data));
+        var map = Util.DataParse(data);
+        int code = Util.ToInt(Util.GetValue(map, "code"));
+        string userInfo = Util.GetValue(map, "userInfo");
+        LoginProcedure?.loginCallback(code, userInfo);
+        LoginCallBack?.Invoke(code, userInfo);
+    }
+
+    /// <summary>The login server's answer; read and dropped.</summary>
+    public void loginAppServerCallback(string data)
+    {
+        var map = Util.DataParse(data);
+        _ = Util.GetValue(map, "code");
+        _ = Util.GetValue(map, "userInfo");
+    }
+
+    /// <summary>The answer to a stored user value; read and dropped.</summary>
+    public void loginUploadUserDataCallback(string data)
+    {
+        var map = Util.DataParse(data);
+        _ = Util.GetValue(map, "code");
+        _ = Util.GetValue(map, "key");
+    }
+
+    /// <summary>The answer to a fetched user value; read and dropped.</summary>
+    public void loginGetUserDataCallback(string data)
+    {
+        var map = Util.DataParse(data);
+        _ = Util.GetValue(map, "code");
+        _ = Util.GetValue(map, "key");
+        _ = Util.GetValue(map, "info");
+    }
+
+    private void OnHttpServerErrorCode(object?[]? values)
+    {
+        if (values is null || values.Length < 2 || values[0] is not int code || code != TokenInvalidCode)
+            return;
+        ILoginProcedure.IsTokenInvalid = true;
+        LoginProcedure?.LoginInvalid();
+    }
+}
