@@ -12,38 +12,57 @@ public class JsonData
     /// <summary>Number of elements of an "array" node; 0 otherwise.</summary>
     public int count;
 
+    private object? _value;
+
+    // A number read from text stays unboxed and remembers where its digits stand, so integer members read back
+    // exactly even beyond double precision and no text is made for it unless someone asks.
+    private long _bits;
+    private NumberForm _form;
+    private string? _source;
+    private int _numberStart;
+    private int _numberLength;
+
+    // Members and elements parsed from text stay in a plain list (List of name/node pairs, or List of nodes) and
+    // move into the map only when someone asks for the map or the key list.
+    private object? _parsed;
+    private MapStore? _map;
+
+    private enum NumberForm : byte
+    {
+        None,
+        Double,
+        Integer,
+    }
+
+    private sealed class MapStore
+    {
+        public readonly Dictionary<object, JsonData?> Dict = new();
+        public readonly List<string> Keys = new();
+        public HashSet<string>? KeySet;
+    }
+
     /// <summary>The scalar of a "string", "number" or "bool" node (text, double, boolean); null otherwise.</summary>
-    public object? value;
-
-    // The number as it was written, so integer members read back exactly even beyond double precision.
-    internal string? numberText;
-
-    private Dictionary<object, JsonData?>? _objDict;
-    private List<string>? _keys;
-    private HashSet<string>? _keySet;
-
-    // Array elements parsed from text are kept in order here and moved into objDict only when someone asks for it.
-    private List<JsonData?>? _items;
+    public object? value
+    {
+        get
+        {
+            if (_form != NumberForm.None && _value == null)
+                _value = ParsedDouble;
+            return _value;
+        }
+        set
+        {
+            _value = value;
+            _form = NumberForm.None;
+            _source = null;
+        }
+    }
 
     /// <summary>Members of an object node by name, or elements of an array node by integer index.</summary>
-    public Dictionary<object, JsonData?> objDict
-    {
-        get
-        {
-            MaterializeItems();
-            return _objDict ??= new Dictionary<object, JsonData?>();
-        }
-    }
+    public Dictionary<object, JsonData?> objDict => Map.Dict;
 
     /// <summary>Member names in the order first set (index texts for an array node).</summary>
-    public List<string> keys
-    {
-        get
-        {
-            MaterializeItems();
-            return _keys ??= new List<string>();
-        }
-    }
+    public List<string> keys => Map.Keys;
 
     /// <summary>The kind word of the node.</summary>
     public string Type => type;
@@ -51,28 +70,61 @@ public class JsonData
     /// <summary>The element count of an array node.</summary>
     public int Count => count;
 
+    private double ParsedDouble => _form == NumberForm.Integer ? _bits : BitConverter.Int64BitsToDouble(_bits);
+
+    private MapStore Map
+    {
+        get
+        {
+            if (_map == null)
+                Materialize();
+            return _map!;
+        }
+    }
+
     /// <summary>The node stored under the key, or null when the key is absent.</summary>
     public JsonData? this[object key]
     {
         get => Get(key);
-        set => SetNode(key, value);
+        set => Map.Dict[key] = value;
     }
 
     /// <summary>The node stored under the key, or null when the key is absent.</summary>
     public JsonData? Get(object key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_items != null)
-            return key is int i && i >= 0 && i < _items.Count ? _items[i] : null;
-        if (_objDict == null)
+        switch (_parsed)
+        {
+            case List<JsonData?> items:
+                return key is int i && i >= 0 && i < items.Count ? items[i] : null;
+            case List<KeyValuePair<string, JsonData?>>:
+                if (key is not string name)
+                    return null;
+                TryGetMember(name, out var found);
+                return found;
+        }
+        if (_map == null)
             return null;
-        return _objDict.TryGetValue(key, out var node) ? node : null;
+        return _map.Dict.TryGetValue(key, out var node) ? node : null;
     }
 
-    /// <summary>True when the key is present, with a node or with a JSON null.</summary>
+    /// <summary>True when the name is present, with a node or with a JSON null.</summary>
     internal bool TryGetMember(string name, out JsonData? node)
     {
-        if (_objDict != null && _objDict.TryGetValue(name, out node))
+        if (_parsed is List<KeyValuePair<string, JsonData?>> members)
+        {
+            foreach (var member in members)
+            {
+                if (string.Equals(member.Key, name, StringComparison.Ordinal))
+                {
+                    node = member.Value;
+                    return true;
+                }
+            }
+            node = null;
+            return false;
+        }
+        if (_map != null && _map.Dict.TryGetValue(name, out node))
             return true;
         node = null;
         return false;
@@ -82,18 +134,17 @@ public class JsonData
     public void SetValue(object key, JsonData? node)
     {
         ArgumentNullException.ThrowIfNull(key);
-        SetNode(key, node);
+        var map = Map;
+        map.Dict[key] = node;
         string text = Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
-        var list = keys;
-        if (!ContainsKeyText(list, text))
-            list.Add(text);
+        if (!ContainsKeyText(map, text))
+            map.Keys.Add(text);
     }
 
     /// <summary>Sets the scalar and the kind word of its type.</summary>
     public void SetValue(object? scalar)
     {
         value = scalar;
-        numberText = null;
         type = scalar == null ? "" : JsonTools.GetDataType(scalar.GetType());
     }
 
@@ -118,7 +169,7 @@ public class JsonData
         if (type != JsonTools.Array)
             return null;
         var result = new List<JsonData>(count);
-        if (value is System.Array array)
+        if (_value is System.Array array)
         {
             foreach (var element in array)
             {
@@ -147,7 +198,7 @@ public class JsonData
             string s => s,
             bool b => b ? "True" : "False",
             IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-            _ => value.ToString() ?? "",
+            var other => other.ToString() ?? "",
         };
     }
 
@@ -173,20 +224,75 @@ public class JsonData
     }
 
     // Integers read from text use their written digits; a node built in code uses the value's text.
-    internal string IntegerText() => numberText ?? ToString();
+    internal ReadOnlySpan<char> IntegerText() =>
+        _form != NumberForm.None && _source != null ? _source.AsSpan(_numberStart, _numberLength) : ToString().AsSpan();
 
-    internal void SetNumber(double number, string text)
+    internal bool TryGetParsedNumber(out double number)
     {
-        type = JsonTools.Number;
-        value = number;
-        numberText = text;
+        number = _form == NumberForm.None ? 0 : ParsedDouble;
+        return _form != NumberForm.None;
+    }
+
+    // True when the written number was plain digits with an optional minus that fit in 64 bits.
+    internal bool TryGetPlainInteger(out long integer)
+    {
+        integer = _bits;
+        return _form == NumberForm.Integer;
+    }
+
+    internal void SetParsedNumber(double number, string source, int start, int length)
+    {
+        SetNumberSource(source, start, length);
+        _bits = BitConverter.DoubleToInt64Bits(number);
+        _form = NumberForm.Double;
+    }
+
+    internal void SetParsedInteger(long integer, string source, int start, int length)
+    {
+        SetNumberSource(source, start, length);
+        _bits = integer;
+        _form = NumberForm.Integer;
+    }
+
+    // Parsed members keep the first position of a name; a repeated name replaces the earlier node.
+    internal void AddParsedMember(string name, JsonData? node)
+    {
+        if (_parsed == null && _map == null)
+            _parsed = new List<KeyValuePair<string, JsonData?>>(4);
+        if (_parsed is List<KeyValuePair<string, JsonData?>> members)
+        {
+            for (int i = 0; i < members.Count; i++)
+            {
+                if (string.Equals(members[i].Key, name, StringComparison.Ordinal))
+                {
+                    members[i] = new(name, node);
+                    return;
+                }
+            }
+            if (members.Count < 16)
+            {
+                members.Add(new(name, node));
+                return;
+            }
+        }
+        SetValue(name, node);
     }
 
     internal void SetParsedArray(List<JsonData?> nodes)
     {
         type = JsonTools.Array;
         count = nodes.Count;
-        _items = nodes;
+        _map = null;
+        _parsed = nodes;
+    }
+
+    private void SetNumberSource(string source, int start, int length)
+    {
+        type = JsonTools.Number;
+        _value = null;
+        _source = source;
+        _numberStart = start;
+        _numberLength = length;
     }
 
     private void SetArray(IList? nodes)
@@ -200,29 +306,33 @@ public class JsonData
             SetValue(i, (JsonData?)nodes[i]);
     }
 
-    private void SetNode(object key, JsonData? node)
+    private void Materialize()
     {
-        MaterializeItems();
-        (_objDict ??= new Dictionary<object, JsonData?>())[key] = node;
-    }
-
-    private void MaterializeItems()
-    {
-        if (_items == null)
-            return;
-        var items = _items;
-        _items = null;
-        _objDict ??= new Dictionary<object, JsonData?>(items.Count);
-        _keys ??= new List<string>(items.Count);
-        for (int i = 0; i < items.Count; i++)
+        var map = new MapStore();
+        switch (_parsed)
         {
-            _objDict[i] = items[i];
-            _keys.Add(i.ToString(CultureInfo.InvariantCulture));
+            case List<KeyValuePair<string, JsonData?>> members:
+                foreach (var (name, node) in members)
+                {
+                    map.Dict[name] = node;
+                    map.Keys.Add(name);
+                }
+                break;
+            case List<JsonData?> items:
+                for (int i = 0; i < items.Count; i++)
+                {
+                    map.Dict[i] = items[i];
+                    map.Keys.Add(i.ToString(CultureInfo.InvariantCulture));
+                }
+                break;
         }
+        _parsed = null;
+        _map = map;
     }
 
-    private bool ContainsKeyText(List<string> list, string text)
+    private static bool ContainsKeyText(MapStore map, string text)
     {
+        var list = map.Keys;
         if (list.Count <= 16)
         {
             foreach (var k in list)
@@ -233,11 +343,11 @@ public class JsonData
             return false;
         }
         // Callers may edit the public key list, so the set is rebuilt whenever the two disagree.
-        if (_keySet == null || _keySet.Count != list.Count)
-            _keySet = new HashSet<string>(list, StringComparer.Ordinal);
-        if (_keySet.Contains(text))
+        if (map.KeySet == null || map.KeySet.Count != list.Count)
+            map.KeySet = new HashSet<string>(list, StringComparer.Ordinal);
+        if (map.KeySet.Contains(text))
             return true;
-        _keySet.Add(text);
+        map.KeySet.Add(text);
         return false;
     }
 }

@@ -11,6 +11,7 @@ public class JsonHelper
 {
     private const int End = -1;
 
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
     private string _text = "";
     private int _length;
     private int _position;
@@ -73,7 +74,7 @@ public class JsonHelper
                 break;
             if (name.Length == 0)
                 break;
-            node.SetValue(name, ParseValue());
+            node.AddParsedMember(name, ParseValue());
             _token = NextNonSpace();
         }
         return node;
@@ -83,6 +84,23 @@ public class JsonHelper
     private string ReadKey(out bool closed)
     {
         closed = false;
+        int start = _position - 1;
+        int colon = _text.IndexOf(':', start);
+        if (colon > start)
+        {
+            var raw = _text.AsSpan(start, colon - start);
+            if (raw.IndexOfAny(KeyStops) < 0)
+            {
+                var trimmed = raw.Trim();
+                if (trimmed.Length >= 2 && trimmed[0] == '"' && trimmed[^1] == '"')
+                    trimmed = trimmed[1..^1];
+                if (trimmed.IndexOf('"') < 0)
+                {
+                    _position = colon + 1;
+                    return Name(trimmed.Trim());
+                }
+            }
+        }
         var name = new StringBuilder();
         int c = _token;
         while (true)
@@ -101,7 +119,20 @@ public class JsonHelper
                 name.Append((char)c);
             c = NextChar();
         }
-        return name.ToString().Trim();
+        return Name(name.ToString().AsSpan().Trim());
+    }
+
+    private static readonly char[] KeyStops = ['}', '{', '\r', '\n'];
+
+    // Member names repeat from record to record, so each distinct name is made once per parse.
+    private string Name(ReadOnlySpan<char> span)
+    {
+        var lookup = _names.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(span, out var known))
+            return known;
+        var name = span.ToString();
+        _names.Add(name);
+        return name;
     }
 
     private JsonData? ParseValue()
@@ -163,13 +194,66 @@ public class JsonHelper
             ReadBareWord();
             return null;
         }
+        int start = _position - 1;
+        int stop = _text.AsSpan(_position).IndexOfAny(WordStops);
+        stop = stop < 0 ? _length : _position + stop;
+        if (stop < _length && (_text[stop] == '\r' || _text[stop] == '\n'))
+            return ParseSlowNumber(t);
+        var span = _text.AsSpan(start, stop - start);
+        int lead = span.Length - span.TrimStart().Length;
+        var trimmed = span.Trim();
+        // The bare word uses up a quote or comma after it and gives a closing bracket back.
+        _position = stop < _length && (_text[stop] == '"' || _text[stop] == ',') ? stop + 1 : stop;
+        return NumberNode(trimmed, start + lead);
+    }
+
+    // Most stored numbers are short whole numbers; reading them needs no general number parse.
+    private static bool TryPlainInteger(ReadOnlySpan<char> text, out long value)
+    {
+        value = 0;
+        int i = 0;
+        bool negative = text.Length > 0 && text[0] == '-';
+        if (negative)
+            i = 1;
+        if (text.Length - i is < 1 or > 18)
+            return false;
+        long v = 0;
+        for (; i < text.Length; i++)
+        {
+            int digit = text[i] - '0';
+            if ((uint)digit > 9)
+                return false;
+            v = v * 10 + digit;
+        }
+        value = negative ? -v : v;
+        return true;
+    }
+
+    private static readonly char[] WordStops = ['"', ',', '}', ']', '\r', '\n'];
+
+    private JsonData? ParseSlowNumber(int t)
+    {
         string text = ((char)t + ReadBareWord()).Trim();
-        if (string.Equals(text, "null", StringComparison.OrdinalIgnoreCase))
+        return NumberNode(text.AsSpan(), -1, text);
+    }
+
+    private JsonData? NumberNode(ReadOnlySpan<char> text, int start, string? ownText = null)
+    {
+        if (ownText == null && TryPlainInteger(text, out long integer))
+        {
+            var plain = new JsonData();
+            plain.SetParsedInteger(integer, _text, start, text.Length);
+            return plain;
+        }
+        if (text.Equals("null", StringComparison.OrdinalIgnoreCase))
             return null;
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number))
-            throw new FormatException("'" + text + "' is not a JSON number.");
+            throw new FormatException("'" + text.ToString() + "' is not a JSON number.");
         var node = new JsonData();
-        node.SetNumber(number, text);
+        if (ownText != null)
+            node.SetParsedNumber(number, ownText, 0, ownText.Length);
+        else
+            node.SetParsedNumber(number, _text, start, text.Length);
         return node;
     }
 

@@ -58,7 +58,11 @@ internal static class JsonMapper
     {
         if (node == null)
             return null;
-        var plan = s_plans.GetOrAdd(type, BuildPlan);
+        return MapRecord(type, s_plans.GetOrAdd(type, BuildPlan), node);
+    }
+
+    private static object? MapRecord(Type type, RecordPlan plan, JsonData node)
+    {
         if (plan.Fields.Length == 0)
             return null;
         object record = plan.Create != null ? plan.Create() : Activator.CreateInstance(type)!;
@@ -78,16 +82,30 @@ internal static class JsonMapper
         return record;
     }
 
-    public static int ReadInt(JsonData node) => int.Parse(node.IntegerText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public static int ReadInt(JsonData node)
+    {
+        if (node.TryGetPlainInteger(out long v))
+        {
+            if (v < int.MinValue || v > int.MaxValue)
+                throw new OverflowException("Value was either too large or too small for an Int32.");
+            return (int)v;
+        }
+        return int.Parse(node.IntegerText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    }
 
-    public static long ReadLong(JsonData node) => long.Parse(node.IntegerText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public static long ReadLong(JsonData node) =>
+        node.TryGetPlainInteger(out long v) ? v : long.Parse(node.IntegerText(), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     public static float ReadFloat(JsonData node) => (float)ReadDouble(node);
 
-    public static double ReadDouble(JsonData node) =>
-        node.value is double d && node.type == JsonTools.Number
+    public static double ReadDouble(JsonData node)
+    {
+        if (node.TryGetParsedNumber(out double parsed))
+            return parsed;
+        return node.value is double d && node.type == JsonTools.Number
             ? d
             : double.Parse(node.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
 
     public static bool ReadBool(JsonData node) => string.Equals(node.ToString(), "true", StringComparison.OrdinalIgnoreCase);
 
@@ -112,9 +130,12 @@ internal static class JsonMapper
         object created = type.IsAssignableFrom(listType) ? Activator.CreateInstance(listType)! : Activator.CreateInstance(type)!;
         if (created is not IList list)
             throw new NotSupportedException("JSON arrays map only onto lists and arrays, not onto " + type.Name + ".");
+        bool records = JsonTools.GetDataType(itemType) == JsonTools.Object;
+        var plan = records ? s_plans.GetOrAdd(itemType, BuildPlan) : null;
         for (int i = 0; i < node.count; i++)
         {
-            var value = GetT(itemType, node.Get(i));
+            var element = node.Get(i);
+            var value = plan != null ? (element == null ? null : MapRecord(itemType, plan, element)) : GetT(itemType, element);
             if (value != null)
                 list.Add(value);
         }
