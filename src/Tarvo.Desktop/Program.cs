@@ -1,12 +1,25 @@
-using Tarvo.Engine;
-
 namespace Tarvo.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        using var engine = new GameEngine(new HeadlessBackend(), new EngineOptions());
-        return engine.Run(args.Length > 0 && int.TryParse(args[^1], out int n) ? n : 1);
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Tarvo: {e.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        return new DesktopApp(options).Run();
     }
 }

@@ -1,0 +1,336 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarvo.Engine.Raylib;
+
+/// <summary>
+/// The windowed backend: one resizable raylib window (portrait by default, scaled down to fit the
+/// screen), the world and screen-space drawing, mouse and keyboard input, the clipboard and frame pacing.
+/// raylib's state is process-wide, so only one can be open at a time.
+/// </summary>
+public sealed unsafe class RaylibBackend : IPlatformBackend
+{
+    /// <summary>What a user without a display is told.</summary>
+    public const string NoDisplayMessage =
+        "No display: the window cannot open. Set DISPLAY (or WAYLAND_DISPLAY), run under xvfb-run, or pass --headless.";
+
+    private static bool s_open;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly bool _hidden;
+    private readonly bool _antialias;
+    private readonly RaylibPainter _painter;
+    private WorldRenderer? _world;
+    private FontSet? _fonts;
+    private bool _open;
+    private bool _closeReported;
+    private bool _focused = true;
+    private bool _minimized;
+    private int _reportedWidth = -1;
+    private int _reportedHeight = -1;
+    private double _nextFrameAt = -1;
+
+    /// <summary>Creates the backend; the window opens in <see cref="Open"/>. A hidden window is never reported as focused or unfocused.</summary>
+    public RaylibBackend(bool hiddenWindow = false, bool antialias = true)
+    {
+        _hidden = hiddenWindow;
+        _antialias = antialias;
+        _painter = new RaylibPainter(() => Fonts);
+    }
+
+    public bool IsHeadless => false;
+
+    public double Seconds => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>The system clipboard as text; empty when it holds no text.</summary>
+    public string Clipboard
+    {
+        get => _open ? RL.GetClipboardText_() ?? "" : "";
+        set
+        {
+            if (_open)
+                RL.SetClipboardText(value ?? "");
+        }
+    }
+
+    /// <summary>The faces text is drawn with, found on first use.</summary>
+    internal FontSet Fonts => _fonts ??= FontSet.Discover();
+
+    internal WorldRenderer? World => _world;
+
+    /// <summary>Set to read the next drawn frame back into <see cref="LastFrame"/>.</summary>
+    internal bool CaptureNextFrame { get; set; }
+
+    /// <summary>The last frame read back on request.</summary>
+    internal FramePixels? LastFrame { get; private set; }
+
+    public void Open(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (s_open)
+            throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException(NoDisplayMessage);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_antialias)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (_hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // Every other raylib call would crash on a window that did not open.
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException(
+                "The window did not open (no usable display or no OpenGL 3.3). Set DISPLAY, run under xvfb-run, or pass --headless.");
+        s_open = true;
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        FitToMonitor(options.Width, options.Height);
+        RL.SetWindowMinSize(Math.Max(1, options.Width / 8), Math.Max(1, options.Height / 8));
+        _world = new WorldRenderer();
+    }
+
+    // Shrinks the window, aspect kept, until it fits the monitor with room for the title bar and panels.
+    private static void FitToMonitor(int width, int height)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+            return;
+        float scale = MathF.Min(1f, MathF.Min((mw - 40f) / width, (mh - 100f) / height));
+        if (scale >= 1f || scale <= 0f)
+            return;
+        int w = Math.Max(1, (int)MathF.Round(width * scale));
+        int h = Math.Max(1, (int)MathF.Round(height * scale));
+        RL.SetWindowSize(w, h);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(30, (mh - h) / 2));
+    }
+
+    public void PollEvents(IWindowEvents sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        if (!_open)
+            return;
+        if (!_closeReported && RL.WindowShouldClose())
+        {
+            _closeReported = true;
+            sink.CloseRequested();
+        }
+        if (!_hidden)
+        {
+            bool focused = RL.IsWindowFocused();
+            if (focused != _focused)
+            {
+                _focused = focused;
+                sink.FocusChanged(focused);
+            }
+        }
+        bool minimized = RL.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            sink.PauseChanged(minimized);
+        }
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        if (w > 0 && h > 0 && (w != _reportedWidth || h != _reportedHeight))
+        {
+            _reportedWidth = w;
+            _reportedHeight = h;
+            sink.Resized(w, h);
+        }
+    }
+
+    public void SampleInput(InputState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (!_open)
+            return;
+        var mouse = RL.GetMousePosition();
+        state.SetPointer(new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y));
+        state.SetButton(0, RL.IsMouseButtonDown(MouseButton.Left));
+        state.SetButton(1, RL.IsMouseButtonDown(MouseButton.Right));
+        state.SetButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0)
+            state.AddWheel(wheel);
+
+        foreach (var (rk, key) in KeyMap.Pairs)
+        {
+            if (RL.IsKeyReleased(rk))
+                state.ReleaseKey(key);
+            if (RL.IsKeyPressed(rk) || RL.IsKeyPressedRepeat(rk))
+                state.PressKey(key);
+        }
+
+        int cp = RL.GetCharPressed();
+        if (cp != 0)
+        {
+            var typed = new StringBuilder();
+            while (cp != 0)
+            {
+                if (Rune.IsValid(cp))
+                    typed.Append(new Rune(cp).ToString());
+                cp = RL.GetCharPressed();
+            }
+            state.Type(typed.ToString());
+        }
+    }
+
+    public void Render(RenderContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!_open || _world is null)
+            return;
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        RL.BeginDrawing();
+        _world.Draw(context, w, h);
+        _painter.BeginFrame(w, h);
+        DrawScreen(context);
+        Rlgl.DrawRenderBatchActive();
+        if (context.ScreenshotPath is { } path)
+            SaveScreenshot(path);
+        if (CaptureNextFrame)
+        {
+            CaptureNextFrame = false;
+            LastFrame = ReadScreen();
+        }
+        RL.EndDrawing();
+    }
+
+    private void DrawScreen(RenderContext context)
+    {
+        var texts = context.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text))
+                continue;
+            var size = _painter.MeasureText(t.Text, t.FontSize);
+            _painter.DrawText(t.Text, t.BottomLeft(size), t.FontSize, t.Color);
+        }
+        var layers = context.Layers;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            try
+            {
+                layers[i].Draw(_painter);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+        var overlays = context.Overlays;
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try
+            {
+                overlays[i].Draw(_painter);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    // Reads the back buffer before it is swapped and writes it as PNG, whatever the path's extension.
+    private static void SaveScreenshot(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0)
+            {
+                EngineLog.Warning($"Screenshot {path} not written: the frame could not be encoded.");
+                return;
+            }
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir))
+                    Directory.CreateDirectory(dir);
+                using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
+                    file.Write(new ReadOnlySpan<byte>(png, size));
+                EngineLog.Info($"Screenshot written: {path} ({image.Width}×{image.Height})");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"Screenshot {path} not written: {e.Message}");
+            }
+            finally
+            {
+                RL.MemFree(png);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static FramePixels ReadScreen()
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new FramePixels(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void WaitForNextFrame(int targetFps)
+    {
+        if (targetFps <= 0)
+        {
+            _nextFrameAt = -1;
+            return;
+        }
+        double period = 1.0 / targetFps;
+        double now = Seconds;
+        // A frame that ran long starts a new schedule instead of hurrying the following ones.
+        if (_nextFrameAt < 0 || now - _nextFrameAt > period)
+            _nextFrameAt = now;
+        _nextFrameAt += period;
+        while (true)
+        {
+            double left = _nextFrameAt - Seconds;
+            if (left <= 0)
+                break;
+            if (left > 0.002)
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else
+                Thread.Yield();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        _fonts?.Dispose();
+        _fonts = null;
+        _world?.Dispose();
+        _world = null;
+        RL.CloseWindow();
+        s_open = false;
+    }
+}
