@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tarvo.Engine.Raylib;
+
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseButton = Raylib_cs.MouseButton;
+using Rlgl = Raylib_cs.Rlgl;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The windowed backend: one resizable raylib window (portrait by default, scaled down to fit the

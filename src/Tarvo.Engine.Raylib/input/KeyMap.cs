@@ -1,6 +1,7 @@
-using Raylib_cs;
 
 namespace Tarvo.Engine.Raylib;
+
+using KeyboardKey = Raylib_cs.KeyboardKey;
 
 /// <summary>raylib's key codes and the engine's <see cref="KeyCode"/>s they stand for.</summary>
 internal static class KeyMap

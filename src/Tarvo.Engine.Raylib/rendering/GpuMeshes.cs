@@ -1,8 +1,9 @@
 using System.Numerics;
-using RL = Raylib_cs.Raylib;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Tarvo.Engine.Raylib;
+
+using RL = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>
 /// GPU copies of the built-in primitives and of custom meshes. A custom mesh is uploaded again when its

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tarvo.Engine.Raylib;
+
+using Rlgl = Raylib_cs.Rlgl;
+using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
+using MaterialMapIndex = Raylib_cs.MaterialMapIndex;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>The world's shader: per-pixel Lambert (ambient plus one directional light) over the material and vertex colour.</summary>
 internal sealed class LitShader : IDisposable

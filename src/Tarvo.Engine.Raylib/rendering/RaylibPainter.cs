@@ -1,8 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tarvo.Engine.Raylib;
+
+using Rectangle = Raylib_cs.Rectangle;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>Screen-space drawing for labels, layers and overlays: bottom-left origin in, raylib's top-left out.</summary>
 internal sealed class RaylibPainter : IPainter2D

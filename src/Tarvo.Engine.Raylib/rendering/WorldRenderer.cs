@@ -1,8 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tarvo.Engine.Raylib;
+
+using Rlgl = Raylib_cs.Rlgl;
+using MatrixMode = Raylib_cs.MatrixMode;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws the 3D pass: every camera in depth order over the mesh renderers on the layers it sees.

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
 
 namespace Tarvo.Engine.Raylib;
+
+using Rectangle = Raylib_cs.Rectangle;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 /// <summary>
 /// Draws and measures text with a Latin face and a CJK face composed glyph by glyph. Glyph atlases are

@@ -1,9 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tarvo.Engine.Raylib;
+
+using GlyphInfo = Raylib_cs.GlyphInfo;
+using FontType = Raylib_cs.FontType;
+using Rectangle = Raylib_cs.Rectangle;
+using Texture2D = Raylib_cs.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// One texture holding the glyphs of every code point drawn so far at one pixel size, composed from
