@@ -136,6 +136,15 @@ public sealed class JsonTests
     }
 
     [Fact]
+    public void ToObject_NestingFarDeeperThanAnyRecord_GivesNullInsteadOfExhaustingTheStack()
+    {
+        string deep = new string('[', 100_000) + new string(']', 100_000);
+
+        Assert.Null(Json.ToObject(deep));
+        Assert.NotNull(Json.ToObject(new string('[', 200) + new string(']', 200)));
+    }
+
+    [Fact]
     public void ToObject_TreeShapes_FollowTheParser()
     {
         var empty = Json.ToObject("{}")!;

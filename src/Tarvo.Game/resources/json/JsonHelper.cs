@@ -11,6 +11,11 @@ public class JsonHelper
 {
     private const int End = -1;
 
+    // Stored records nest a few levels; anything deeper is not one of them and would only exhaust the stack.
+    private const int MaxDepth = 256;
+
+    private int _depth;
+
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
     private string _text = "";
     private int _length;
@@ -24,6 +29,7 @@ public class JsonHelper
         _text = text;
         _length = text.Length;
         _position = 0;
+        _depth = 0;
         _token = NextNonSpace();
         return _token switch
         {
@@ -57,6 +63,7 @@ public class JsonHelper
 
     private JsonData ParseObject()
     {
+        Enter();
         var node = new JsonData { type = JsonTools.Object };
         _token = NextNonSpace();
         while (_token != '}')
@@ -77,7 +84,14 @@ public class JsonHelper
             node.AddParsedMember(name, ParseValue());
             _token = NextNonSpace();
         }
+        _depth--;
         return node;
+    }
+
+    private void Enter()
+    {
+        if (++_depth > MaxDepth)
+            throw new FormatException("JSON text nests deeper than " + MaxDepth.ToString(CultureInfo.InvariantCulture) + " levels.");
     }
 
     // Collects the member name up to ':' without quotes or '{'; 'closed' is set when '}' came first.
@@ -148,6 +162,7 @@ public class JsonHelper
 
     private JsonData ParseArray()
     {
+        Enter();
         var items = new List<JsonData?>();
         while (true)
         {
@@ -169,6 +184,7 @@ public class JsonHelper
         }
         var node = new JsonData();
         node.SetParsedArray(items);
+        _depth--;
         return node;
     }
 
