@@ -1,5 +1,6 @@
 using Tarvo.Engine;
 using Tarvo.Engine.Raylib;
+using Tarvo.Host;
 
 namespace Tarvo.Desktop;
 
@@ -59,7 +60,12 @@ public sealed class DesktopApp
     // The stand-in for the phone host registers here: HostPlatform.Register(...), told whether --debug was given.
     private void RegisterHost()
     {
-        _ = _options.Debug;
+        HostPlatform.Register(new DesktopHost(new DesktopHostOptions
+        {
+            DataFolder = Application.PersistentDataPath,
+            Debug = _options.Debug,
+            Language = _options.Language,
+        }));
     }
 
     private int RunWithScreenshot(GameEngine engine, string path)
