@@ -20,6 +20,9 @@ public static class GlobalData
     /// <summary>The engine of the game requested from another engine.</summary>
     public static int EngineType;
 
+    /// <summary>True from the request of a rewarded video until the host's after-video callback.</summary>
+    public static bool IsPlayingVideo;
+
     /// <summary>The game requested from another engine; null when none.</summary>
     public static string? GameName;
 

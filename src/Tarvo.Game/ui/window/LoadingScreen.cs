@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace GameFrame;
+
+/// <summary>
+/// The loading window, drawn as a screen layer until the window layer exists: a backdrop, the game's title, a
+/// status line and a running bar. A start-up failure turns it into an error screen that names the failure.
+/// </summary>
+public sealed class LoadingScreen : Behaviour, IScreenLayer
+{
+    private static readonly Color Backdrop = Color.FromHex("#2E5A3A");
+    private static readonly Color Panel = Color.FromHex("#F4E9C8");
+    private static readonly Color Ink = Color.FromHex("#3B2A1A");
+    private static readonly Color BarBack = Color.FromHex("#C9B98E");
+    private static readonly Color BarFill = Color.FromHex("#E98A2E");
+    private static readonly Color ErrorInk = Color.FromHex("#B3261E");
+
+    private GameEngine? _engine;
+    private float _phase;
+
+    /// <summary>The line under the title.</summary>
+    public string Status { get; set; } = "加载中…";
+
+    /// <summary>Known progress 0..1, or a negative value for a running bar.</summary>
+    public float Progress { get; set; } = -1f;
+
+    /// <summary>The start-up failure shown instead of the progress, or null.</summary>
+    public string? Error { get; private set; }
+
+    /// <inheritdoc/>
+    public int Order => 100;
+
+    /// <summary>Shows the loading window on a persistent object of its own and returns it.</summary>
+    public static LoadingScreen Show()
+    {
+        var existing = FindObjectOfType<LoadingScreen>();
+        if (existing != null)
+            return existing;
+        var host = new GameObject(nameof(LoadingScreen));
+        DontDestroyOnLoad(host);
+        return host.AddComponent<LoadingScreen>();
+    }
+
+    /// <summary>Turns the window into an error screen.</summary>
+    public void ShowError(string message)
+    {
+        Error = message;
+        Status = "启动失败";
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        _engine = GameEngine.Current;
+        _engine?.AddScreenLayer(this);
+        StartupError.Raised += ShowError;
+        if (StartupError.Message is { } message)
+            ShowError(message);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        _engine?.RemoveScreenLayer(this);
+        _engine = null;
+        StartupError.Raised -= ShowError;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update() => _phase = (_phase + Time.UnscaledDeltaTime * 0.6f) % 1f;
+
+    /// <inheritdoc/>
+    public void Draw(IPainter2D painter)
+    {
+        float w = painter.Width;
+        float h = painter.Height;
+        painter.FillRect(new Rect(0, 0, w, h), Backdrop);
+        float panelW = w * 0.8f;
+        float panelH = h * 0.28f;
+        var panel = new Rect((w - panelW) / 2, (h - panelH) / 2, panelW, panelH);
+        painter.FillRoundedRect(panel, 18, Panel);
+        float title = Math.Max(24, h * 0.05f);
+        DrawCentered(painter, "Tarvo", panel.Y + panelH * 0.62f, title, Ink, w);
+        float line = Math.Max(16, h * 0.022f);
+        DrawCentered(painter, Status, panel.Y + panelH * 0.40f, line, Error is null ? Ink : ErrorInk, w);
+        if (Error is not null)
+        {
+            DrawCentered(painter, Error, panel.Y + panelH * 0.16f, line * 0.8f, ErrorInk, w);
+            return;
+        }
+        var bar = new Rect(panel.X + panelW * 0.1f, panel.Y + panelH * 0.14f, panelW * 0.8f, Math.Max(10, panelH * 0.08f));
+        painter.FillRect(bar, BarBack);
+        if (Progress >= 0)
+        {
+            painter.FillRect(new Rect(bar.X, bar.Y, bar.Width * Math.Clamp(Progress, 0, 1), bar.Height), BarFill);
+        }
+        else
+        {
+            float seg = bar.Width * 0.25f;
+            float x = bar.X + (bar.Width - seg) * (0.5f - 0.5f * MathF.Cos(_phase * MathF.Tau));
+            painter.FillRect(new Rect(x, bar.Y, seg, bar.Height), BarFill);
+        }
+        painter.DrawRect(bar, Ink, 2);
+    }
+
+    private static void DrawCentered(IPainter2D painter, string text, float y, float size, Color color, float width)
+    {
+        Vector2 measured = painter.MeasureText(text, size);
+        painter.DrawText(text, new Vector2((width - measured.X) / 2, y), size, color);
+    }
+}

@@ -1,0 +1,55 @@
+using Tarvo.Engine;
+
+namespace GameFrame;
+
+/// <summary>
+/// The window module. The window layer (UI root, layer nodes, window templates) is not part of this build yet, so
+/// the module keeps only its table of open windows: none can be opened, and closing all of them empties the table.
+/// </summary>
+public sealed class UIModule : GameFrameModule
+{
+    private readonly List<IDisposable> _windows = new();
+
+    /// <inheritdoc/>
+    public override int Priority => ModulePriority.UIModule;
+
+    /// <summary>Number of open windows.</summary>
+    public int WindowCount => _windows.Count;
+
+    /// <inheritdoc/>
+    public override void OnInit()
+    {
+        IsInitialized = true;
+        InitOverCallback?.Invoke();
+    }
+
+    /// <inheritdoc/>
+    public override void OnStart()
+    {
+    }
+
+    /// <inheritdoc/>
+    public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+    }
+
+    /// <summary>Disposes every open window at once, from the last registered to the first, and empties the table.</summary>
+    public void CloseAllNow()
+    {
+        for (int i = _windows.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _windows[i].Dispose();
+            }
+            catch (GameFrameException e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+        _windows.Clear();
+    }
+
+    /// <inheritdoc/>
+    public override void OnShutdown() => CloseAllNow();
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using GameFrame;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Game.Tests.Startup;
+
+[Collection("Engine")]
+public sealed class LoadingPiecesTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+
+    public void Dispose()
+    {
+        GameFrameEntry.Shutdown();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void LoadingScreen_DrawsAsALayer_AndTurnsIntoAnErrorScreenOnAStartupFailure()
+    {
+        var screen = LoadingScreen.Show();
+        Assert.Same(screen, LoadingScreen.Show());
+        var painter = new RecordingPainter();
+
+        screen.Draw(painter);
+        Assert.Contains("Tarvo", painter.Texts);
+        Assert.Contains("加载中…", painter.Texts);
+
+        StartupError.Report("加载ABFileStreaming错误：missing");
+        screen.Draw(painter);
+
+        Assert.Equal("加载ABFileStreaming错误：missing", screen.Error);
+        Assert.Contains("启动失败", painter.Texts);
+        Assert.Contains("加载ABFileStreaming错误：missing", painter.Texts);
+        Assert.True(_host.LogContains("启动失败: 加载ABFileStreaming错误：missing"));
+    }
+
+    [Fact]
+    public void StartupError_KeepsTheFirstFailure()
+    {
+        StartupError.Report("first");
+        StartupError.Report("second");
+
+        Assert.Equal("first", StartupError.Message);
+        Assert.Single(_host.LogOf(LogSeverity.Error), e => e.Message.Contains("first", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TransitionHide_CallsBackInALaterFrame()
+    {
+        bool done = false;
+        TransitionAnima.I.Hide(() => done = true);
+        Assert.False(done);
+
+        _host.Step(2);
+        Assert.True(done);
+    }
+
+    public static TheoryData<int, LocalELangLibrary, ELangType, ELangType> Languages => new()
+    {
+        { -1, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
+        { (int)ELangType.EN, LocalELangLibrary.ZH_CN | LocalELangLibrary.EN, ELangType.ZH_CN, ELangType.EN },
+        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void SetLocalLangLibrary_TakesTheStoredChoiceOnlyWhenTheBuildHasIt(int stored, LocalELangLibrary library, ELangType fallback, ELangType expected)
+    {
+        UserDataPrefs.OnInit();
+        if (stored >= 0)
+            UserDataPrefs.SetInt("ELangType", stored);
+        var lang = GameFrameEntry.GetModule<LangModule>();
+
+        lang.SetLocalLangLibrary(library, fallback);
+
+        Assert.Equal(expected, lang.LangType);
+        Assert.Equal(library, GlobalData.localELangLibrary);
+        UserDataPrefs.DeleteAll();
+    }
+
+    private sealed class RecordingPainter : IPainter2D
+    {
+        public List<string> Texts { get; } = new();
+
+        public int Width => 720;
+
+        public int Height => 1280;
+
+        public void FillRect(Rect r, Color c)
+        {
+        }
+
+        public void FillRoundedRect(Rect r, float radius, Color c)
+        {
+        }
+
+        public void DrawRect(Rect r, Color c, float thickness)
+        {
+        }
+
+        public void DrawText(string text, Vector2 bottomLeft, float size, Color c) => Texts.Add(text);
+
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    }
+}
