@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace GameFrame;
 
 /// <summary>One permission's request strategy: when its prompt is due, and how it is shown.</summary>
@@ -24,5 +26,36 @@ public abstract class PermissionRequest
     /// <summary>The player asked for the permission from a menu; does nothing unless overridden.</summary>
     public virtual void ActivelyRequestPermission()
     {
+    }
+
+    /// <summary>
+    /// Reads thresholds written as count "_" seconds (for example "3_120") into <see cref="needOpenUICount"/> and
+    /// <see cref="needGameTimes"/>; a text of another form is logged and answers false, leaving both unchanged.
+    /// </summary>
+    public bool ParsingParams(string? text)
+    {
+        var pieces = text?.Split('_');
+        if (pieces is not { Length: 2 })
+        {
+            CLog.Warning("解析[" + text + "]参数失败，参数格式错误=");
+            return false;
+        }
+
+        if (!int.TryParse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count)
+            || !float.TryParse(pieces[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+        {
+            CLog.Warning("解析参数失败，解析[" + text + "]时发生了异常" + new FormatException("'" + text + "' is not a count and a number of seconds.").Message);
+            return false;
+        }
+
+        needOpenUICount = count;
+        needGameTimes = seconds;
+        return true;
+    }
+
+    /// <summary>The thresholds in their stored form, count "_" seconds.</summary>
+    protected string ThresholdText()
+    {
+        return string.Create(CultureInfo.InvariantCulture, $"{needOpenUICount}_{needGameTimes}");
     }
 }
