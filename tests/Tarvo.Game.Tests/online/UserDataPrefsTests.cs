@@ -73,6 +73,21 @@ public sealed class UserDataPrefsTests : IDisposable
     }
 
     [Fact]
+    public void OnSave_UnreadableFileThatCannotBeMovedAside_IsNotOverwritten()
+    {
+        Directory.CreateDirectory(GamePath.Instance.UserDataPath);
+        File.WriteAllText(FilePath, "garbage");
+        Directory.CreateDirectory(FilePath + ".bad/occupied");
+        UserDataPrefs.Reset();
+
+        UserDataPrefs.OnInit();
+        UserDataPrefs.SetInt("fresh", 1);
+        UserDataPrefs.OnSave();
+
+        Assert.Equal("garbage", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void OnInit_RecordsWithoutKey_AreLeftOut()
     {
         Directory.CreateDirectory(GamePath.Instance.UserDataPath);

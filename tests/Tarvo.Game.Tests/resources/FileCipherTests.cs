@@ -86,6 +86,20 @@ public sealed class FileCipherTests : IDisposable
     }
 
     [Fact]
+    public void ReadGameText_UnreadableFileThatCannotBeMovedAside_IsNeverOverwritten()
+    {
+        string path = Path.Combine(_f.Host.DataPath, "stuck.txt");
+        File.WriteAllBytes(path, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]);
+        Directory.CreateDirectory(path + ".bad/occupied");
+
+        Assert.Equal("", FileCipher.ReadGameText(path));
+        FileCipher.SaveGameText(path, "would destroy the only copy");
+
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 }, File.ReadAllBytes(path));
+        Assert.Contains(_f.Host.LogOf(LogSeverity.Error), e => e.Message.StartsWith("存储本地文件发生异常：", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ReadText_FileThatDoesNotDecipher_ThrowsAfterKeepingItAside()
     {
         string path = Path.Combine(_f.Host.DataPath, "login.txt");

@@ -11,6 +11,9 @@ public static class UserDataPrefs
 {
     private static Dictionary<string, UserVariable>? s_store;
 
+    // Set when an unreadable file could not be moved aside: saving would overwrite the only copy.
+    private static bool s_keepFile;
+
     private static string FilePath => GamePath.Instance.UserDataPath + GameConst.UserDataFileName;
 
     /// <summary>Loads the store from its file; a file that does not read is kept aside as ".bad" and the store starts empty.</summary>
@@ -22,6 +25,7 @@ public static class UserDataPrefs
             return;
         }
         s_store = new Dictionary<string, UserVariable>(StringComparer.Ordinal);
+        s_keepFile = false;
         string path = FilePath;
         if (!FileManager.Instance.IsFileExists(path))
             return;
@@ -54,6 +58,11 @@ public static class UserDataPrefs
     {
         if (s_store == null)
             return;
+        if (s_keepFile)
+        {
+            CLog.Error("UserData.txt无法读取也无法另存，不覆盖: " + FilePath);
+            return;
+        }
         var data = new UserData { UserDataList = s_store.Values.ToList() };
         FileManager.Instance.SaveFile(FilePath, Json.ToJson(data), true);
     }
@@ -107,7 +116,11 @@ public static class UserDataPrefs
     public static void DeleteAll() => s_store?.Clear();
 
     // Tests start the store from nothing; the game opens it once per process.
-    internal static void Reset() => s_store = null;
+    internal static void Reset()
+    {
+        s_store = null;
+        s_keepFile = false;
+    }
 
     private static UserVariable? Find(string key) =>
         s_store != null && !string.IsNullOrEmpty(key) && s_store.TryGetValue(key, out var r) ? r : null;
@@ -127,7 +140,15 @@ public static class UserDataPrefs
     private static void KeepAside(string path, string reason)
     {
         string bad = path + ".bad";
-        File.Move(path, bad, overwrite: true);
-        CLog.Error("UserData.txt无法读取，已另存为 " + bad + " : " + reason);
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            CLog.Error("UserData.txt无法读取，已另存为 " + bad + " : " + reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            s_keepFile = true;
+            CLog.Error("UserData.txt无法读取，也无法另存: " + reason + " / " + e.Message);
+        }
     }
 }

@@ -15,10 +15,17 @@ public static class FileCipher
 
     private static readonly UTF8Encoding s_utf8 = new(false);
 
+    // Unreadable files that could not be moved aside; writing there would destroy the only copy.
+    private static readonly HashSet<string> s_stuck = new(StringComparer.Ordinal);
+
     private static FileManager Files => FileManager.Instance;
 
     /// <summary>Enciphers the text with the file key and writes it, creating the folder.</summary>
-    public static void SaveText(string path, string text) => Files.SaveFileBytes(path, Encipher(text, GameConst.ZEQKey));
+    public static void SaveText(string path, string text)
+    {
+        RefuseStuck(path);
+        Files.SaveFileBytes(path, Encipher(text, GameConst.ZEQKey));
+    }
 
     /// <summary>Reads and deciphers a file made with the file key; the empty text when there is no file.</summary>
     public static string ReadText(string path)
@@ -56,6 +63,7 @@ public static class FileCipher
     {
         try
         {
+            RefuseStuck(path);
             Files.SaveFileBytes(path, Encipher(text, GameConst.encryptKey));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -210,7 +218,14 @@ public static class FileCipher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            s_stuck.Add(path);
             CLog.Error("本地文件无法解密，也无法另存: " + path + " " + e.Message);
         }
+    }
+
+    private static void RefuseStuck(string path)
+    {
+        if (s_stuck.Contains(path))
+            throw new IOException("The unreadable file " + path + " could not be kept aside, so it is not overwritten.");
     }
 }

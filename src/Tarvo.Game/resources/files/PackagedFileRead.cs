@@ -75,6 +75,8 @@ public sealed class PackagedFileRead : IPendingOperation
             Bytes = bytes;
             Error = error;
             IsDone = true;
+            lock (s_inFlight)
+                s_inFlight.Remove(_io);
         });
     }
 }
