@@ -5,8 +5,8 @@ namespace ZEQSDK;
 
 public sealed partial class ZEQSDKManager
 {
-    // The games this build can start; a host request for any other name is refused (the name becomes a folder name).
-    private static readonly HashSet<string> s_knownGames = new(StringComparer.Ordinal) { "Proj_tarvo" };
+    // The game this build is; other games it knows come from the packaged game information table.
+    private const string OwnGame = "Proj_tarvo";
 
     /// <summary>The host's back-key callback: raises <see cref="BackPressed"/> with the "code" value.</summary>
     public void onBackPressedCallback(string data) => BackPressedCallback(data);
@@ -25,7 +25,7 @@ public sealed partial class ZEQSDKManager
             return;
         }
         string gameName = Util.GetValue(map, "gameName");
-        if (!s_knownGames.Contains(gameName))
+        if (!IsKnownGame(gameName))
         {
             CLog.Warning("平台层请求启动未知游戏，已忽略:" + gameName);
             return;
@@ -43,6 +43,14 @@ public sealed partial class ZEQSDKManager
 
     /// <summary>The application is about to lose the foreground.</summary>
     public void applicationWillResignActive() => MsgDispatcher.SendMessage("GF_ApplicationWillResignActive");
+
+    // The name becomes a folder name, so a host request may only name a game the build knows.
+    private static bool IsKnownGame(string gameName)
+    {
+        if (gameName.Length == 0 || gameName.Contains('/', StringComparison.Ordinal) || gameName.Contains('\\', StringComparison.Ordinal) || gameName.Contains("..", StringComparison.Ordinal))
+            return false;
+        return gameName == OwnGame || (GameFrameEntry.GameInfos?.ContainsKey(gameName) ?? false);
+    }
 
     private void BackPressedCallback(string data)
     {
