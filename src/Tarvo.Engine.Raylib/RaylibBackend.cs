@@ -75,12 +75,12 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public void Open(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (s_open)
-            throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException(NoDisplayMessage);
+        if (s_open)
+            throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
