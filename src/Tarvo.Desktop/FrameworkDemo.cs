@@ -32,9 +32,8 @@ public sealed class FrameworkDemo : Behaviour
         procedures.Register(new BootProcedure(), new WarmupProcedure(), new PlayProcedure());
         fsm.CreateFsm("Beetle", this, new IdleState(), new WalkState(), new RestState()).Start<IdleState>();
         GameFrameEntry.Start();
-        procedures.StartProcedure<BootProcedure>();
-
         MsgDispatcher.AddEventListener(StageMessage, OnStageChanged);
+        procedures.StartProcedure<BootProcedure>();
         _updateHandleId = UpdateManager.AddHandle(() => HandledFrames++);
         UpdateManager.AddForceHandle(() => _forcedFrames++);
     }
