@@ -55,7 +55,3 @@ internal sealed class FilesFixture : IDisposable
         Host.Dispose();
     }
 }
-
-internal sealed class RoutineRunnerBehaviour : Behaviour
-{
-}
