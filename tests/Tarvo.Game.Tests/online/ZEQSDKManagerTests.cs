@@ -83,6 +83,28 @@ public sealed class ZEQSDKManagerTests : IDisposable
     }
 
     [Fact]
+    public void ReshsdkFunctionBtnState_AfterARefresh_ShowsLiveButtonsAndDropsDestroyedOnes()
+    {
+        bool open = false;
+        _f.Host.Answer(Tools, "isShowFeedback", _ => open);
+        var sdk = _f.StartSdk();
+        var kept = new GameObject("kept").AddComponent<ClickButton>();
+        var gone = new GameObject("gone").AddComponent<ClickButton>();
+        SDKOpenFunction.ShowFeedback.BindFunctionBtn(kept, gone);
+        EngineObject.DestroyImmediate(gone.GameObject);
+
+        open = true;
+        sdk.ReshsdkFunctionBtnState(SDKOpenFunction.ShowFeedback);
+        Assert.False(kept.GameObject.ActiveSelf);
+        Assert.True(SDKOpenFunction.ShowFeedback.IsOpen(true));
+        sdk.ReshsdkFunctionBtnState(SDKOpenFunction.ShowFeedback);
+        SDKOpenFunction.ShowFeedback.BindFunctionBtn([]);
+
+        Assert.True(kept.GameObject.ActiveSelf);
+        Assert.Same(kept, Assert.Single(sdk.GetFunctionBtns(SDKOpenFunction.ShowFeedback)));
+    }
+
+    [Fact]
     public void BindFunctionBtn_BeforeTheActionsAreRegistered_GetsNoClick()
     {
         _f.Host.Returns(Tools, "isShowFeedback", true);
