@@ -57,7 +57,6 @@ public sealed class ExitDialogOverlay : IHostOverlay
         var (panel, yes, no) = Layout(painter.Width, painter.Height);
         OverlayStyle.FullShade(painter);
         painter.FillRoundedRect(panel, 24f * s, OverlayStyle.Panel);
-        painter.DrawRect(panel, OverlayStyle.PanelEdge, 2f * s);
         var title = new Rect(panel.X, panel.Y + panel.Height * 0.5f, panel.Width, panel.Height * 0.45f);
         OverlayStyle.CenteredText(painter, Question, title, 44f * s, OverlayStyle.Text);
         OverlayStyle.Button(painter, yes, "Yes", OverlayStyle.ButtonFill, 34f * s);

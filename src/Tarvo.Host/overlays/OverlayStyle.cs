@@ -8,7 +8,6 @@ internal static class OverlayStyle
 {
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Panel = new(0.13f, 0.14f, 0.18f, 0.96f);
-    public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.18f);
     public static readonly Color Text = new(0.96f, 0.96f, 0.96f, 1f);
     public static readonly Color Dim = new(0.72f, 0.74f, 0.78f, 1f);
     public static readonly Color ButtonFill = new(0.25f, 0.47f, 0.85f, 1f);
