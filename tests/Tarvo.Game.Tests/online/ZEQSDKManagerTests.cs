@@ -105,6 +105,24 @@ public sealed class ZEQSDKManagerTests : IDisposable
     }
 
     [Fact]
+    public void AdsVideoClick_NoVideoReady_ShowsTheNoAdsToastUnlessTipsAreClosed()
+    {
+        _f.Host.Returns(Ads, "isShowVideoStatic", true).Returns(Tools, "getDesignModeStatic", 0).Returns(Ads, "isVideoReadyStatic", false);
+        _f.StartSdk();
+        var button = new GameObject("video").AddComponent<ClickButton>();
+        SDKOpenFunction.AdsVideo.BindFunctionBtn(button);
+
+        button.Click();
+        ZEQSDKManager.CloseAdsTips = true;
+        button.Click();
+        ZEQSDKManager.InitSDK();
+        Assert.False(ZEQSDKManager.CloseAdsTips);
+
+        var toast = Assert.Single(_f.Host.Calls, c => c.Method == "showToast");
+        Assert.False(string.IsNullOrEmpty((string?)toast.Args[0]));
+    }
+
+    [Fact]
     public void BindFunctionBtn_BeforeTheActionsAreRegistered_GetsNoClick()
     {
         _f.Host.Returns(Tools, "isShowFeedback", true);

@@ -264,7 +264,7 @@ public sealed partial class ZEQSDKManager : Behaviour
     {
         if (CloseAdsTips || GetSDKOpenFunctionState(SDKOpenFunction.VideoIsReady, false))
             return;
-        SDKToolManager.Instance.ShowToast(GameFrameLang.Get("Sdk_NoAdsTips", GlobalData.appDefaultLangType));
+        SDKToolManager.Instance.ShowToast(GameFrameLang.Get("Sdk_NoAdsTips", GameFrameEntry.HaveModule<LangModule>()?.LangType ?? GlobalData.appDefaultLangType));
     }
 
     private void ShowShareFunction()
