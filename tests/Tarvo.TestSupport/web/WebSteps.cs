@@ -31,6 +31,12 @@ public static class WebSteps
         return host.StepUntilWeb(() => operation.IsDone, maxFrames, delta);
     }
 
+    /// <summary>
+    /// Blocks until a running transfer delivers something for the main thread (at most the limit, five seconds by
+    /// default); returns at once when no transfer runs. Step a frame afterwards to see the delivery.
+    /// </summary>
+    public static bool WaitForTransfers(TimeSpan? limit = null) => WebTransport.WaitForActivity(limit ?? TimeSpan.FromSeconds(5));
+
     /// <summary>Number of engine transfers still running.</summary>
     public static int ActiveTransfers => WebTransport.ActiveCount;
 }

@@ -1,0 +1,60 @@
+#!/usr/bin/env bash
+# Cold start of the executable until the first procedure enters, headless and in a window (under Xvfb when there
+# is no display), against a process that only starts the .NET runtime and exits ("Tarvo --help").
+# Prints each mean over RUNS runs and its ratio to the baseline. Run on demand; not part of the tests.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+RUNS="${RUNS:-5}"
+MARK="ProcedurePreLoad' procedure."
+dotnet build -c Release src/Tarvo.Desktop -v q -nologo >/dev/null
+EXE="$(pwd)/src/Tarvo.Desktop/bin/Release/net10.0/Tarvo.dll"
+DATA="$(mktemp -d)"
+trap 'rm -rf "$DATA"' EXIT
+
+now_ms() { date +%s%3N; }
+
+# Milliseconds from launch until the process exits.
+time_exit() {
+  local start end
+  start=$(now_ms)
+  "$@" >/dev/null 2>&1 || true
+  end=$(now_ms)
+  echo $((end - start))
+}
+
+# Milliseconds from launch until the marker line appears on standard output; the process is then stopped.
+time_until_mark() {
+  local start end pid fifo
+  fifo="$DATA/out.$$"
+  rm -f "$fifo"; mkfifo "$fifo"
+  start=$(now_ms)
+  "$@" >"$fifo" 2>/dev/null &
+  pid=$!
+  end=""
+  while IFS= read -r line; do
+    if [[ "$line" == *"$MARK"* ]]; then end=$(now_ms); break; fi
+  done <"$fifo"
+  kill "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  rm -f "$fifo"
+  if [ -z "$end" ]; then echo "the first procedure never entered: $*" >&2; exit 1; fi
+  echo $((end - start))
+}
+
+mean() { local sum=0 n=0; for v in "$@"; do sum=$((sum + v)); n=$((n + 1)); done; echo $((sum / n)); }
+
+WINDOW=(dotnet "$EXE" --frames 100000 --data-dir "$DATA/w")
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+  WINDOW=(xvfb-run -a -s "-screen 0 1280x1400x24" "${WINDOW[@]}")
+fi
+
+base=(); headless=(); window=()
+for _ in $(seq "$RUNS"); do
+  base+=("$(time_exit dotnet "$EXE" --help)")
+  headless+=("$(time_until_mark dotnet "$EXE" --headless --frames 100000 --data-dir "$DATA/h")")
+  window+=("$(time_until_mark "${WINDOW[@]}")")
+done
+b=$(mean "${base[@]}"); h=$(mean "${headless[@]}"); w=$(mean "${window[@]}")
+echo "runtime only: ${b} ms"
+echo "headless to first procedure: ${h} ms (ratio $(awk "BEGIN{printf \"%.2f\", $h/$b}"))"
+echo "window to first procedure:   ${w} ms (ratio $(awk "BEGIN{printf \"%.2f\", $w/$b}"))"
