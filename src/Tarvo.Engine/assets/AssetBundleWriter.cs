@@ -51,14 +51,20 @@ public sealed class AssetBundleWriter
     public byte[] ToBytes()
     {
         using var ms = new MemoryStream();
-        Write(ms);
+        WriteZip(ms);
         return ms.ToArray();
     }
 
-    /// <summary>Writes the bundle to a stream.</summary>
+    /// <summary>Writes the bundle at the stream's current position (for instance after a 32-byte header).</summary>
     public void Write(Stream output)
     {
         ArgumentNullException.ThrowIfNull(output);
+        // The archive's offsets are relative to its own start, so it is built apart and then copied.
+        output.Write(ToBytes());
+    }
+
+    private void WriteZip(Stream output)
+    {
         using var zip = new ZipArchive(output, ZipArchiveMode.Create, leaveOpen: true);
         var index = new List<object>();
         for (int i = 0; i < _assets.Count; i++)

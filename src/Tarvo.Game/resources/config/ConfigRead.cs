@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Text.Json;
+using Tarvo.Engine;
+
+namespace GameFrame;
+
+/// <summary>
+/// Reads configuration tables, text assets of the configuration bundle, as list, wrapper, single-record or key-text
+/// forms; counted reads let <see cref="waitLoadComplate"/> wait until every read has ended.
+/// </summary>
+public class ConfigRead
+{
+    private static readonly JsonSerializerOptions s_listOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
+    private static readonly JsonSerializerOptions s_utilityOptions = new() { IncludeFields = true };
+
+    /// <summary>Text form of <see cref="readConfigByName{T}"/>: false = list form, true = wrapper form.</summary>
+    public static bool IsUserJsonUtility;
+
+    /// <summary>The loaded configuration bundle.</summary>
+    public static ResourcesInfo? configRes;
+
+    /// <summary>Counted reads started.</summary>
+    public static int readStartCount;
+
+    /// <summary>Counted reads ended.</summary>
+    public static int readCompleteCount;
+
+    /// <summary>The configuration folder.</summary>
+    public static string configAssetbundle = "Data/Config";
+
+    private static string TableName<T>() => typeof(T).Name;
+
+    private static TextAsset? LoadTable(string name) =>
+        (configRes ?? throw new NullReferenceException("The configuration bundle handle is not set.")).LoadAsset<TextAsset>(null, name);
+
+    private static void WarnUnset()
+    {
+        if (configRes == null)
+            CLog.Error("ResourcesInfo为NULL");
+    }
+
+    private static List<T>? ParseList<T>(string text, bool skipToBracket)
+    {
+        var json = skipToBracket ? text[text.IndexOf('[', StringComparison.Ordinal)..] : text;
+        return JsonSerializer.Deserialize<List<T>>(json, s_listOptions);
+    }
+
+    private static string FromBrace(string text) => text[text.IndexOf('{', StringComparison.Ordinal)..];
+
+    private static void AddRows<T>(IDictionary dic, IEnumerable<T>? rows, string table) where T : BaseConfig
+    {
+        if (rows == null)
+            return;
+        foreach (var row in rows)
+        {
+            var key = row.UniqueID;
+            if (dic.Contains(key))
+            {
+                CLog.Error(Utility.Text.Format("表[{0}]中有相同键({1})", table, key));
+                continue;
+            }
+            dic.Add(key, row);
+        }
+    }
+
+    private static void CountedMapRead<T>(IDictionary dic, bool wrapper) where T : BaseConfig
+    {
+        WarnUnset();
+        readStartCount++;
+        // A read that throws still counts as ended, so waitLoadComplate cannot hang on it.
+        try
+        {
+            var name = TableName<T>();
+            var asset = LoadTable(name);
+            if (asset == null)
+            {
+                CLog.Error("配置文件不存在" + name);
+                return;
+            }
+            List<T>? rows;
+            try
+            {
+                rows = wrapper
+                    ? JsonSerializer.Deserialize<UnSerialization<T>>(FromBrace(asset.Text), s_utilityOptions)?.Datas
+                    : ParseList<T>(asset.Text, skipToBracket: true);
+            }
+            catch (JsonException e)
+            {
+                // A malformed table is reported by name and skipped; the other tables still load.
+                CLog.Error("配置文件" + name + " 读取失败: " + e.Message);
+                return;
+            }
+            AddRows(dic, rows, name);
+        }
+        finally
+        {
+            readCompleteCount++;
+        }
+    }
+
+    /// <summary>Adds the rows of the list-form table of T to the map by their key (counted).</summary>
+    public static void readConfig<T>(Dictionary<object, T> dic) where T : BaseConfig => CountedMapRead<T>(dic, wrapper: false);
+
+    /// <summary>Adds the rows of the wrapper-form table of T to the map by their key (counted).</summary>
+    public static void readConfigByUnityJson<T>(Dictionary<object, T> dic) where T : BaseConfig => CountedMapRead<T>(dic, wrapper: true);
+
+    /// <summary>Clears the map and refills it from the whole text of the list-form table of T.</summary>
+    public static void ReloadConfig<T>(Dictionary<object, T> dic) where T : BaseConfig
+    {
+        ArgumentNullException.ThrowIfNull(dic);
+        WarnUnset();
+        var name = TableName<T>();
+        dic.Clear();
+        var asset = LoadTable(name);
+        if (asset == null)
+        {
+            CLog.Error("配置文件不存在" + name);
+            return;
+        }
+        AddRows(dic, ParseList<T>(asset.Text, skipToBracket: false), name);
+    }
+
+    /// <summary>The records of the list-form table of T, or none.</summary>
+    public static List<T>? readConfig<T>()
+    {
+        var name = TableName<T>();
+        var asset = LoadTable(name);
+        if (asset == null)
+        {
+            CLog.Error("配置文件不存在" + name);
+            return null;
+        }
+        return ParseList<T>(asset.Text, skipToBracket: true);
+    }
+
+    /// <summary>The first record of the list-form table of T, or none.</summary>
+    public static T? readConfigV<T>() where T : class
+    {
+        WarnUnset();
+        var list = readConfig<T>();
+        return list is { Count: > 0 } ? list[0] : null;
+    }
+
+    /// <summary>The single record of the table of T, or none.</summary>
+    public static T? readConfigVByUnityJson<T>() where T : class
+    {
+        WarnUnset();
+        var name = TableName<T>();
+        var asset = LoadTable(name);
+        if (asset == null)
+        {
+            CLog.Error("配置文件不存在" + name);
+            return null;
+        }
+        return JsonSerializer.Deserialize<T>(FromBrace(asset.Text), s_utilityOptions);
+    }
+
+    /// <summary>The records of the named table (wrapper form when <see cref="IsUserJsonUtility"/>, else list form), or none without a log.</summary>
+    public static List<T>? readConfigByName<T>(string tableName)
+    {
+        var asset = configRes?.LoadAsset<TextAsset>(null, tableName);
+        if (asset == null)
+            return null;
+        return IsUserJsonUtility
+            ? JsonSerializer.Deserialize<UnSerialization<T>>(FromBrace(asset.Text), s_utilityOptions)?.Datas
+            : ParseList<T>(asset.Text, skipToBracket: true);
+    }
+
+    /// <summary>The key-text table of T: items split at "^", each keyed by the text between its first ":" and first "," (counted).</summary>
+    public static Dictionary<string, string>? readConfigB<T>()
+    {
+        WarnUnset();
+        readStartCount++;
+        try
+        {
+            var name = TableName<T>();
+            var asset = LoadTable(name);
+            if (asset == null)
+            {
+                CLog.Error("配置文件不存在" + name);
+                return null;
+            }
+            var map = new Dictionary<string, string>(StringComparer.Ordinal);
+            var pieces = asset.Text.Split('^');
+            for (int i = 0; i < pieces.Length - 1; i++)
+            {
+                var item = pieces[i];
+                if (item.Length == 0)
+                    continue;
+                int colon = item.IndexOf(':', StringComparison.Ordinal);
+                int comma = item.IndexOf(',', StringComparison.Ordinal);
+                var key = item.Substring(colon + 1, comma - colon - 1).Trim('"');
+                if (key.Length == 0)
+                {
+                    CLog.Error("配置文件" + name + " 中数据[" + item + "]不合法");
+                    continue;
+                }
+                map.Add(key, item);
+            }
+            return map;
+        }
+        finally
+        {
+            readCompleteCount++;
+        }
+    }
+
+    /// <summary>Completes at the first frame check at which every counted read has ended.</summary>
+    public static Task waitLoadComplate()
+    {
+        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        UpdateManager.Instance.StartCoroutine(Wait(tcs));
+        return tcs.Task;
+    }
+
+    private static IEnumerator Wait(TaskCompletionSource tcs)
+    {
+        while (readStartCount != readCompleteCount)
+            yield return null;
+        tcs.TrySetResult();
+    }
+}
