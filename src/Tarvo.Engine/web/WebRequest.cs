@@ -158,7 +158,14 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         WebTransport.Track(this);
         var token = _cancel.Token;
         if (TryLocalPath(Url, out var path))
-            Task.Run(() => RunFileAsync(path, token), CancellationToken.None);
+        {
+            // Headless runs step frames far faster than a worker gets scheduled; reading the packaged file here
+            // keeps them deterministic. The result still becomes visible only in the next frame.
+            if (Application.IsHeadless)
+                ReadFileNow(path);
+            else
+                Task.Run(() => RunFileAsync(path, token), CancellationToken.None);
+        }
         else if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             Task.Run(() => RunHttpAsync(uri, token), CancellationToken.None);
         else
@@ -232,7 +239,8 @@ public sealed class WebRequest : IPendingOperation, IDisposable
                             _responseHeaders[k] = v;
                     break;
                 case ItemKind.Chunk:
-                    _credits.Release();
+                    if (item.Credited)
+                        _credits.Release();
                     Deliver(item.Data!, (int)item.Length, item.Deliver);
                     ArrayPool<byte>.Shared.Return(item.Data!);
                     break;
@@ -406,6 +414,41 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         }
     }
 
+    private void ReadFileNow(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = stream.Length;
+            int code = 200;
+            if (TryParseRange(GetRequestHeader("Range"), length, out long from, out long to))
+            {
+                stream.Seek(from, SeekOrigin.Begin);
+                length = to - from + 1;
+                code = 206;
+            }
+            Enqueue(new Item(ItemKind.Headers) { Code = code, Length = length });
+            long left = length;
+            while (left > 0)
+            {
+                var chunk = ArrayPool<byte>.Shared.Rent(WorkerChunkSize);
+                int n = stream.Read(chunk, 0, (int)Math.Min(WorkerChunkSize, left));
+                if (n == 0)
+                {
+                    ArrayPool<byte>.Shared.Return(chunk);
+                    break;
+                }
+                left -= n;
+                Enqueue(new Item(ItemKind.Chunk) { Data = chunk, Length = n, Deliver = true });
+            }
+            End(WebRequestError.None, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            End(WebRequestError.Connection, $"Cannot read file '{path}': {e.Message}");
+        }
+    }
+
     private async Task PumpStreamAsync(Stream stream, bool deliver, CancellationToken token, long limit = long.MaxValue)
     {
         long left = limit;
@@ -420,7 +463,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
             }
             left -= n;
             await _credits.WaitAsync(token).ConfigureAwait(false);
-            Enqueue(new Item(ItemKind.Chunk) { Data = chunk, Length = n, Deliver = deliver });
+            Enqueue(new Item(ItemKind.Chunk) { Data = chunk, Length = n, Deliver = deliver, Credited = true });
         }
     }
 
@@ -477,6 +520,8 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         public List<KeyValuePair<string, string>>? Headers { get; init; }
         public byte[]? Data { get; init; }
         public bool Deliver { get; init; }
+
+        public bool Credited { get; init; }
         public WebRequestError Error { get; init; }
         public string? Message { get; init; }
     }

@@ -230,6 +230,35 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void LocalFile_OnAWorker_AsAWindowedRunReadsIt_StreamsInALaterFrame()
+    {
+        var path = Path.Combine(_host.DataPath, "big.bin");
+        var body = new byte[300_000];
+        new Random(5).NextBytes(body);
+        File.WriteAllBytes(path, body);
+        var received = new MemoryStream();
+        Application.IsHeadless = false;
+        try
+        {
+            var request = WebRequest.Get(path);
+            request.SetStreamReceiver(new byte[4096], (b, n) =>
+            {
+                received.Write(b, 0, n);
+                return true;
+            });
+            request.Send();
+
+            Assert.True(_host.StepUntilDone(request));
+            Assert.True(request.IsSuccess);
+        }
+        finally
+        {
+            Application.IsHeadless = true;
+        }
+        Assert.Equal(body, received.ToArray());
+    }
+
+    [Fact]
     public void LocalFile_Missing_IsAConnectionError()
     {
         var request = WebRequest.Get(Path.Combine(_host.DataPath, "nope", "ABFiles.txt")).Send();
