@@ -1,0 +1,203 @@
+using System.Collections;
+using GameFrame;
+using GameFrame.Procedure;
+using Tarvo.Engine;
+using ZEQSDK;
+
+namespace Proj_tarvo;
+
+/// <summary>
+/// The component on the game's persistent main object: brings the framework's modules up in their fixed order,
+/// loads the configuration, registers the game's procedures and starts the first one, drives the framework's
+/// per-frame update, and saves the player data when the app loses focus or quits.
+/// </summary>
+public sealed class MineGameMain : Behaviour
+{
+    /// <summary>Path of the configuration bundle.</summary>
+    public const string ConfigAssetPath = "data/config";
+
+    /// <summary>Write the start-up log lines.</summary>
+    public bool isShowInitGameLog = true;
+
+    /// <summary>The game's name, handed to the framework's settings.</summary>
+    public string AppName = "Proj_tarvo";
+
+    /// <summary>The game's number, handed to the host.</summary>
+    public int gameId = 3001;
+
+    /// <summary>Languages shipped locally.</summary>
+    public LocalELangLibrary langLibrary = LocalELangLibrary.ZH_CN;
+
+    /// <summary>The default language.</summary>
+    public ELangType appDefaultLangType = ELangType.ZH_CN;
+
+    private LoadingScreen? _loading;
+
+    static MineGameMain() => EngineReset.Register(static () => EnterGame = false);
+
+    /// <summary>Set while the game procedure runs; focus changes are forwarded as "GamePause" only then.</summary>
+    public static bool EnterGame { get; set; }
+
+    /// <summary>The game is initialised; the framework is updated every frame.</summary>
+    public bool IsInitialize { get; private set; }
+
+    /// <summary>The configuration has been loaded.</summary>
+    public bool IsCanStartGame { get; private set; }
+
+    /// <summary>The object is being destroyed; per-frame work stops.</summary>
+    public bool IsDestory { get; private set; }
+
+    /// <summary>Only the resources module is updated every frame (between module start and game start).</summary>
+    public bool IsCanUpdateResourcesModule { get; private set; }
+
+    /// <summary>Registers the built-in main scene: one object carrying this component.</summary>
+    public static void RegisterScene() =>
+        SceneManager.RegisterBuiltInScene(GameFrameEntry.MainSceneName, static _ => new GameObject(nameof(MineGameMain)).AddComponent<MineGameMain>());
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        IsCanStartGame = false;
+        AppSetting.MineGameName = AppName;
+        DontDestroyOnLoad(GameObject);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<VersionMondule>(), VersionModuleInitOver);
+        UserDataPrefs.OnInit();
+    }
+
+    private void InitLog(string text)
+    {
+        if (isShowInitGameLog)
+            CLog.Log(text);
+    }
+
+    private void VersionModuleInitOver()
+    {
+        InitLog("VersionMondule初始化完成");
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<AssetbundleModule>(), AssetbundleModuleInitOver);
+    }
+
+    private void AssetbundleModuleInitOver()
+    {
+        InitLog("资源模块初始化完成，开始初始化其他次级模块");
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<ResourcesModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<UIModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<LangModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<FsmManager>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<TimeModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<ObjectPoolManager>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<ProcedureManager>(), ProcedureManagerInitOver);
+    }
+
+    private void ProcedureManagerInitOver()
+    {
+        GameFrameEntry.Start();
+        InitLog("核心模块初始化完成");
+        GamePath.Instance.FindMineGamePath();
+        IsCanUpdateResourcesModule = true;
+        GameFrameEntry.GetModule<LangModule>().SetLocalLangLibrary(langLibrary, appDefaultLangType);
+        _loading = LoadingScreen.Show();
+        StartCoroutine(LoadingUIShow());
+    }
+
+    private IEnumerator LoadingUIShow()
+    {
+        yield return new WaitForEndOfFrame();
+        EngineLog.Info("游戏启动");
+        InitLog("LoadingUIOpen");
+        SDKToolManager.Instance?.U3DGameStart_Override();
+        if (_loading != null)
+            _loading.Status = "加载配置…";
+        ResLoadHelper.LoadAsset(ConfigAssetPath, ConfigLoadOver);
+    }
+
+    private void ConfigLoadOver(ResourcesInfo? info)
+    {
+        if (info is null)
+        {
+            CLog.Error("配置加载失败: " + ConfigAssetPath);
+            StartupError.Report("配置加载失败: " + ConfigAssetPath);
+            return;
+        }
+        InitLog("ConfigLoadOver");
+        ConfigMgr.SetConfigABRes(info);
+        ConfigMgr.Initialize();
+        IsCanStartGame = true;
+        InitGame();
+    }
+
+    private void InitGame()
+    {
+        InitLog("开始初始化进游戏前的逻辑");
+        ApplyProjectSettings();
+        var procedures = GameFrameEntry.GetModule<ProcedureManager>();
+        procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
+        GameFrameEntry.GetModule<MineGameLogicModule>().InitCtrl();
+        IsCanUpdateResourcesModule = false;
+        IsInitialize = true;
+        InitLog("开始游戏");
+        AppInfoManager.Instance?.SetGameId(gameId);
+        GameFrameEntry.CommonSettings();
+        MsgDispatcher.AddEventListener("ExitGame", ExitGame);
+        if (_loading != null)
+            _loading.Status = "开始游戏";
+        procedures.StartProcedure<ProcedurePreLoad>();
+    }
+
+    private static void ApplyProjectSettings()
+    {
+        Application.TargetFrameRate = 60;
+        Screen.MultiTouchEnabled = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (IsDestory)
+            return;
+        if (IsCanUpdateResourcesModule)
+            GameFrameEntry.ResourcesModuleUpdate(Time.DeltaTime, Time.UnscaledDeltaTime);
+        if (IsInitialize)
+            GameFrameEntry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        if (!IsDestory && IsInitialize)
+            GameFrameEntry.LateUpdate();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        InitLog("OnApplicationFocus：" + (hasFocus ? "True" : "False"));
+        if (EnterGame && !GlobalData.IsPlayingVideo)
+            MsgDispatcher.SendMessage("GamePause", !hasFocus);
+        if (hasFocus)
+            return;
+        UserDataPrefs.OnSave();
+        DataManagerPool.Instance.SaveData();
+        InitLog("数据存储完成");
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit()
+    {
+        UserDataPrefs.OnSave();
+        DataManagerPool.Instance.SaveData();
+    }
+
+    /// <summary>The "ExitGame" handler: releases the game.</summary>
+    public void ExitGame(object?[]? values)
+    {
+        InitLog("客户端逻辑退出完成，开始释放资源");
+        IsDestory = true;
+        Destroy(GameObject);
+        Destroy(UpdateManager.Instance.GameObject);
+        UserDataPrefs.OnSave();
+        MsgDispatcher.ClearEvent();
+        EnterGame = false;
+    }
+}
