@@ -58,11 +58,18 @@ public sealed class MineGameMain : Behaviour
     protected override void Awake()
     {
         IsCanStartGame = false;
+        StartupError.Raised += OnStartupError;
         AppSetting.MineGameName = AppName;
         DontDestroyOnLoad(GameObject);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<VersionMondule>(), VersionModuleInitOver);
         UserDataPrefs.OnInit();
     }
+
+    // A failure may come before the loading window opened; the window is where the player reads it.
+    private void OnStartupError(string message) => _loading = LoadingScreen.Show();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => StartupError.Raised -= OnStartupError;
 
     private void InitLog(string text)
     {

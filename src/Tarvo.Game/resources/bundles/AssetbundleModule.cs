@@ -45,6 +45,7 @@ public class AssetbundleModule : GameFrameModule
         {
             // Without its manifest no bundle can load, so the start-up must not carry on as if it had.
             CLog.Error(game + "的Manifest文件加载失败");
+            StartupError.Report(game + "的Manifest文件加载失败");
             yield break;
         }
         IsInitialized = true;

@@ -86,7 +86,14 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
         DrawCentered(painter, Status, panel.Y + panelH * 0.40f, line, Error is null ? Ink : ErrorInk, w);
         if (Error is not null)
         {
-            DrawCentered(painter, Error, panel.Y + panelH * 0.16f, line * 0.8f, ErrorInk, w);
+            float y = panel.Y + panelH * 0.26f;
+            foreach (var part in Wrap(painter, Error, line * 0.7f, panelW * 0.9f))
+            {
+                DrawCentered(painter, part, y, line * 0.7f, ErrorInk, w);
+                y -= line * 0.9f;
+                if (y < panel.Y + line * 0.3f)
+                    break;
+            }
             return;
         }
         var bar = new Rect(panel.X + panelW * 0.1f, panel.Y + panelH * 0.14f, panelW * 0.8f, Math.Max(10, panelH * 0.08f));
@@ -102,6 +109,19 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
             painter.FillRect(new Rect(x, bar.Y, seg, bar.Height), BarFill);
         }
         painter.DrawRect(bar, Ink, 2);
+    }
+
+    private static IEnumerable<string> Wrap(IPainter2D painter, string text, float size, float width)
+    {
+        int start = 0;
+        while (start < text.Length)
+        {
+            int end = start + 1;
+            while (end < text.Length && painter.MeasureText(text[start..(end + 1)], size).X <= width)
+                end++;
+            yield return text[start..end];
+            start = end;
+        }
     }
 
     private static void DrawCentered(IPainter2D painter, string text, float y, float size, Color color, float width)
