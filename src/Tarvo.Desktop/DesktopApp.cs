@@ -1,10 +1,12 @@
+using GameFrame;
+using Proj_tarvo;
 using Tarvo.Engine;
 using Tarvo.Engine.Raylib;
 using Tarvo.Host;
 
 namespace Tarvo.Desktop;
 
-/// <summary>Wires one run of the game: the log, the backend, the engine, the host and the first scene.</summary>
+/// <summary>Wires one run of the game: the log, the backend, the engine, the host, the application entry and the main scene.</summary>
 public sealed class DesktopApp
 {
     private readonly DesktopOptions _options;
@@ -49,12 +51,29 @@ public sealed class DesktopApp
         {
             EngineLog.Info($"Tarvo {engineOptions.Version}: {(backend.IsHeadless ? "headless" : "window")}, data in {engineOptions.PersistentDataPath}, log {log.Path}");
             RegisterHost();
-            SceneManager.RegisterBuiltInScene(FirstScene.Name, FirstScene.Build);
-            SceneManager.LoadScene(FirstScene.Name);
+            // The game's own components load from scene and template documents of the packaged bundles.
+            ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
+            GameFrameLoad.RegisterScene();
+            MineGameMain.RegisterScene();
+            StartupError.Raised += OnStartupError;
+            APPInfo.InitializeApp();
+            SceneManager.LoadScene(GameFrameEntry.MainSceneName);
             int exit = _options.ScreenshotPath is { } shot ? RunWithScreenshot(engine, shot) : engine.Run(_options.Frames);
             EngineLog.Info($"Tarvo stopped after {Time.FrameCount} frames.");
+            if (StartupError.Message is { } failure)
+            {
+                Console.Error.WriteLine($"Tarvo: the game did not start: {failure}");
+                return exit == 0 ? 1 : exit;
+            }
             return exit;
         }
+    }
+
+    // Without a frame limit a headless run would wait for ever; a window keeps showing the error screen until closed.
+    private void OnStartupError(string message)
+    {
+        if (_options.Headless && _options.Frames <= 0)
+            Application.Quit();
     }
 
     // The stand-in for the phone host registers here: HostPlatform.Register(...), told whether --debug was given.
