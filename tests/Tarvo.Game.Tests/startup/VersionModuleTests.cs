@@ -184,4 +184,18 @@ public sealed class VersionModuleTests : IDisposable
         Assert.True(_f.Host.LogContains("谷歌资源未下载完成"));
         Assert.Equal(0, _callbacks);
     }
+
+    [Fact]
+    public void KeywordFileNamingAMissingFolder_EndsInTheManifestError()
+    {
+        AppSetting.IsReleaseAB = false;
+        WriteManifest(PackagedFolder, enciphered: false);
+        KeywordFileWriter.Save(KeywordEncryption.keywordFilePath, [new("tarvo", "no-such-folder")]);
+
+        Init();
+
+        Assert.True(StepUntil(() => StartupError.Message is not null));
+        Assert.Contains("no-such-folder", StartupError.Message, StringComparison.Ordinal);
+        Assert.Equal(0, _callbacks);
+    }
 }
