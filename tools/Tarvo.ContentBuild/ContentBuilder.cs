@@ -1,0 +1,252 @@
+using System.Text;
+using System.Text.Json;
+using GameFrame;
+using GameFrame.Tools;
+using Tarvo.Engine;
+
+namespace Tarvo.ContentBuild;
+
+/// <summary>
+/// Turns content/ into the packaged assets folder: the configuration bundle "data/config.unity3d", one bundle per
+/// template ("path.prefab.unity3d"), scene ("scene/path.unity.unity3d"), texture and material, the manifest
+/// bundle named after the game, and the patch manifest "ABFiles.txt"; bundles and manifest enciphered unless plain.
+/// </summary>
+public static class ContentBuilder
+{
+    private const string ConfigBundle = "data/config.unity3d";
+
+    /// <summary>Validates everything, then writes the folder; nothing is written when any fault is found.</summary>
+    public static BuildResult Build(string contentDir, string outputDir, bool plain)
+    {
+        var result = new BuildResult();
+        if (!Directory.Exists(contentDir))
+        {
+            result.Errors.Add($"{contentDir}: the content folder does not exist");
+            return result;
+        }
+        ComponentTypes.RegisterAssembly(typeof(GameFrameModule).Assembly);
+        var settings = ReadSettings(contentDir, result);
+        if (settings is null)
+            return result;
+        var gameAssembly = typeof(GameFrameModule).Assembly;
+
+        var bundles = new SortedDictionary<string, AssetBundleWriter>(StringComparer.Ordinal);
+        AssetBundleWriter BundleOf(string name) => bundles.TryGetValue(name, out var w) ? w : bundles[name] = new AssetBundleWriter(name);
+
+        var templateNames = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var file in Files(contentDir, "templates", "*.json"))
+            templateNames.Add(Path.GetFileNameWithoutExtension(file));
+
+        foreach (var file in Files(contentDir, "config", "*.json"))
+        {
+            var rel = Rel(contentDir, file);
+            var name = Path.GetFileNameWithoutExtension(file);
+            var typeName = settings.Tables.GetValueOrDefault(name.ToLowerInvariant());
+            var type = FindType(gameAssembly, typeName ?? name);
+            if (type is null)
+            {
+                result.Errors.Add($"{rel}: (document): no record type {(typeName ?? name)} for the table");
+                continue;
+            }
+            var text = File.ReadAllText(file, Encoding.UTF8);
+            result.Errors.AddRange(TableValidator.Validate(rel, text, type));
+            BundleOf(ConfigBundle).AddText(name, AssetKind.Text, text, rel);
+        }
+
+        foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
+        {
+            foreach (var file in Files(contentDir, folder, "*.json"))
+            {
+                var rel = Rel(contentDir, file);
+                var text = File.ReadAllText(file, Encoding.UTF8);
+                result.Errors.AddRange(DocumentReader.Validate(rel, text, kind == AssetKind.Scene));
+                CheckTemplateUses(rel, text, templateNames, result.Errors);
+                var path = PathInside(contentDir, folder, file);
+                var bundle = kind == AssetKind.Scene ? "scene/" + path + ".unity.unity3d" : path + ".prefab.unity3d";
+                BundleOf(bundle).AddText(Path.GetFileNameWithoutExtension(file), kind, text, rel);
+            }
+        }
+
+        foreach (var file in Files(contentDir, "textures", "*.png"))
+        {
+            var rel = Rel(contentDir, file);
+            var bytes = File.ReadAllBytes(file);
+            try
+            {
+                Texture2D.FromPng(bytes);
+            }
+            catch (InvalidDataException e)
+            {
+                result.Errors.Add($"{rel}: (document): {e.Message}");
+            }
+            var path = PathInside(contentDir, "textures", file);
+            BundleOf("textures/" + path + ".png.unity3d").Add(Path.GetFileNameWithoutExtension(file), AssetKind.Texture, bytes, rel);
+        }
+
+        foreach (var file in Files(contentDir, "materials", "*.json"))
+        {
+            var rel = Rel(contentDir, file);
+            var path = PathInside(contentDir, "materials", file);
+            BundleOf("materials/" + path + ".mat.unity3d").AddText(Path.GetFileNameWithoutExtension(file), AssetKind.Material, File.ReadAllText(file), rel);
+        }
+
+        foreach (var (bundle, deps) in settings.Dependencies)
+            foreach (var d in deps.Append(bundle))
+                if (!bundles.ContainsKey(d))
+                    result.Errors.Add($"game.json: dependencies.{bundle}: missing reference: no bundle \"{d}\"");
+        foreach (var name in bundles.Keys)
+            if (name != name.ToLowerInvariant() && name != settings.Game)
+                result.Errors.Add($"{name}: bundle names are lower case; rename the content file");
+        if (result.Errors.Count > 0)
+            return result;
+
+        var manifestDeps = bundles.Keys.ToDictionary(k => k, k => settings.Dependencies.GetValueOrDefault(k) ?? []);
+        bundles[settings.Game] = new AssetBundleWriter(settings.Game).AddManifest("AssetBundleManifest", manifestDeps, []);
+        Write(outputDir, settings, bundles, plain, result);
+        return result;
+    }
+
+    private static ContentSettings? ReadSettings(string contentDir, BuildResult result)
+    {
+        var path = Path.Combine(contentDir, "game.json");
+        if (!File.Exists(path))
+            return new ContentSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize<ContentSettings>(File.ReadAllText(path), new JsonSerializerOptions
+            {
+                UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+            });
+            if (s is null || !IsPlainName(s.Game))
+            {
+                result.Errors.Add("game.json: game: the game's name must be a plain file name");
+                return null;
+            }
+            return s;
+        }
+        catch (JsonException e)
+        {
+            result.Errors.Add($"game.json: {e.Path ?? "(document)"}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && !name.Contains("..", StringComparison.Ordinal);
+
+    private static void CheckTemplateUses(string rel, string text, HashSet<string> templates, List<string> errors)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            Walk(doc.RootElement, "");
+        }
+        catch (JsonException)
+        {
+            // The document reader has already reported the broken text.
+        }
+
+        void Walk(JsonElement e, string path)
+        {
+            if (e.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var x in e.EnumerateArray())
+                    Walk(x, path);
+                return;
+            }
+            if (e.ValueKind != JsonValueKind.Object)
+                return;
+            var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
+            var here = path.Length == 0 ? name : path + "/" + name;
+            if (e.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+            {
+                var shortName = t.GetString()![(t.GetString()!.LastIndexOf('/') + 1)..];
+                if (!templates.Contains(shortName))
+                    errors.Add($"{rel}: {here}/template: missing reference: no template \"{t.GetString()}\" in content/templates");
+            }
+            foreach (var key in new[] { "roots", "children" })
+                if (e.TryGetProperty(key, out var list))
+                    Walk(list, key == "roots" ? "" : here);
+        }
+    }
+
+    private static void Write(string outputDir, ContentSettings settings, SortedDictionary<string, AssetBundleWriter> bundles, bool plain, BuildResult result)
+    {
+        var platformDir = Path.Combine(outputDir, AppSetting.PlatformName);
+        var folder = settings.Keywords?.GetValueOrDefault(settings.Game) ?? settings.Game;
+        var gameDir = Path.Combine(platformDir, folder);
+        if (Directory.Exists(gameDir))
+            Directory.Delete(gameDir, recursive: true);
+        Directory.CreateDirectory(gameDir);
+        result.GameFolder = gameDir;
+
+        var elements = new List<PatchElement>();
+        var stored = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, writer) in bundles)
+        {
+            var storedName = name.Replace('/', '.').ToLowerInvariant();
+            if (!stored.Add(storedName))
+            {
+                result.Errors.Add($"{name}: its stored file name {storedName} clashes with another bundle's");
+                return;
+            }
+            var bytes = writer.ToBytes();
+            var path = Path.Combine(gameDir, storedName);
+            byte[] file;
+            if (plain)
+            {
+                file = bytes;
+            }
+            else
+            {
+                file = new byte[FileCipher.BundleHeaderSize + bytes.Length];
+                FileCipher.BundleHeader(bytes).CopyTo(file, 0);
+                bytes.CopyTo(file, FileCipher.BundleHeaderSize);
+            }
+            File.WriteAllBytes(path, file);
+            elements.Add(PatchManifestWriter.Describe(name, storedName, file, settings.ResourceVersion));
+            result.Bundles[name] = storedName;
+        }
+
+        var abFiles = Path.Combine(gameDir, "ABFiles.txt");
+        if (plain)
+            File.WriteAllText(abFiles, PatchManifestWriter.BuildText(settings.ResourceVersion, settings.VersionText, false, elements), new UTF8Encoding(false));
+        else
+            PatchManifestWriter.Save(abFiles, settings.ResourceVersion, settings.VersionText, true, elements);
+
+        var keywordFile = Path.Combine(platformDir, "buildpackege");
+        if (settings.Keywords is { Count: > 0 } keywords)
+            KeywordFileWriter.Save(keywordFile, keywords);
+        else if (File.Exists(keywordFile))
+            File.Delete(keywordFile);
+        WriteOptional(Path.Combine(outputDir, "ProjectSetting.json"), settings.ProjectSetting);
+        WriteOptional(Path.Combine(outputDir, "GADConfig"), settings.Games);
+    }
+
+    private static void WriteOptional(string path, JsonElement? value)
+    {
+        if (value is { } v)
+            File.WriteAllText(path, v.GetRawText(), new UTF8Encoding(false));
+        else if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    private static Type? FindType(System.Reflection.Assembly assembly, string name) =>
+        assembly.GetExportedTypes().FirstOrDefault(t => t.Name == name || t.FullName == name);
+
+    private static IEnumerable<string> Files(string contentDir, string folder, string pattern)
+    {
+        var dir = Path.Combine(contentDir, folder);
+        return Directory.Exists(dir)
+            ? Directory.EnumerateFiles(dir, pattern, SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal)
+            : [];
+    }
+
+    private static string Rel(string contentDir, string file) => Path.GetRelativePath(contentDir, file).Replace('\\', '/');
+
+    private static string PathInside(string contentDir, string folder, string file)
+    {
+        var rel = Path.GetRelativePath(Path.Combine(contentDir, folder), file).Replace('\\', '/');
+        return rel[..^Path.GetExtension(rel).Length];
+    }
+}
