@@ -232,7 +232,7 @@ public static class ContentBuilder
     }
 
     private static Type? FindType(System.Reflection.Assembly assembly, string name) =>
-        assembly.GetExportedTypes().FirstOrDefault(t => t.Name == name || t.FullName == name);
+        assembly.GetExportedTypes().FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase) || t.FullName == name);
 
     private static IEnumerable<string> Files(string contentDir, string folder, string pattern)
     {

@@ -1,0 +1,128 @@
+using GameFrame;
+using GameFrame.Tools;
+using Tarvo.ContentBuild;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Integration.Tests;
+
+[Collection("Engine")]
+public sealed class ContentBuildTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-content-tests", Guid.NewGuid().ToString("N"));
+
+    public ContentBuildTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static string RepoContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
+            dir = dir.Parent;
+        return Path.Combine(dir!.FullName, "content");
+    }
+
+    /// <summary>Steps the resources module inside each frame, as the game's main object does.</summary>
+    private sealed class ResourcesDriver : Behaviour
+    {
+        protected override void Update()
+        {
+            if (GameFrameEntry.HaveModule<ResourcesModule>() is { IsInitialized: true } m)
+                m.OnUpdate(Time.DeltaTime, Time.UnscaledDeltaTime);
+        }
+    }
+
+    [Fact]
+    public void Build_RepositoryContent_BootsTheConfigurationAndTheMeadowThroughTheGame()
+    {
+        var result = ContentBuilder.Build(RepoContent(), _dir, plain: false);
+        Assert.Empty(result.Errors);
+        Assert.Contains("data/config.unity3d", result.Bundles.Keys);
+        Assert.Contains("Proj_tarvo", result.Bundles.Keys);
+        Assert.True(File.Exists(Path.Combine(_dir, "GADConfig")));
+
+        GameFrameEntry.Shutdown();
+        using var host = HeadlessHost.Create(o => o.StreamingAssetsPath = _dir);
+        try
+        {
+            AppSetting.MineGameName = "Proj_tarvo";
+            var services = new StreamingBundleServices();
+            services.ReadStreamingPatchManifest(FileCipher.ReadText(Path.Combine(result.GameFolder, "ABFiles.txt")));
+            var resources = GameFrameEntry.GetModule<ResourcesModule>();
+            resources.bundleServices = services;
+            var driver = new GameObject("driver");
+            EngineObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<ResourcesDriver>();
+            AssetBundleManager.Initialize();
+            AssetBundleManager.LoadManifest("Proj_tarvo");
+            host.Step(3);
+            Assert.NotNull(AssetBundleManager.AssetBundleManifestObject);
+            resources.OnInit();
+
+            ResourcesInfo? config = null;
+            resources.LoadAssetNoExtName("data/config.unity3d", i => config = i);
+            bool sceneDone = false;
+            resources.LoadScene("meadow", _ => sceneDone = true, false, null);
+            host.Step(12);
+
+            ConfigRead.configRes = config;
+            ConfigRead.IsUserJsonUtility = true;
+            var texts = ConfigRead.readConfigByName<LangData>("LanguageConfig")!;
+            var title = texts.Single(t => t.id == "Game_Title");
+            Assert.Equal(("小虫大作战", "小蟲大作戰", "ちいさな虫のバトル"), (title.zh_cn, title.zh_tw, title.ja));
+            Assert.True(sceneDone);
+            Assert.Equal("meadow", SceneManager.ActiveScene.Name);
+            var ladybug = GameObject.Find("Meadow/Ladybug")!;
+            Assert.NotNull(ladybug.Transform.Find("Shell")!.GetComponent<MeshRenderer>());
+            Assert.DoesNotContain(host.Log, l => l.Severity == LogSeverity.Error);
+        }
+        finally
+        {
+            ConfigRead.configRes = null;
+            ConfigRead.IsUserJsonUtility = false;
+            GameFrameEntry.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void Build_Plain_WritesPlainManifestAndHeaderlessBundles()
+    {
+        var result = ContentBuilder.Build(RepoContent(), _dir, plain: true);
+        Assert.Empty(result.Errors);
+        var manifest = new PatchManifest(File.ReadAllText(Path.Combine(result.GameFolder, "ABFiles.txt")));
+        Assert.False(manifest.IsEncrypAB);
+        Assert.True(manifest.TryGetValue("scene/meadow.unity.unity3d", out var element));
+        var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(result.GameFolder, element!.ObfuscatorName)));
+        Assert.NotNull(bundle);
+        bundle!.Unload(true);
+    }
+
+    public static TheoryData<string, string, string> BadContent => new()
+    {
+        { "config/langdata.json", """[{"id":"a","en":"A"},{"id":"b","colour":"red"}]""", "config/langdata.json: [1].colour: unknown field of LangData" },
+        { "config/langdata.json", """{"Datas":[{"id":"a"},{"id":"a"}]}""", "config/langdata.json: Datas[1]: duplicate key \"a\"" },
+        { "config/langdata.json", """[{"id":"a","en":5}]""", "config/langdata.json: [0].en: not a valid String" },
+        { "config/nosuchrecord.json", "[]", "config/nosuchrecord.json: (document): no record type nosuchrecord" },
+        { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Camera","Fov":3}]}""", "templates/prefabs/bad.json: Bad/components[0]/Fov: unknown field \"Fov\"" },
+        { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Wobbler"}]}""", "templates/prefabs/bad.json: Bad/components[0]: unknown component type \"Wobbler\"" },
+        { "scenes/bad.json", """{"roots":[{"name":"A","template":"ghost"}]}""", "scenes/bad.json: A/template: missing reference: no template \"ghost\"" },
+        { "scenes/bad.json", """{"roots":[{"name":"A","components":[{"type":"CameraAdjust","Target":"A/B"}]}]}""", "scenes/bad.json: A/components[0]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadContent))]
+    public void Build_FaultyContent_FailsNamingFileAndPathAndWritesNothing(string file, string text, string expected)
+    {
+        var content = Path.Combine(_dir, "content");
+        var output = Path.Combine(_dir, "out");
+        var path = Path.Combine(content, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+
+        var result = ContentBuilder.Build(content, output, plain: false);
+
+        Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+        Assert.False(Directory.Exists(output));
+    }
+}
