@@ -11,6 +11,10 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool StartQueued;
     [NonSerialized] internal BehaviourHooks Hooks;
 
+    // The object's ActiveInHierarchy as last announced to this behaviour; the frame loops read it so
+    // that dispatching Update does not have to visit every behaviour's object.
+    [NonSerialized] internal bool ObjectActive;
+
     protected Behaviour()
     {
         Hooks = BehaviourHookTable.For(GetType());
@@ -43,6 +47,9 @@ public abstract class Behaviour : Component
 
     /// <summary>True when enabled, awake, alive and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>For the per-frame loops: started (so awake) and still enabled, alive and on an active object, read from the behaviour's own fields.</summary>
+    internal bool RunsInFrames => Started && _enabled && ObjectActive && !IsDestroyed;
 
     /// <summary>Called once when the behaviour is created on an active object (or when its object first becomes active).</summary>
     protected internal virtual void Awake()
@@ -122,6 +129,7 @@ public abstract class Behaviour : Component
 
     internal void OnHierarchyActiveChanged(bool active)
     {
+        ObjectActive = active;
         if (active)
         {
             if (!Awoken)

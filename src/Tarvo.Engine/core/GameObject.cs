@@ -129,6 +129,7 @@ public sealed class GameObject : EngineObject
         _components.Add(component);
         if (component is Behaviour b)
         {
+            b.ObjectActive = ActiveInHierarchy;
             World.Instance.RegisterBehaviour(b);
             if (wake && ActiveInHierarchy)
                 b.OnHierarchyActiveChanged(true);

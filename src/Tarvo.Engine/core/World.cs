@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarvo.Engine;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private long _nextCreation;
     private bool _listsDirty;
+    private int _passes;
 
     public static World Instance => s_instance ??= new World();
 
@@ -93,60 +96,58 @@ internal sealed class World
         _startBatch.Clear();
     }
 
-    public void RunUpdate()
+    public void RunUpdate() => RunPass(_update, BehaviourHooks.Update);
+
+    public void RunLateUpdate() => RunPass(_lateUpdate, BehaviourHooks.LateUpdate);
+
+    public void RunFixedUpdate() => RunPass(_fixedUpdate, BehaviourHooks.FixedUpdate);
+
+    private void RunPass(List<Behaviour?> list, BehaviourHooks hook)
     {
-        var list = _update;
-        for (int i = 0; i < list.Count; i++)
+        int next = 0;
+        _passes++;
+        try
         {
-            var b = list[i];
-            if (b is null || !b.Started || !b.IsActiveAndEnabled)
-                continue;
-            try
+            while (true)
             {
+                try
+                {
+                    RunFrom(list, ref next, hook);
+                    return;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The pass goes on with the next behaviour: one that throws stops only itself.
+                    EngineLog.Exception(e);
+                    next++;
+                }
+            }
+        }
+        finally
+        {
+            _passes--;
+        }
+    }
+
+    // Kept free of exception handling so the loop's locals stay in registers; the caller resumes it
+    // after a failure from the index it last reported.
+    private static void RunFrom(List<Behaviour?> list, ref int cursor, BehaviourHooks hook)
+    {
+        // Behaviours added during the pass have not started, so walking the entries the pass began
+        // with is enough; compaction after an immediate destroy waits until no pass is running.
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int i = cursor; i < items.Length; i++)
+        {
+            var b = items[i];
+            if (b is null || !b.RunsInFrames)
+                continue;
+            cursor = i;
+            if (hook == BehaviourHooks.Update)
                 b.Update();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                EngineLog.Exception(e);
-            }
-        }
-    }
-
-    public void RunLateUpdate()
-    {
-        var list = _lateUpdate;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.Started || !b.IsActiveAndEnabled)
-                continue;
-            try
-            {
+            else if (hook == BehaviourHooks.LateUpdate)
                 b.LateUpdate();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                EngineLog.Exception(e);
-            }
-        }
-    }
-
-    public void RunFixedUpdate()
-    {
-        var list = _fixedUpdate;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.Started || !b.IsActiveAndEnabled)
-                continue;
-            try
-            {
+            else
                 b.FixedUpdate();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                EngineLog.Exception(e);
-            }
         }
     }
 
@@ -215,7 +216,11 @@ internal sealed class World
     public void FlushDestroyed()
     {
         if (_destroyQueue.Count == 0)
+        {
+            // Lists left dirty by an immediate destroy during a pass are compacted here.
+            CompactLists();
             return;
+        }
         var queue = _destroyQueue.ToArray();
         _destroyQueue.Clear();
         foreach (var obj in queue)
@@ -253,7 +258,8 @@ internal sealed class World
 
     private void CompactLists()
     {
-        if (!_listsDirty)
+        // An immediate destroy inside a pass must not shift the entries the pass is walking.
+        if (!_listsDirty || _passes > 0)
             return;
         _listsDirty = false;
         _all.RemoveAll(static b => b.IsDestroyed);

@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Benchmarks;
+
+/// <summary>
+/// The engine's frame loop: an empty headless frame, and a frame dispatching Update to 10,000 behaviours,
+/// both against a plain loop calling the same method on the same 10,000 objects through an interface.
+/// </summary>
+[MemoryDiagnoser]
+public class EngineFrameBenchmarks
+{
+    public const int Count = 10_000;
+
+    private HeadlessHost? _host;
+    private ITicker[] _tickers = [];
+
+    [GlobalSetup(Targets = [nameof(InterfaceLoop), nameof(FrameWithBehaviours)])]
+    public void SetupBehaviours()
+    {
+        _host = HeadlessHost.Create();
+        _tickers = new ITicker[Count];
+        for (int i = 0; i < Count; i++)
+            _tickers[i] = new GameObject("Ticker").AddComponent<TickBehaviour>();
+        // Past the first frames every behaviour has started: what is measured is the steady state.
+        _host.Step(3);
+    }
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
+        _host = HeadlessHost.Create();
+        _host.Step(3);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        _host = null;
+    }
+
+    [Benchmark(Baseline = true)]
+    public int InterfaceLoop()
+    {
+        var tickers = _tickers;
+        for (int i = 0; i < tickers.Length; i++)
+            tickers[i].Tick();
+        return tickers.Length;
+    }
+
+    [Benchmark]
+    public void FrameWithBehaviours() => _host!.Engine.Frame(1f / 60);
+
+    [Benchmark]
+    public void EmptyFrame() => _host!.Engine.Frame(1f / 60);
+
+    public interface ITicker
+    {
+        void Tick();
+    }
+
+    public sealed class TickBehaviour : Behaviour, ITicker
+    {
+        public int Ticks { get; private set; }
+
+        public void Tick() => Ticks++;
+
+        protected override void Update() => Tick();
+    }
+}

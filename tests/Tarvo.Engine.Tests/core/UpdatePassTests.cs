@@ -1,0 +1,104 @@
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Engine.Tests.core;
+
+public sealed class UpdatePassTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates { get; private set; }
+
+        public Action? During { get; set; }
+
+        protected internal override void Update()
+        {
+            Updates++;
+            During?.Invoke();
+        }
+    }
+
+    private static Counter[] Make(int n) =>
+        Enumerable.Range(0, n).Select(i => new GameObject("c" + i).AddComponent<Counter>()).ToArray();
+
+    [Fact]
+    public void Update_EarlierBehaviourDeactivatesLaterObject_LaterSkipsThisFrameAndResumesWhenActive()
+    {
+        var c = Make(3);
+        _host.Step();
+        c[0].During = () => c[2].GameObject.SetActive(false);
+
+        _host.Step();
+        Assert.Equal([2, 2, 1], c.Select(x => x.Updates));
+
+        c[0].During = null;
+        c[2].GameObject.SetActive(true);
+        _host.Step();
+        Assert.Equal([3, 3, 2], c.Select(x => x.Updates));
+    }
+
+    [Fact]
+    public void Update_ParentDeactivatedDuringThePass_ChildBehaviourSkips()
+    {
+        var c = Make(2);
+        var parent = new GameObject("parent");
+        c[1].Transform.SetParent(parent.Transform);
+        _host.Step();
+        c[0].During = () => parent.SetActive(false);
+
+        _host.Step();
+
+        Assert.Equal([2, 1], c.Select(x => x.Updates));
+    }
+
+    [Fact]
+    public void Update_ImmediateDestroyOfAnEarlierObject_EveryOtherBehaviourStillUpdatesOnce()
+    {
+        var c = Make(4);
+        _host.Step();
+        c[2].During = () =>
+        {
+            c[2].During = null;
+            EngineObject.DestroyImmediate(c[0].GameObject);
+        };
+
+        _host.Step();
+        Assert.Equal([2, 2, 2], c.Skip(1).Select(x => x.Updates));
+
+        _host.Step();
+        Assert.Equal([3, 3, 3], c.Skip(1).Select(x => x.Updates));
+    }
+
+    [Fact]
+    public void Update_DisabledOrDestroyedDuringThePass_NotCalledAgain()
+    {
+        var c = Make(3);
+        _host.Step();
+        c[0].During = () =>
+        {
+            c[1].Enabled = false;
+            EngineObject.Destroy(c[2].GameObject);
+        };
+
+        _host.Step(2);
+
+        Assert.Equal([3, 1, 1], c.Select(x => x.Updates));
+    }
+
+    [Fact]
+    public void Update_SeveralThrowInOnePass_EachLoggedAndTheRestRun()
+    {
+        var c = Make(5);
+        c[1].During = () => throw new InvalidOperationException("first");
+        c[3].During = () => throw new InvalidOperationException("second");
+
+        _host.Step(2);
+
+        Assert.All(c, x => Assert.Equal(2, x.Updates));
+        Assert.Equal(4, _host.LogOf(LogSeverity.Error).Count(e => e.Message.Contains("first", StringComparison.Ordinal) || e.Message.Contains("second", StringComparison.Ordinal)));
+    }
+}
