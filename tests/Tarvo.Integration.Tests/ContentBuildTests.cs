@@ -98,6 +98,31 @@ public sealed class ContentBuildTests : IDisposable
         bundle!.Unload(true);
     }
 
+    [Fact]
+    public void Build_AtlasAndSound_LoadUnderTheNamesTheGameAsksFor()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "atlases", "common"));
+        Directory.CreateDirectory(Path.Combine(content, "audio", "sfx"));
+        var sheet = new Texture2D(8, 8);
+        sheet.SetPixel32(2, 2, new Color32(255, 0, 0, 255));
+        File.WriteAllBytes(Path.Combine(content, "atlases", "common", "icons.png"), sheet.EncodeToPNG());
+        File.WriteAllText(Path.Combine(content, "atlases", "common", "icons.json"),
+            """{ "texture": "icons.png", "sprites": [ { "name": "star", "rect": [2, 2, 4, 4], "border": [1, 1, 1, 1] } ] }""");
+        File.WriteAllBytes(Path.Combine(content, "audio", "sfx", "hit.wav"), WavCodec.Encode([0f, 0.5f, -0.5f], 1, 8000));
+
+        var result = ContentBuilder.Build(content, Path.Combine(_dir, "out"), plain: true);
+
+        Assert.Empty(result.Errors);
+        var atlasBundle = AssetBundle.LoadFromFile(Path.Combine(result.GameFolder, result.Bundles["uiatlas/common/icons.spriteatlas.unity3d"]))!;
+        var star = atlasBundle.LoadAsset<SpriteAtlas>("Icons")!.GetSprite("star")!;
+        Assert.Equal(new Color32(255, 0, 0, 255), star.Texture.GetPixel32((int)star.Rect.X, (int)star.Rect.Y));
+        var soundBundle = AssetBundle.LoadFromFile(Path.Combine(result.GameFolder, result.Bundles["audio/sfx/hit.wav.unity3d"]))!;
+        Assert.Equal(3, soundBundle.LoadAsset<AudioClip>("hit")!.SampleCount);
+        atlasBundle.Unload(true);
+        soundBundle.Unload(true);
+    }
+
     public static TheoryData<string, string, string> BadContent => new()
     {
         { "config/langdata.json", """[{"id":"a","en":"A"},{"id":"b","colour":"red"}]""", "config/langdata.json: [1].colour: unknown field of LangData" },
@@ -106,6 +131,7 @@ public sealed class ContentBuildTests : IDisposable
         { "config/nosuchrecord.json", "[]", "config/nosuchrecord.json: (document): no record type nosuchrecord" },
         { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Camera","Fov":3}]}""", "templates/prefabs/bad.json: Bad/components[0]/Fov: unknown field \"Fov\"" },
         { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Wobbler"}]}""", "templates/prefabs/bad.json: Bad/components[0]: unknown component type \"Wobbler\"" },
+        { "atlases/bad.json", """{"texture":"none.png","sprites":[]}""", "atlases/bad.json: texture: missing reference" },
         { "scenes/bad.json", """{"roots":[{"name":"A","template":"ghost"}]}""", "scenes/bad.json: A/template: missing reference: no template \"ghost\"" },
         { "scenes/bad.json", """{"roots":[{"name":"A","components":[{"type":"CameraAdjust","Target":"A/B"}]}]}""", "scenes/bad.json: A/components[0]" },
     };

@@ -83,6 +83,37 @@ public static class ContentBuilder
             BundleOf("textures/" + path + ".png.unity3d").Add(Path.GetFileNameWithoutExtension(file), AssetKind.Texture, bytes, rel);
         }
 
+        foreach (var file in Files(contentDir, "atlases", "*.json"))
+        {
+            var rel = Rel(contentDir, file);
+            var path = PathInside(contentDir, "atlases", file);
+            var atlas = AtlasDocument(rel, file, result.Errors);
+            if (atlas is null)
+                continue;
+            var name = Path.GetFileNameWithoutExtension(file);
+            BundleOf("uiatlas/" + path + ".spriteatlas.unity3d")
+                .AddText(name, AssetKind.Atlas, atlas.Value.Json, rel)
+                .Add(name + "_texture", AssetKind.Texture, atlas.Value.Png, rel);
+        }
+
+        foreach (var file in Files(contentDir, "audio", "*.*").Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal)))
+        {
+            var rel = Rel(contentDir, file);
+            var bytes = File.ReadAllBytes(file);
+            try
+            {
+                AudioClip.FromFile(rel, bytes);
+            }
+            catch (InvalidDataException e)
+            {
+                result.Errors.Add($"{rel}: (document): {e.Message}");
+            }
+            var inside = Path.GetRelativePath(Path.Combine(contentDir, "audio"), file).Replace('\\', '/');
+            var shortName = Path.GetFileName(inside);
+            int dot = shortName.IndexOf('.', StringComparison.Ordinal);
+            BundleOf("audio/" + inside + ".unity3d").Add(dot < 0 ? shortName : shortName[..dot], AssetKind.Audio, bytes, rel);
+        }
+
         foreach (var file in Files(contentDir, "materials", "*.json"))
         {
             var rel = Rel(contentDir, file);
@@ -104,6 +135,49 @@ public static class ContentBuilder
         bundles[settings.Game] = new AssetBundleWriter(settings.Game).AddManifest("AssetBundleManifest", manifestDeps, []);
         Write(outputDir, settings, bundles, plain, result);
         return result;
+    }
+
+    // An atlas document names its sheet (a PNG beside it) and its sprites; the bundle gets the sheet as a texture asset.
+    private static (string Json, byte[] Png)? AtlasDocument(string rel, string file, List<string> errors)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var root = doc.RootElement;
+            var sheet = root.GetProperty("texture").GetString() ?? "";
+            var sheetPath = Path.Combine(Path.GetDirectoryName(file)!, sheet);
+            if (!IsPlainName(sheet) || !File.Exists(sheetPath))
+            {
+                errors.Add($"{rel}: texture: missing reference: no sheet \"{sheet}\" beside the atlas");
+                return null;
+            }
+            var png = File.ReadAllBytes(sheetPath);
+            var texture = Texture2D.FromPng(png);
+            var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            var sprites = new List<object>();
+            int i = 0;
+            foreach (var s in root.GetProperty("sprites").EnumerateArray())
+            {
+                var where = $"{rel}: sprites[{i++}]";
+                var name = s.GetProperty("name").GetString() ?? "";
+                if (!names.Add(name))
+                    errors.Add($"{where}: duplicate key \"{name}\"");
+                var rect = s.GetProperty("rect").EnumerateArray().Select(x => x.GetSingle()).ToArray();
+                if (rect.Length != 4 || rect[0] < 0 || rect[1] < 0 || rect[0] + rect[2] > texture.Width || rect[1] + rect[3] > texture.Height)
+                    errors.Add($"{where}.rect: outside the {texture.Width}x{texture.Height} sheet");
+                foreach (var p in s.EnumerateObject())
+                    if (p.Name is not ("name" or "rect" or "pivot" or "border" or "pixelsPerUnit"))
+                        errors.Add($"{where}.{p.Name}: unknown field");
+                sprites.Add(JsonSerializer.Deserialize<JsonElement>(s.GetRawText()));
+            }
+            var json = JsonSerializer.Serialize(new { texture = Path.GetFileNameWithoutExtension(file) + "_texture", sprites });
+            return (json, png);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or InvalidDataException or FormatException)
+        {
+            errors.Add($"{rel}: (document): {e.Message}");
+            return null;
+        }
     }
 
     private static ContentSettings? ReadSettings(string contentDir, BuildResult result)
