@@ -42,4 +42,13 @@ public sealed class BackendTests
         Assert.Contains("already open", e.Message, StringComparison.Ordinal);
         Assert.NotNull(_fx.Render());
     }
+
+    [Fact]
+    public void Clipboard_SetThenRead_GivesTheTextBack()
+    {
+        _fx.Backend.Clipboard = "Tarvo 剪贴板 クリップ";
+        _fx.Render();
+
+        Assert.Equal("Tarvo 剪贴板 クリップ", _fx.Backend.Clipboard);
+    }
 }
