@@ -106,74 +106,18 @@ public sealed class AssetBundle : Asset
     }
 
     /// <summary>
-    /// Releases assets of unloaded bundles that nothing references any more (no open bundle and no field of a live
-    /// component); finishes in a later frame.
+    /// Frees the assets of unloaded bundles that nothing references any more; assets still referenced anywhere
+    /// (a component, a cache, a local) stay usable. Finishes in a later frame.
     /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
-        var used = new HashSet<Asset>(ReferenceEqualityComparer.Instance);
-        foreach (var b in GetAllLoadedAssetBundles())
-        {
-            lock (b._lock)
-                foreach (var e in b._entries.Values)
-                    if (e.Loaded is Asset a)
-                        MarkUsed(a, used);
-        }
-        if (World.Exists)
-        {
-            foreach (var go in World.Instance.Objects)
-            {
-                if (go.IsDestroyed)
-                    continue;
-                foreach (var c in go.Components)
-                    foreach (var value in ReferencedValues(c))
-                        if (value is Asset a)
-                            MarkUsed(a, used);
-            }
-        }
-        foreach (var a in AssetCensus.LiveAssets())
-            if (a is not AssetBundle && a.SourceBundle is { IsDestroyed: true } && !used.Contains(a))
-                a.Release();
+        // Assets are ordinary objects: once unreferenced they are garbage, so a collection frees exactly the unused ones.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        AssetCensus.Prune();
         var op = new EngineOperation();
         AssetOperations.Add(Task.CompletedTask, op.Complete);
         return op;
-    }
-
-    private static IEnumerable<object?> ReferencedValues(Component c)
-    {
-        for (var t = c.GetType(); t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
-            {
-                var v = f.GetValue(c);
-                if (v is System.Collections.IEnumerable list and not string)
-                {
-                    foreach (var item in list)
-                        yield return item;
-                }
-                else
-                {
-                    yield return v;
-                }
-            }
-        }
-    }
-
-    private static void MarkUsed(Asset a, HashSet<Asset> used)
-    {
-        if (!used.Add(a))
-            return;
-        switch (a)
-        {
-            case Sprite s:
-                MarkUsed(s.Texture, used);
-                break;
-            case SpriteAtlas atlas:
-                MarkUsed(atlas.Texture, used);
-                foreach (var s in atlas.GetSprites())
-                    used.Add(s);
-                break;
-        }
     }
 
     private static (AssetBundle? Bundle, string? Error) Open(string path, ulong offset)

@@ -18,6 +18,13 @@ public static class AssetCensus
         }
     }
 
+    /// <summary>Forgets assets that were collected or released.</summary>
+    internal static void Prune()
+    {
+        lock (s_lock)
+            s_assets.RemoveAll(w => !w.TryGetTarget(out var a) || a.IsDestroyed);
+    }
+
     /// <summary>Every live asset, tracked or not yet collected.</summary>
     internal static List<Asset> LiveAssets()
     {

@@ -216,16 +216,20 @@ public sealed class BundleTests : IDisposable
         var holder = new GameObject("holder").AddComponent<PartHolder>();
         var b3 = Open();
         var held = b3.LoadAsset<Texture2D>("icon")!;
-        var orphan = b3.LoadAsset<Texture2D>("other")!;
         holder.Icon = Sprite.Create(held, new Rect(0, 0, 4, 4), Vector2.Zero);
+        var orphan = LoadUnreferenced(b3, "other");
         b3.Unload(false);
         var op = AssetBundle.UnloadUnusedAssets();
         _host.Step();
         Assert.True(op.IsDone);
         Assert.True(EngineObject.IsAlive(held));
-        Assert.False(EngineObject.IsAlive(orphan));
-        Assert.False(EngineObject.IsAlive(kept));
+        Assert.True(EngineObject.IsAlive(kept));
+        Assert.False(orphan.TryGetTarget(out _));
+        Assert.DoesNotContain(AssetCensus.Take(), e => e.Name == "other");
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture2D> LoadUnreferenced(AssetBundle bundle, string name) => new(bundle.LoadAsset<Texture2D>(name)!);
 
     [Fact]
     public void Census_ListsLoadedAssetsWithSizes()
