@@ -206,9 +206,9 @@ public sealed class LoopbackHttpServer : IDisposable
         from = 0;
         if (!range.StartsWith("bytes=", StringComparison.OrdinalIgnoreCase))
             return false;
-        var spec = range["bytes=".Length..];
-        int dash = spec.IndexOf('-', StringComparison.Ordinal);
-        return dash > 0 && long.TryParse(spec[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out from);
+        var rangeValue = range["bytes=".Length..];
+        int dash = rangeValue.IndexOf('-', StringComparison.Ordinal);
+        return dash > 0 && long.TryParse(rangeValue[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out from);
     }
 
     private static string Reason(int status) => status switch
