@@ -65,10 +65,10 @@ public sealed class AssetbundleModuleTests : IDisposable
 
         var hit = module.LoadAsset<TextAsset>("Data/Level", "level1");
         Assert.True(hit.IsCompletedSuccessfully);
-        Assert.Same(asset, hit.Result);
+        Assert.Same(asset, await hit);
         var wrongType = module.LoadAsset<Texture2D>("Data/Level", "level1");
         Assert.True(wrongType.IsCompletedSuccessfully);
-        Assert.Null(wrongType.Result);
+        Assert.Null(await wrongType);
 
         EngineObject.Destroy(asset);
         var reload = module.LoadAsset<TextAsset>("Data/Level", "level1");
