@@ -180,7 +180,7 @@ public sealed class MineGameMain : Behaviour
     protected override void OnApplicationFocus(bool hasFocus)
     {
         InitLog("OnApplicationFocus：" + (hasFocus ? "True" : "False"));
-        if (EnterGame && !GlobalData.IsPlayingVideo)
+        if (EnterGame && !GlobalData.IsLookVideo)
             MsgDispatcher.SendMessage("GamePause", !hasFocus);
         if (hasFocus)
             return;

@@ -20,9 +20,6 @@ public static class GlobalData
     /// <summary>The engine of the game requested from another engine.</summary>
     public static int EngineType;
 
-    /// <summary>True from the request of a rewarded video until the host's after-video callback.</summary>
-    public static bool IsPlayingVideo;
-
     /// <summary>The game requested from another engine; null when none.</summary>
     public static string? GameName;
 
@@ -31,7 +28,7 @@ public static class GlobalData
     private static bool s_jumpVideo;
     private static bool s_hideVideo;
 
-    /// <summary>While true, focus changes send no "GamePause" message.</summary>
+    /// <summary>True from the request of a rewarded video until the host's after-video callback; while true, focus changes send no "GamePause" message.</summary>
     public static bool IsLookVideo
     {
         get => s_isLookVideo;
