@@ -75,10 +75,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public void Open(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException(NoDisplayMessage);
+        if (DisplayProbe.Problem() is { } problem)
+            throw new InvalidOperationException(problem);
         if (s_open)
             throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
 

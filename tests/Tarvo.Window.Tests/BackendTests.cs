@@ -10,25 +10,34 @@ public sealed class BackendTests
 
     public BackendTests(WindowFixture fx) => _fx = fx;
 
-    [Fact]
-    public void Open_WithoutAnyDisplay_FailsWithTheNoDisplayMessage()
+    public static TheoryData<string?, string?, string> Displays => new()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        { null, null, RaylibBackend.NoDisplayMessage },
+        { null, "wayland-0", "needs X11" },
+        // A display nobody serves: raylib itself would take the process down here.
+        { ":97", null, "Cannot open the X display ':97'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Displays))]
+    public void Open_NoUsableDisplay_FailsWithAMessageInsteadOfCrashing(string? display, string? wayland, string message)
+    {
+        var savedDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        var savedWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
             using var backend = new RaylibBackend();
 
             var e = Assert.Throws<InvalidOperationException>(() => backend.Open(new EngineOptions()));
 
-            Assert.Equal(RaylibBackend.NoDisplayMessage, e.Message);
+            Assert.Contains(message, e.Message, StringComparison.Ordinal);
         }
         finally
         {
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+            Environment.SetEnvironmentVariable("DISPLAY", savedDisplay);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", savedWayland);
         }
     }
 
