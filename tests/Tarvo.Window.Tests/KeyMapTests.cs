@@ -29,6 +29,7 @@ public sealed class KeyMapTests
             .. Enumerable.Range(0, 12).Select(i => KeyCode.F1 + i),
         ];
 
-        Assert.Empty(wanted.Where(k => !keys.Contains(k)));
+        var missing = wanted.Where(k => !keys.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "not mapped: " + string.Join(", ", missing));
     }
 }
