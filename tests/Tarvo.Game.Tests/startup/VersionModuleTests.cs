@@ -158,9 +158,10 @@ public sealed class VersionModuleTests : IDisposable
         GameInfoTableWriter.Save(Path.Combine(_f.Streaming, "GADConfig"), [new GameInfo { GameIndex = 1, GameName = "tarvo", GPAssetPackType = kind, GPAssetPackName = "tarvo" }]);
         _f.Run(GameFrameEntry.LoadGameInfoConfig());
         var device = Path.Combine(_f.Host.DataPath, "device");
-        // The host's answer holds "assets"; install-time and fast-follow packs read it below the streaming folder.
-        _packPath = Path.Combine(device, "assets", "pack");
-        string expectedRoot = kind == GPAssetPackType.Ondemand ? _packPath : _packPath.Replace("assets", Application.StreamingAssetsPath, StringComparison.Ordinal);
+        // Install-time and fast-follow packs are named under the package's "assets" folder, which maps onto the
+        // streaming folder; an on-demand pack is a real folder on the device.
+        _packPath = kind == GPAssetPackType.Ondemand ? Path.Combine(device, "assets", "pack") : "assets/pack";
+        string expectedRoot = kind == GPAssetPackType.Ondemand ? _packPath : Application.StreamingAssetsPath + "/pack";
         WriteManifest(expectedRoot, enciphered: true);
 
         Init();
@@ -197,5 +198,20 @@ public sealed class VersionModuleTests : IDisposable
         Assert.True(StepUntil(() => StartupError.Message is not null));
         Assert.Contains("no-such-folder", StartupError.Message, StringComparison.Ordinal);
         Assert.Equal(0, _callbacks);
+    }
+
+    public static TheoryData<string, string> PackLocations => new()
+    {
+        { "assets", "{streaming}" },
+        { "assets/Android/tarvo", "{streaming}/Android/tarvo" },
+        { "/data/app/myassets/assets", "/data/app/myassets/assets" },
+        { "assetsx/Android", "assetsx/Android" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PackLocations))]
+    public void ReplaceLeadingAssets_MapsOnlyTheLeadingSegment(string location, string expected)
+    {
+        Assert.Equal(expected.Replace("{streaming}", Application.StreamingAssetsPath, StringComparison.Ordinal), VersionMondule.ReplaceLeadingAssets(location));
     }
 }

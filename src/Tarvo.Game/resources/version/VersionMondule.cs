@@ -95,7 +95,7 @@ public sealed class VersionMondule : GameFrameModule
         }
         else
         {
-            packRoot = location.Replace("assets", Application.StreamingAssetsPath, StringComparison.Ordinal);
+            packRoot = ReplaceLeadingAssets(location);
             string url = packRoot + "/" + AppSetting.ABFiles;
             CLog.CodeLog("开始加载谷歌分包资源abfile文件:" + url);
             using var request = WebRequest.Get(url).Send();
@@ -197,5 +197,19 @@ public sealed class VersionMondule : GameFrameModule
         IsInitialized = true;
         CLog.CodeLog("初始化VersionMondule完成");
         InitOverCallback?.Invoke();
+    }
+
+    /// <summary>
+    /// The host names install-time packs under the package's "assets" folder; only that leading segment maps onto the
+    /// packaged folder, so an "assets" elsewhere in the path (a game called "myassets", say) is left alone.
+    /// </summary>
+    internal static string ReplaceLeadingAssets(string location)
+    {
+        const string Segment = "assets";
+        if (location == Segment)
+            return Application.StreamingAssetsPath;
+        if (location.StartsWith(Segment + "/", StringComparison.Ordinal))
+            return Application.StreamingAssetsPath + location[Segment.Length..];
+        return location;
     }
 }
