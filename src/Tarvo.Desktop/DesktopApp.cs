@@ -54,9 +54,14 @@ public sealed class DesktopApp
             // The game's own components load from scene and template documents of the packaged bundles.
             ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
             GameFrameLoad.RegisterScene();
-            MineGameMain.RegisterScene();
             StartupError.Raised += OnStartupError;
             APPInfo.InitializeApp();
+            if (PackagedFirstScene.Open() is { } missing)
+            {
+                EngineLog.Error("Tarvo cannot start: " + missing);
+                Console.Error.WriteLine($"Tarvo: {missing}");
+                return 1;
+            }
             SceneManager.LoadScene(GameFrameEntry.MainSceneName);
             int exit = _options.ScreenshotPath is { } shot ? RunWithScreenshot(engine, shot) : engine.Run(_options.Frames);
             EngineLog.Info($"Tarvo stopped after {Time.FrameCount} frames.");
