@@ -105,16 +105,22 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     {
         int monitor = RL.GetCurrentMonitor();
         int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0)
+        if (FittedSize(width, height, mw, mh) is not var (w, h) || (w == width && h == height))
             return;
-        float scale = MathF.Min(1f, MathF.Min((mw - 40f) / width, (mh - 100f) / height));
-        if (scale >= 1f || scale <= 0f)
-            return;
-        int w = Math.Max(1, (int)MathF.Round(width * scale));
-        int h = Math.Max(1, (int)MathF.Round(height * scale));
         RL.SetWindowSize(w, h);
         var origin = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(30, (mh - h) / 2));
+    }
+
+    /// <summary>The window size, aspect kept, that fits a monitor with room for the title bar and panels; null when the monitor size is unknown.</summary>
+    internal static (int Width, int Height)? FittedSize(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0 || width <= 0 || height <= 0)
+            return null;
+        float scale = MathF.Min(1f, MathF.Min((monitorWidth - 40f) / width, (monitorHeight - 100f) / height));
+        if (scale <= 0f)
+            return null;
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
     }
 
     public void PollEvents(IWindowEvents sink)

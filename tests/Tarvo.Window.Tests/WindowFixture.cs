@@ -9,6 +9,7 @@ public sealed class WindowFixture : IDisposable
 {
     public const int Width = 360;
     public const int Height = 640;
+    public const string Title = "Tarvo window tests";
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tarvo-window-" + Guid.NewGuid().ToString("N"));
     private readonly List<(string Message, LogSeverity Severity)> _log = new();
@@ -25,7 +26,7 @@ public sealed class WindowFixture : IDisposable
             TemporaryCachePath = Path.Combine(_dataDir, "cache"),
             Width = Width,
             Height = Height,
-            Title = "Tarvo window tests",
+            Title = Title,
         });
         EngineLog.MessageReceivedThreaded += OnLog;
     }
