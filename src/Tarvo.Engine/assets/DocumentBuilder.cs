@@ -57,7 +57,7 @@ internal sealed class DocumentBuilder
             Register(child.GameObject, path + "/" + child.GameObject.Name);
     }
 
-    private void AddComponent(GameObject go, ComponentSpec spec)
+    private void AddComponent(GameObject go, ComponentDocument spec)
     {
         Component c;
         try

@@ -14,6 +14,6 @@ internal sealed class DocumentNode
     public Vector3 Scale = Vector3.One;
     public string? TemplateName;
     public string Path = "";
-    public readonly List<ComponentSpec> Components = new();
+    public readonly List<ComponentDocument> Components = new();
     public readonly List<DocumentNode> Children = new();
 }

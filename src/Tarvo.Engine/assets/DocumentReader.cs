@@ -274,7 +274,7 @@ public static class DocumentReader
         return list.ToArray();
     }
 
-    private static ComponentSpec? ReadComponent(JsonElement c, string where, ReadContext ctx)
+    private static ComponentDocument? ReadComponent(JsonElement c, string where, ReadContext ctx)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeEl) || typeEl.ValueKind != JsonValueKind.String)
         {
@@ -288,7 +288,7 @@ public static class DocumentReader
             ctx.Fail(where, $"unknown component type \"{typeName}\"");
             return null;
         }
-        var spec = new ComponentSpec(type, where);
+        var spec = new ComponentDocument(type, where);
         var members = MemberSetter.Of(type);
         foreach (var p in c.EnumerateObject())
         {

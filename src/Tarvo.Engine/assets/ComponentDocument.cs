@@ -1,9 +1,9 @@
 namespace Tarvo.Engine;
 
 /// <summary>A component of a document node: its type, enabled flag and member values.</summary>
-internal sealed class ComponentSpec
+internal sealed class ComponentDocument
 {
-    public ComponentSpec(Type type, string path)
+    public ComponentDocument(Type type, string path)
     {
         Type = type;
         Path = path;

@@ -6,7 +6,7 @@ using Tarvo.TestSupport;
 namespace Tarvo.Game.Tests.Startup;
 
 [Collection("Engine")]
-public sealed class LoadingPiecesTests : IDisposable
+public sealed class LoadingWindowTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
 
