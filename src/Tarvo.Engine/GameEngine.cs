@@ -35,8 +35,12 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         {
             backend.Open(options);
         }
-        catch
+        catch (Exception)
         {
+            // No window means no engine: leave the statics as a later engine expects to find them.
+            StoredSettings.Close();
+            Application.Reset();
+            Screen.Reset();
             Current = null;
             throw;
         }
