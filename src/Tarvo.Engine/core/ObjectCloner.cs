@@ -117,9 +117,49 @@ internal static class ObjectCloner
                 return copy;
             }
             default:
-                return value;
+                return IsSerializableRecord(value.GetType()) ? CopyRecord(value, map) : value;
         }
     }
+
+    // Plain records marked [Serializable] belong to the component that holds them, so a copy gets its own,
+    // with references into the copied tree remapped; every other reference is shared.
+    private static bool IsSerializableRecord(Type t) =>
+        t.IsClass && t != typeof(string) && !typeof(EngineObject).IsAssignableFrom(t) && t.IsDefined(typeof(SerializableAttribute), false)
+        && t.GetConstructor(Type.EmptyTypes) is not null;
+
+    [ThreadStatic]
+    private static int t_depth;
+
+    private static object CopyRecord(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        // Records nest shallowly; a cycle would otherwise recurse without end.
+        if (t_depth > 16)
+            return value;
+        t_depth++;
+        try
+        {
+            var copy = Activator.CreateInstance(value.GetType())!;
+            foreach (var f in RecordFields(value.GetType()))
+                f.SetValue(copy, CopyValue(f.GetValue(value), map));
+            return copy;
+        }
+        finally
+        {
+            t_depth--;
+        }
+    }
+
+    private static FieldInfo[] RecordFields(Type type) => s_fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
+        {
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    list.Add(f);
+        }
+        return list.ToArray();
+    });
 
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
     {

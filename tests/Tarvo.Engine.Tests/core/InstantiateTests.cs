@@ -55,6 +55,38 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(new Vector3(5, 1, 0), ch.Target.Position);
     }
 
+    [Serializable]
+    private sealed class Slot
+    {
+        public string Label = "";
+        public GameObject? Target;
+    }
+
+    private sealed class SlotHolder : Behaviour
+    {
+        public List<Slot> Slots = new();
+        public Slot Single = new();
+    }
+
+    [Fact]
+    public void Instantiate_GivesTheCopyItsOwnSerializableRecords_WithInnerReferencesRemapped()
+    {
+        var template = new GameObject("Panel");
+        var child = new GameObject("Button");
+        child.Transform.SetParent(template.Transform, false);
+        var holder = template.AddComponent<SlotHolder>();
+        holder.Slots.Add(new Slot { Label = "ok", Target = child });
+        holder.Single.Target = child;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<SlotHolder>()!;
+
+        Assert.NotSame(holder.Slots[0], copy.Slots[0]);
+        Assert.Equal("ok", copy.Slots[0].Label);
+        Assert.Same(copy.Transform.Find("Button")!.GameObject, copy.Slots[0].Target);
+        Assert.Same(copy.Slots[0].Target, copy.Single.Target);
+        Assert.Same(child, holder.Slots[0].Target);
+    }
+
     [Fact]
     public void Instantiate_OfInactiveTemplate_StaysAsleepUntilActivated()
     {

@@ -3,6 +3,7 @@ using Tarvo.Engine;
 namespace GameFrame;
 
 /// <summary>A named reference to an engine object, with the type name of the referenced component.</summary>
+[Serializable]
 public class OutletInfo
 {
     /// <summary>The outlet's name.</summary>
