@@ -81,7 +81,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Keep running while minimised: raylib would otherwise block inside its event poll until the
+        // window is restored, and the engine could never report the pause.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_antialias)
             flags |= ConfigFlags.Msaa4xHint;
         if (_hidden)

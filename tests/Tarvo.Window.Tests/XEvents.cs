@@ -8,8 +8,8 @@ namespace Tarvo.Window.Tests;
 /// </summary>
 internal sealed partial class XEvents : IDisposable
 {
-    private const int KeyPress = 2, KeyRelease = 3, ButtonPress = 4, ButtonRelease = 5, MotionNotify = 6, ClientMessage = 33;
-    private const long KeyPressMask = 1, KeyReleaseMask = 2, ButtonPressMask = 4, ButtonReleaseMask = 8, PointerMotionMask = 64;
+    private const int KeyPress = 2, KeyRelease = 3, ButtonPress = 4, ButtonRelease = 5, MotionNotify = 6, FocusIn = 9, FocusOut = 10, ClientMessage = 33;
+    private const long KeyPressMask = 1, KeyReleaseMask = 2, ButtonPressMask = 4, ButtonReleaseMask = 8, PointerMotionMask = 64, FocusChangeMask = 1 << 21;
 
     private readonly nint _display;
     private readonly nint _window;
@@ -61,6 +61,25 @@ internal sealed partial class XEvents : IDisposable
         Send(e, 0);
     }
 
+    /// <summary>The window gains or loses the keyboard focus, as when the user switches windows.</summary>
+    public void Focus(bool focused)
+    {
+        var e = Event(focused ? FocusIn : FocusOut);
+        // mode NotifyNormal, detail NotifyNonlinear: an ordinary switch to or from another window.
+        WriteInt(e, 40, 0);
+        WriteInt(e, 44, 3);
+        Send(e, FocusChangeMask);
+    }
+
+    /// <summary>Sets the window state a window manager keeps on a window: minimised (iconic) or normal.</summary>
+    public void Minimised(bool minimised)
+    {
+        var atom = XInternAtom(_display, "WM_STATE", 0);
+        nint[] state = [minimised ? 3 : 1, 0];
+        XChangeProperty(_display, _window, atom, atom, 32, 0, state, state.Length);
+        XSync(_display, 0);
+    }
+
     private byte[] Event(int type)
     {
         // XEvent is a union of 24 longs; the fields every event starts with are type, serial,
@@ -69,7 +88,7 @@ internal sealed partial class XEvents : IDisposable
         WriteInt(e, 0, (uint)type);
         WriteLong(e, 24, _display);
         WriteLong(e, 32, _window);
-        if (type != ClientMessage)
+        if (type is not (ClientMessage or FocusIn or FocusOut))
         {
             WriteLong(e, 40, _root);
             WriteInt(e, 88, 1);
@@ -157,4 +176,7 @@ internal sealed partial class XEvents : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int count);
 }
