@@ -8,6 +8,8 @@ namespace GameFrame;
 /// </summary>
 public sealed class UIModule : GameFrameModule
 {
+    private const string CanvasTag = "GFUICanvas";
+
     private readonly List<IDisposable> _windows = new();
 
     /// <inheritdoc/>
@@ -48,6 +50,17 @@ public sealed class UIModule : GameFrameModule
             }
         }
         _windows.Clear();
+    }
+
+    /// <summary>Re-applies localised texts: every active language-aware component under the UI canvas refreshes, the last found first.</summary>
+    public void RefreshLang()
+    {
+        var canvas = GameObject.FindWithTag(CanvasTag);
+        if (canvas == null)
+            return;
+        var elements = canvas.GetComponentsInChildren<IUILang>();
+        for (int i = elements.Length - 1; i >= 0; i--)
+            elements[i].Refresh();
     }
 
     /// <inheritdoc/>
