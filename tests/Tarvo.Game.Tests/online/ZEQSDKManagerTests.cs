@@ -158,6 +158,27 @@ public sealed class ZEQSDKManagerTests : IDisposable
         Assert.Equal(1, _f.Host.CountOf("showExitDialog"));
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void RestartKey_B_RestartsTheRunningGameOnlyInADebugBuild(bool debugBuild, int restarts)
+    {
+        _f.Host.Returns(Tools, "isDebugVersion", debugBuild);
+        SceneManager.RegisterBuiltInScene(GameFrameEntry.LoadSceneName, static _ => { });
+        AppSetting.MineGameName = "Proj_tarvo";
+        GlobalData.MineAppName = "-1";
+        _f.StartSdk();
+        int exits = 0;
+        MsgDispatcher.AddEventListener("ReadyExitGame", _ => exits++);
+
+        _f.Engine.Input.KeyDown(KeyCode.B);
+        _f.Engine.Step(3);
+
+        Assert.Equal(restarts, exits);
+        Assert.Equal(debugBuild ? "Proj_tarvo" : "-1", GlobalData.MineAppName);
+        Assert.Equal(debugBuild, SceneManager.ActiveScene.Name == GameFrameEntry.LoadSceneName);
+    }
+
     public static TheoryData<float[], int> Gestures => new()
     {
         { [20, 20, 20, 20, 20, 20], 1 },

@@ -197,6 +197,9 @@ public sealed partial class ZEQSDKManager : Behaviour
             MsgDispatcher.SendMessage("AndroidBackKey");
             SDKToolManager.Instance.ShowExitDialog();
         }
+        // Restarting the running game from the keyboard is a developer shortcut; release builds ignore the key.
+        if (SDKToolManager.IsDebugVer && Input.GetKeyDown(KeyCode.B))
+            GameFrameEntry.StartGame(AppSetting.MineGameName, string.Empty);
         CheckTestMode();
     }
 
