@@ -1,0 +1,218 @@
+using GameFrame;
+using Tarvo.Engine;
+
+namespace Tarvo.Game.Tests.UI.Audio;
+
+public sealed class AudioCompositeTests : IDisposable
+{
+    private const string Beep = "Audio/Sfx/beep.wav";
+    private const string Long = "Audio/Sfx/long.wav";
+    private const string Bgm = "Audio/Music/bgm.wav";
+    private const string Ten = "Audio/Music/ten.wav";
+
+    private readonly AudioWorld _w = new(
+        AudioWorld.Row(1, AudioActionType.Once, Beep),
+        AudioWorld.Row(2, AudioActionType.Loop, Bgm, VoiceType.Music),
+        AudioWorld.Row(3, AudioActionType.Once, Long, endTime: 2),
+        AudioWorld.Row(4, AudioActionType.Fade, Ten, VoiceType.Music),
+        AudioWorld.Row(5, AudioActionType.Fade, Ten, VoiceType.Music, endTime: 5),
+        AudioWorld.Row(6, AudioActionType.Loop, Beep));
+
+    public AudioCompositeTests()
+    {
+        _w.AddClip(Beep, 0.5f);
+        _w.AddClip(Long, 4f);
+        _w.AddClip(Bgm, 2f);
+        _w.AddClip(Ten, 10f);
+        AudioManager.Instance.InitAudioManager();
+    }
+
+    public void Dispose() => _w.Dispose();
+
+    private static AudioParallel NewParallel() => (AudioParallel)AudioManager.Instance.CreateNode(AudioCompositeType.Parallel, null)!;
+
+    private static List<AudioSource> Sources(GameObject root) => root.GetComponentsInChildren<AudioSource>().ToList();
+
+    [Fact]
+    public void Parallel_PlaySameIdTwice_PlaysBothUnderTheTarget_AndReportsStartAndEnd()
+    {
+        var node = NewParallel();
+        var target = new GameObject("Target");
+        var guids = node.Play(target, [1, 1])!;
+
+        Assert.Equal(2, guids.Distinct().Count());
+        Assert.Empty(node.Actions);
+        _w.Step(3);
+        Assert.Equal(guids.Select(g => "start " + g), _w.Messages);
+        Assert.Equal(2, Sources(target).Count(s => s.IsPlaying));
+        Assert.Equal(["once_" + guids[0], "once_" + guids[1]], Sources(target).Select(s => s.Name).Order());
+
+        _w.StepUntil(() => node.Actions.Count == 0);
+        Assert.Equal(guids.Select(g => "end " + g), _w.Messages.Skip(2));
+        _w.Step();
+        Assert.Empty(Sources(target));
+    }
+
+    [Fact]
+    public void Parallel_Stop_ByVoiceTypeOrAll_AndIdsWithoutRecordNeverStart()
+    {
+        var node = NewParallel();
+        var guids = node.Play([2, 6, 99])!;
+        Assert.Equal(3, guids.Count);
+        _w.Step(3);
+        Assert.Equal(2, node.Actions.Count);
+
+        node.Stop((int)VoiceType.Music);
+        Assert.Equal([guids[1]], node.Actions.Keys);
+        Assert.Contains("end " + guids[0], _w.Messages);
+
+        node.Stop(0);
+        Assert.Empty(node.Actions);
+        Assert.DoesNotContain(_w.Messages, m => m.EndsWith(" " + guids[2], StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Parallel_Pause_HoldsThePosition_AndAPausedOnceSoundIsNotTakenForFinished()
+    {
+        var node = NewParallel();
+        var guid = node.Play([1])![0];
+        _w.Step(3);
+        var source = node.Actions[guid].GetAudioSource()!;
+        var held = source.Time;
+
+        node.Pause(true);
+        _w.Step(20);
+        Assert.Equal(held, source.Time);
+        Assert.True(node.Actions.ContainsKey(guid));
+
+        node.Pause(false);
+        _w.StepUntil(() => node.Actions.Count == 0);
+        Assert.Contains("end " + guid, _w.Messages);
+    }
+
+    [Fact]
+    public void Parallel_StopWhileTheClipLoads_TheSoundNeverStarts()
+    {
+        var node = NewParallel();
+        var target = new GameObject("Target");
+        node.Play(target, [6]);
+        node.Stop(0);
+        _w.Step(10);
+
+        Assert.Empty(node.Actions);
+        Assert.Empty(Sources(target));
+        Assert.DoesNotContain(_w.Messages, m => m.StartsWith("start", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Sequence_PlaysBackToBack_LoopRecordsOnce_AndPlayWithParentDoesNothing()
+    {
+        var node = (AudioSequence)AudioManager.Instance.CreateNode(AudioCompositeType.Sequence, null)!;
+        Assert.Null(node.Play(new GameObject("Elsewhere"), [1]));
+        Assert.Equal(0, node.QueueCount);
+
+        Assert.Null(node.Play([1, 6, 1]));
+        _w.StepUntil(() => node.QueueCount == 0);
+
+        var expected = new[] { "start", "end", "start", "end", "start", "end" };
+        Assert.Equal(expected, _w.Messages.Select(m => m.Split(' ')[0]));
+        var order = _w.Messages.Select(m => m.Split(' ')[1]).ToList();
+        Assert.Equal(order[0], order[1]);
+        Assert.Equal(order[2], order[3]);
+        Assert.Equal(order[4], order[5]);
+        Assert.Equal(3, order.Distinct().Count());
+    }
+
+    [Fact]
+    public void Single_ANewRequestWaitsForTheCurrentEnd_AndAThirdReplacesTheWaitingOne()
+    {
+        var node = (AudioSingle)AudioManager.Instance.CreateNode(AudioCompositeType.Single, null)!;
+        Assert.Null(node.Play(new GameObject("Elsewhere"), [1]));
+        Assert.Null(node.Current);
+
+        node.Play([4]);
+        var first = node.Current!;
+        _w.StepUntil(first.IsPlaying);
+        node.Play([1]);
+        var second = node.Next;
+        node.Play([6]);
+        var third = node.Next!;
+        Assert.NotNull(second);
+        Assert.NotSame(second, third);
+        _w.Step(8);
+        Assert.Same(first, node.Current);
+
+        _w.StepUntil(() => node.Current == third && third.IsPlaying());
+        Assert.Equal(["start " + first.GetAudioGuid(), "end " + first.GetAudioGuid(), "start " + third.GetAudioGuid()], _w.Messages);
+    }
+
+    [Fact]
+    public void OnceSound_WithEndTime_StopsInTheFirstFrameAtOrPastIt()
+    {
+        var node = NewParallel();
+        var guid = node.Play([3])![0];
+        _w.StepUntil(() => node.Actions.ContainsKey(guid));
+        var source = node.Actions[guid].GetAudioSource()!;
+        _w.StepUntil(() => source.Time >= 2f - 1e-4f || !node.Actions.ContainsKey(guid));
+
+        Assert.False(node.Actions.ContainsKey(guid));
+        Assert.Contains("end " + guid, _w.Messages);
+    }
+
+    [Theory]
+    [InlineData(4, 9f)]
+    [InlineData(5, 4f)]
+    public void Fade_StartsFadingOutOneSecondBeforeTheEnd_AndEndsOnceAboutASecondLater(int id, float fadeOutAt)
+    {
+        var node = NewParallel();
+        var guid = node.Play([id])![0];
+        _w.StepUntil(() => node.Actions.ContainsKey(guid));
+        var source = node.Actions[guid].GetAudioSource()!;
+        _w.StepUntil(() => source.Volume >= 0.999f);
+
+        _w.StepUntil(() => source.Time >= fadeOutAt);
+        _w.Step();
+        float atStart = source.Volume;
+        _w.Step(8);
+        Assert.True(source.Volume < atStart);
+        Assert.InRange(source.Volume, 0.3f, 0.65f);
+
+        int frames = 9;
+        for (; node.Actions.ContainsKey(guid) && frames < 40; frames++)
+            _w.Step();
+        Assert.InRange(frames * AudioWorld.Frame, 0.95f, 1.2f);
+        _w.Step(20);
+        Assert.Single(_w.Messages, "end " + guid);
+    }
+
+    [Fact]
+    public void Fade_StoppedTwice_IsDisposedAtOnceWithoutEndCallback()
+    {
+        var node = NewParallel();
+        var target = new GameObject("Target");
+        var guid = node.Play(target, [4])![0];
+        _w.StepUntil(() => node.Actions.ContainsKey(guid));
+        var action = node.Actions[guid];
+
+        node.StopByGUID(guid);
+        _w.Step(2);
+        Assert.True(action.IsPlaying());
+        node.StopByGUID(guid);
+        _w.Step(40);
+
+        Assert.Empty(Sources(target));
+        Assert.DoesNotContain("end " + guid, _w.Messages);
+    }
+
+    [Fact]
+    public void GlobalVolumeChange_ForMusic_LeavesSoundActionsAlone()
+    {
+        var node = NewParallel();
+        var guids = node.Play([2, 6])!;
+        _w.Step(3);
+        AudioManager.Instance.SetMusicGameVolume(VoiceType.Music, 0.25f);
+
+        Assert.Equal(0.25f, node.Actions[guids[0]].GetAudioSource()!.Volume, 5);
+        Assert.Equal(1f, node.Actions[guids[1]].GetAudioSource()!.Volume, 5);
+    }
+}
