@@ -284,4 +284,42 @@ public sealed class DataSyncTests : IDisposable
         Assert.Empty(level.Times);
         Assert.Contains(_sync.Host.LogOf(LogSeverity.Error), l => l.Message == "ServerTimeNetAction错误, 1006");
     }
+
+    public static TheoryData<int, int> SyncVersions => new()
+    {
+        // version the server sends with the download, the device's version afterwards
+        { 4, 4 },
+        { -1, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SyncVersions))]
+    public void SyncUnderWay_DownloadThenUploadReply_TakeTheServersVersionsAndEndTheSync(int downloaded, int kept)
+    {
+        SyncFixture.Account = AccountType.Account;
+        var versions = GameDataVersionMgr.Instance;
+        versions.AddGameVer("LevelManager");
+        versions.AddGameVer("SkinManager");
+        var level = new LevelManager();
+        DataManagerPool.Instance.AddModel(level);
+        versions.DownloadKeys.Add("LevelManager");
+        versions.UploadKeys.Add("SkinManager");
+        versions.IsSyncing = true;
+        int over = 0;
+        MsgDispatcher.AddEventListener("GF_LoginSynDataOver", _ => over++);
+        _sync.Reply(DownloadPath, "{\"code\":0,\"msg\":\"\",\"data\":{\"data\":{\"LevelManager\":\"{}\"},\"version\":{\"LevelManager\":" + downloaded + "}}}");
+        _sync.Reply(UploadPath, "{\"code\":0,\"msg\":\"\",\"data\":{\"version\":{\"SkinManager\":6}}}");
+
+        versions.DownloadGameData(["LevelManager"]);
+        _sync.StepUntilAnswered(DownloadPath);
+        Assert.Equal(0, over);
+        HttpManager.Instance.RequestUploadGameData("SkinManager", "{}");
+        _sync.StepUntilAnswered(UploadPath);
+
+        Assert.Equal(new[] { "{}" }, level.Received);
+        Assert.Equal(1, over);
+        Assert.False(versions.IsSyncing);
+        Assert.Equal("[{\"dataKey\":\"LevelManager\",\"versionNumber\":" + kept + "},{\"dataKey\":\"SkinManager\",\"versionNumber\":6}]", _sync.VersionFile);
+        Assert.Equal(downloaded == -1, _sync.Host.LogContains("GameData:数据[LevelManager]版本号异常[-1]"));
+    }
 }
