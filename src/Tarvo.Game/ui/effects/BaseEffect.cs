@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace GameFrame;
+
+/// <summary>
+/// One visual effect: loads an instance of its template, places it under its parent, shows it and ends it after the
+/// record's duration (or when stopped). It owns the instance; the template stays in the asset-bundle module's cache.
+/// </summary>
+public class BaseEffect
+{
+    private static readonly object s_uidLock = new();
+    private static int s_uidCounter;
+
+    /// <summary>The run-time id, unique among all effects created since start.</summary>
+    public int UID;
+
+    /// <summary>The record the effect was made from.</summary>
+    public EffectData Config;
+
+    /// <summary>The parent of the effect's object.</summary>
+    protected Transform? m_parent;
+
+    /// <summary>The local position under the parent.</summary>
+    protected Vector3 m_pos;
+
+    /// <summary>The local Euler angles under the parent.</summary>
+    protected Vector3 m_rot;
+
+    /// <summary>The instance of the template; none until loaded.</summary>
+    public GameObject? gameObject;
+
+    /// <summary>The wanted visibility, applied when playing starts.</summary>
+    protected bool m_isActive = true;
+
+    /// <summary>No loading is running.</summary>
+    protected bool m_IsLoad = true;
+
+    /// <summary>The effect has been disposed.</summary>
+    protected bool m_isDispose;
+
+    /// <summary>Called with the effect when it ends by itself.</summary>
+    public Action<BaseEffect>? onComplete;
+
+    /// <summary>Creates the effect and starts loading and playing it at once.</summary>
+    public BaseEffect(EffectData config, float x, float y, float z, float rx, float ry, float rz, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        lock (s_uidLock)
+            UID = ++s_uidCounter;
+        m_pos = new Vector3(x, y, z);
+        m_rot = new Vector3(rx, ry, rz);
+        Config = config;
+        m_parent = parent;
+        Start();
+    }
+
+    /// <summary>Whether the effect has been disposed.</summary>
+    public bool IsDisposed => m_isDispose;
+
+    /// <summary>Loads, waits for the load, then plays.</summary>
+    protected virtual void Start() => UpdateManager.Instance.StartCoroutine(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        Load().Forget();
+        yield return Await();
+        Play();
+    }
+
+    private async Task Load()
+    {
+        m_IsLoad = false;
+        try
+        {
+            var instance = await GameFrameEntry.GetModule<AssetbundleModule>().LoadPrefab("Effect/" + getEffectFolder() + Config.res);
+            if (instance != null && m_isDispose)
+            {
+                // Disposed while loading: nothing owns the late instance, so it goes at once.
+                EngineObject.Destroy(instance);
+                instance = null;
+            }
+            gameObject = instance;
+            if (instance != null)
+            {
+                instance.Transform.SetParent(m_parent, false);
+                instance.Transform.LocalPosition = m_pos;
+                instance.Transform.LocalEulerAngles = m_rot;
+            }
+        }
+        finally
+        {
+            m_IsLoad = true;
+        }
+    }
+
+    /// <summary>Starts showing the effect; ends it after the record's duration when that is above 0.</summary>
+    public virtual void Play() => UpdateManager.Instance.StartCoroutine(PlayRoutine());
+
+    private IEnumerator PlayRoutine()
+    {
+        if (gameObject == null)
+        {
+            Dispose();
+            onComplete?.Invoke(this);
+            yield break;
+        }
+        gameObject.SetActive(m_isActive);
+        if (Config.duration <= 0)
+            yield break;
+        yield return new WaitForSeconds((float)Config.duration);
+        if (m_isDispose)
+            yield break;
+        Dispose();
+        onComplete?.Invoke(this);
+    }
+
+    /// <summary>A task that finishes when the effect is loaded or disposed, tested once per frame.</summary>
+    public virtual Task Await()
+    {
+        if (m_IsLoad || m_isDispose)
+            return Task.CompletedTask;
+        var done = new TaskCompletionSource();
+        UpdateManager.Instance.StartCoroutine(WaitLoaded(done));
+        return done.Task;
+    }
+
+    private IEnumerator WaitLoaded(TaskCompletionSource done)
+    {
+        yield return new WaitUntil(() => m_IsLoad || m_isDispose);
+        done.TrySetResult();
+    }
+
+    /// <summary>The same as <see cref="Dispose"/>.</summary>
+    public void Stop() => Dispose();
+
+    /// <summary>Marks the effect disposed and destroys its object; a second call does nothing more.</summary>
+    public virtual void Dispose()
+    {
+        m_isDispose = true;
+        if (gameObject != null)
+            EngineObject.Destroy(gameObject);
+        gameObject = null;
+    }
+
+    /// <summary>A new local position, applied at once when the object exists, otherwise when it is placed.</summary>
+    public void SetPosition(float x, float y, float z)
+    {
+        m_pos = new Vector3(x, y, z);
+        if (gameObject != null)
+            gameObject.Transform.LocalPosition = m_pos;
+    }
+
+    /// <summary>Sets the object's visibility now (when it exists) and remembers it for playing.</summary>
+    public void SetActive(bool active)
+    {
+        m_isActive = active;
+        if (gameObject != null)
+            gameObject.SetActive(active);
+    }
+
+    /// <summary>The template folder of the record's kind: "UI/", "Fly/", "Line/", "Scene/", or empty for any other kind.</summary>
+    protected string getEffectFolder() => Config.type switch
+    {
+        0 => "UI/",
+        1 => "Fly/",
+        2 => "Line/",
+        3 => "Scene/",
+        _ => "",
+    };
+}
