@@ -16,7 +16,8 @@ public sealed class AudioCompositeTests : IDisposable
         AudioWorld.Row(3, AudioActionType.Once, Long, endTime: 2),
         AudioWorld.Row(4, AudioActionType.Fade, Ten, VoiceType.Music),
         AudioWorld.Row(5, AudioActionType.Fade, Ten, VoiceType.Music, endTime: 5),
-        AudioWorld.Row(6, AudioActionType.Loop, Beep));
+        AudioWorld.Row(6, AudioActionType.Loop, Beep),
+        AudioWorld.Row(7, AudioActionType.LoopFade, Ten, VoiceType.Music));
 
     public AudioCompositeTests()
     {
@@ -201,6 +202,31 @@ public sealed class AudioCompositeTests : IDisposable
         _w.Step(40);
 
         Assert.Empty(Sources(target));
+        Assert.DoesNotContain("end " + guid, _w.Messages);
+    }
+
+    [Fact]
+    public void LoopFade_DipsOnceAtEachLoopPoint_AndKeepsPlaying()
+    {
+        var node = NewParallel();
+        var guid = node.Play([7])![0];
+        _w.StepUntil(() => node.Actions.ContainsKey(guid));
+        var source = node.Actions[guid].GetAudioSource()!;
+
+        var dips = new List<float>();
+        bool low = source.Volume < 0.1f;
+        for (int i = 0; i < 400; i++)
+        {
+            _w.Step();
+            if (source.Volume < 0.1f && !low)
+                dips.Add(Tarvo.Engine.Time.UnscaledTime);
+            low = source.Volume < 0.1f;
+        }
+
+        Assert.Equal(2, dips.Count);
+        Assert.InRange(dips[1] - dips[0], 9.8f, 10.2f);
+        Assert.True(source.IsPlaying);
+        Assert.True(node.Actions.ContainsKey(guid));
         Assert.DoesNotContain("end " + guid, _w.Messages);
     }
 
