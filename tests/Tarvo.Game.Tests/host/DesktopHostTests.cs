@@ -255,6 +255,33 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void SoundEffects_WavFile_SoundsThroughAnEngineSource_UntilStoppedOrOver()
+    {
+        var file = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "pop.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, WavCodec.Encode(new float[4410], 1, 44100));
+
+        var loop = (int)_f.Game("playEffect", "Sound/pop", true)!;
+        var once = (int)_f.Game("playEffect", "Sound/pop", false)!;
+        Assert.True(_f.Host.Sounds.Sources[loop].IsPlaying);
+        Assert.True(_f.Host.Sounds.Sources[once].IsPlaying);
+
+        _f.Game("pauseEffect", loop);
+        Assert.True(_f.Host.Sounds.Sources[loop].IsPaused);
+        _f.Game("resumeEffect", loop);
+        _f.Game("setEffectsVolume", 0.5f);
+        Assert.Equal(0.5f, _f.Host.Sounds.Sources[loop].Volume);
+
+        _f.Engine.Step(30);
+        _f.Game("playEffect", "Sound/missing", false);
+        Assert.False(_f.Host.Sounds.Sources.ContainsKey(once));
+        Assert.True(_f.Host.Sounds.Sources[loop].IsPlaying);
+
+        _f.Game("stopEffect", loop);
+        Assert.Empty(_f.Host.Sounds.Sources);
+    }
+
+    [Fact]
     public void InertCalls_UrlAndFileCopies_DoNothingButLog()
     {
         var target = Path.Combine(_f.Engine.DataPath, "copied.png");
