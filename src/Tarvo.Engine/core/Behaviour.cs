@@ -7,13 +7,37 @@ public abstract class Behaviour : Component
 {
     [NonSerialized] private bool _enabled = true;
     [NonSerialized] internal bool Awoken;
-    [NonSerialized] internal bool Started;
+    [NonSerialized] private bool _started;
     [NonSerialized] internal bool StartQueued;
     [NonSerialized] internal BehaviourHooks Hooks;
 
-    // The object's ActiveInHierarchy as last announced to this behaviour; the frame loops read it so
-    // that dispatching Update does not have to visit every behaviour's object.
-    [NonSerialized] internal bool ObjectActive;
+    // The object's ActiveInHierarchy as last announced to this behaviour, and whether the behaviour is
+    // started, enabled and on an active object: the frame loops read these so that dispatching Update
+    // does not have to visit every behaviour's object or test each flag.
+    [NonSerialized] private bool _objectActive;
+    [NonSerialized] private bool _runs;
+
+    /// <summary>Start has run (or is running).</summary>
+    internal bool Started
+    {
+        get => _started;
+        set
+        {
+            _started = value;
+            RefreshRuns();
+        }
+    }
+
+    /// <summary>The object's active-in-hierarchy state as last announced to this behaviour.</summary>
+    internal bool ObjectActive
+    {
+        get => _objectActive;
+        set
+        {
+            _objectActive = value;
+            RefreshRuns();
+        }
+    }
 
     protected Behaviour()
     {
@@ -29,6 +53,7 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            RefreshRuns();
             if (IsDestroyed || !Awoken || !GameObject.ActiveInHierarchy)
                 return;
             if (value)
@@ -43,13 +68,19 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value)
+    {
+        _enabled = value;
+        RefreshRuns();
+    }
+
+    private void RefreshRuns() => _runs = _started && _enabled && _objectActive;
 
     /// <summary>True when enabled, awake, alive and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>For the per-frame loops: started (so awake) and still enabled, alive and on an active object, read from the behaviour's own fields.</summary>
-    internal bool RunsInFrames => Started && _enabled && ObjectActive && !IsDestroyed;
+    internal bool RunsInFrames => _runs && !IsDestroyed;
 
     /// <summary>Called once when the behaviour is created on an active object (or when its object first becomes active).</summary>
     protected internal virtual void Awake()

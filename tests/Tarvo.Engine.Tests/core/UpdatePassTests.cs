@@ -101,4 +101,37 @@ public sealed class UpdatePassTests : IDisposable
         Assert.All(c, x => Assert.Equal(2, x.Updates));
         Assert.Equal(4, _host.LogOf(LogSeverity.Error).Count(e => e.Message.Contains("first", StringComparison.Ordinal) || e.Message.Contains("second", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Update_DisabledThenEnabledAgain_Resumes()
+    {
+        var c = Make(1)[0];
+        _host.Step();
+        c.Enabled = false;
+        _host.Step();
+        c.Enabled = true;
+        _host.Step();
+
+        Assert.Equal(2, c.Updates);
+    }
+
+    public static TheoryData<bool, int> Copies => new()
+    {
+        // the copy's own behaviour enabled, updates it gets in two frames
+        { true, 2 },
+        { false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Copies))]
+    public void Update_InstantiatedCopy_RunsAsItsOriginalWas(bool enabled, int updates)
+    {
+        var original = Make(1)[0];
+        original.Enabled = enabled;
+
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<Counter>()!;
+        _host.Step(2);
+
+        Assert.Equal(updates, copy.Updates);
+    }
 }
