@@ -140,42 +140,35 @@ public sealed class LangModule : GameFrameModule
 
     private void LoadLangData()
     {
-        if (_isLangLoaded)
-            return;
-        if (ConfigRead.configRes == null)
-        {
-            CLog.Error("Lang:配置文件AB资源为null");
-            return;
-        }
-        CLog.Log("Lang:设置多语言数据");
-        foreach (var row in ReadRows<LangData>(LangTable))
-        {
-            if (row?.id == null)
-                continue;
-            if (!_langDic.TryAdd(row.id, row))
-                CLog.Error("表[语言表]中有相同键(" + row.id + ")");
-        }
-        _isLangLoaded = true;
+        if (!_isLangLoaded)
+            _isLangLoaded = FillTable(_langDic, LangTable, "Lang:设置多语言数据", "语言表", static r => r.id);
     }
 
     private void LoadImageData()
     {
-        if (_isImageLoaded)
-            return;
+        if (!_isImageLoaded)
+            _isImageLoaded = FillTable(_imageDic, ImageTable, "Lang:设置多语言数据图片", "多语言图片表", static r => r.id);
+    }
+
+    // The first row of a key wins; a later one is logged. Without the configuration bundle nothing counts as read,
+    // so the next lookup tries again.
+    private static bool FillTable<T>(Dictionary<string, T> into, string table, string startLine, string tableLabel, Func<T, string?> keyOf)
+        where T : class
+    {
         if (ConfigRead.configRes == null)
         {
             CLog.Error("Lang:配置文件AB资源为null");
-            return;
+            return false;
         }
-        CLog.Log("Lang:设置多语言数据图片");
-        foreach (var row in ReadRows<ImageData>(ImageTable))
+        CLog.Log(startLine);
+        foreach (var row in ReadRows<T>(table))
         {
-            if (row?.id == null)
+            if (row is null || keyOf(row) is not { } key)
                 continue;
-            if (!_imageDic.TryAdd(row.id, row))
-                CLog.Error("表[多语言图片表]中有相同键(" + row.id + ")");
+            if (!into.TryAdd(key, row))
+                CLog.Error("表[" + tableLabel + "]中有相同键(" + key + ")");
         }
-        _isImageLoaded = true;
+        return true;
     }
 
     private static List<T?> ReadRows<T>(string table) where T : class
