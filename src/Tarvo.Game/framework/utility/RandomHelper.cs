@@ -124,7 +124,9 @@ public static class RandomHelper
         {
             var j = Random(0, last);
             result.Add(work[j]);
-            work[j] = work[last];
+
+            // Swapped, not overwritten: without a copy the caller's own list must keep every element.
+            (work[j], work[last]) = (work[last], work[j]);
             last--;
         }
 

@@ -84,6 +84,18 @@ public sealed class RandomHelperTests : IDisposable
     }
 
     [Fact]
+    public void RandomGetNum_NoCopy_ReordersListWithoutLosingElements()
+    {
+        for (var run = 0; run < 50; run++)
+        {
+            var list = new List<int> { 1, 2, 3, 4, 5 };
+            var drawn = RandomHelper.RandomGetNum(list, 3, false);
+            Assert.Equal(3, drawn.Distinct().Count());
+            Assert.Equal([1, 2, 3, 4, 5], list.Order());
+        }
+    }
+
+    [Fact]
     public void GetRandomWeight_Counts_FollowTheRules()
     {
         var list = new List<Weighted> { new(0), new(5), new(1000) };
