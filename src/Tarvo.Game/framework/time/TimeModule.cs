@@ -56,6 +56,9 @@ public class TimeModule : GameFrameModule
     private double _minuteMark;
     private double _realtime;
 
+    // The clock outlives the module (a framework restart keeps the server's time); only a new engine starts it over.
+    static TimeModule() => EngineReset.Register(ResetClock);
+
     /// <summary>Creates the module; <see cref="OnInit"/> prepares it.</summary>
     public TimeModule()
     {
@@ -97,11 +100,6 @@ public class TimeModule : GameFrameModule
         MsgDispatcher.RemoveEventListener(GameFocusKey, _onGameFocus);
         MsgDispatcher.RemoveEventListener(NewGamePauseKey, _onNewGamePause);
         ClearAll();
-
-        // The clock's shared state goes back to its first-use values, so a restarted framework starts clean.
-        s_serverOffset = 0;
-        s_isServerTimeSet = false;
-        s_isGameFocus = true;
         IsInitialized = false;
     }
 
@@ -685,6 +683,15 @@ public class TimeModule : GameFrameModule
                 timer.CurTime = 0;
             }
         }
+    }
+
+    private static void ResetClock()
+    {
+        s_startTime = DateTime.UnixEpoch;
+        s_serverOffset = 0;
+        s_isServerTimeSet = false;
+        s_lastNow = default;
+        s_isGameFocus = true;
     }
 
     private void ClearAll()

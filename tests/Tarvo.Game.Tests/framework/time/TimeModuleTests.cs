@@ -94,6 +94,19 @@ public sealed class TimeModuleTests : IDisposable
     }
 
     [Fact]
+    public void SetServerTime_ModuleShutDownAndStartedAgain_ClockKeepsTheServerTime()
+    {
+        _module.SetServerTime(2_000_000_000);
+        _module.OnShutdown();
+        _module.OnInit();
+        _module.OnStart();
+        Frame(1f);
+
+        Assert.Equal(2_000_000_000_000d + 1000, _module.GetNowTime(), 3);
+        Assert.True(TimeModule.IsServerTimeSet);
+    }
+
+    [Fact]
     public void GetToDayZeroTime_LocalOffset_CountsToLocalMidnight()
     {
         _host.Clock.UtcNow = new DateTime(2026, 6, 1, 20, 0, 0, DateTimeKind.Utc);
