@@ -98,6 +98,7 @@ public sealed class GameFrameLoadTests : IDisposable
         Step(3);
 
         Assert.Equal(new[] { "ReadyExitGame" }, _messages);
+        Assert.True(_f.Host.LogContains("调用安卓hideBannerStatic: "));
         Assert.Equal(GameFrameEntry.LoadSceneName, SceneManager.ActiveScene.Name);
         Assert.Null(GameFrameEntry.HaveModule<TimeModule>());
         Assert.Null(GameFrameEntry.HaveModule<FsmManager>());
@@ -128,6 +129,7 @@ public sealed class GameFrameLoadTests : IDisposable
         Step(4);
 
         Assert.True(GameFrameEntry.IsGoGameMenu);
+        Assert.True(_f.Host.LogContains("调用安卓hideBannerStatic: "));
         Assert.True(_f.Host.LogContains("游戏菜单场景是空的"));
         Assert.Empty(GameFrameEntry.Modules);
     }

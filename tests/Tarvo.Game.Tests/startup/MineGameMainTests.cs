@@ -21,6 +21,7 @@ public sealed class MineGameMainTests : IDisposable
         VersionMondule.ClearCacheForTests();
         StartupError.Clear();
         ConfigMgr.Reset();
+        AudioManager.ResetInstance();
         PackagedGame.Write(_f.Streaming);
         GameFrameLoad.RegisterScene();
         MineGameMain.RegisterScene();
@@ -86,6 +87,8 @@ public sealed class MineGameMainTests : IDisposable
         Assert.True(AppSetting.IsReleaseAB);
         Assert.NotNull(EngineObject.FindObjectOfType<LoadingScreen>());
         Assert.Null(StartupError.Message);
+        Assert.True(_f.Host.LogContains("Audio:设置音频数据"));
+        Assert.NotNull(AudioManager.Instance.AudioRoot);
     }
 
     [Fact]
@@ -121,6 +124,7 @@ public sealed class MineGameMainTests : IDisposable
         Assert.True(_f.Host.LogContains("客户端逻辑退出完成，开始释放资源"));
         Assert.True(main.IsDestroyed);
         Assert.False(MineGameMain.EnterGame);
+        Assert.Null(AudioManager.Instance.AudioRoot);
     }
 
     [Fact]

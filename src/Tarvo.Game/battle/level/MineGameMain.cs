@@ -140,6 +140,7 @@ public sealed class MineGameMain : Behaviour
         ApplyProjectSettings();
         var procedures = GameFrameEntry.GetModule<ProcedureManager>();
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
+        AudioManager.Instance.InitAudioManager();
         GameFrameEntry.GetModule<MineGameLogicModule>().InitCtrl();
         IsCanUpdateResourcesModule = false;
         IsInitialize = true;
@@ -200,6 +201,7 @@ public sealed class MineGameMain : Behaviour
     public void ExitGame(object?[]? values)
     {
         InitLog("客户端逻辑退出完成，开始释放资源");
+        AudioManager.Instance.Destroy();
         IsDestory = true;
         Destroy(GameObject);
         Destroy(UpdateManager.Instance.GameObject);

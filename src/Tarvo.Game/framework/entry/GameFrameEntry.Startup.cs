@@ -30,6 +30,7 @@ public static partial class GameFrameEntry
             if (!string.IsNullOrEmpty(gameMenuSceneName))
                 GameMenuSceneName = gameMenuSceneName;
             MsgDispatcher.SendMessage("ReadyExitGame");
+            HideBanner();
             IsGoGameMenu = false;
             GlobalData.MineAppName = appName;
             SceneManager.LoadScene(LoadSceneName);
@@ -57,10 +58,17 @@ public static partial class GameFrameEntry
     {
         TransitionAnima.I.Hide(() =>
         {
+            HideBanner();
             MsgDispatcher.SendMessage("ReadyExitGame");
             IsGoGameMenu = true;
             GlobalData.MineAppName = SDKToolManager.Instance != null && SDKToolManager.Instance.IsGameHomeUnityEngine ? "0" : "-1";
             SceneManager.LoadScene(LoadSceneName);
         });
+    }
+
+    private static void HideBanner()
+    {
+        if (AdsManager.Instance != null)
+            AdsManager.Instance.HideBanner();
     }
 }

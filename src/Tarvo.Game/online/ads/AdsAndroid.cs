@@ -9,6 +9,9 @@ public static class AdsAndroid
     /// <summary>Host method "isVideoReadyStatic": whether a rewarded video can play now.</summary>
     public static bool IsVideoReadyStatic() => HostCall.Get<bool>(AndroidClass.AdsManagerTemplate, "isVideoReadyStatic");
 
+    /// <summary>Host method "hideBannerStatic".</summary>
+    public static void HideBannerStatic() => HostCall.Call(AndroidClass.AdsManagerTemplate, "hideBannerStatic");
+
     /// <summary>Host method "getDrawVideoButtonStatusStatic".</summary>
     public static int GetDrawVideoButtonStatusStatic() => HostCall.Get<int>(AndroidClass.AdsManager, "getDrawVideoButtonStatusStatic");
 

@@ -27,6 +27,13 @@ public sealed partial class AdsManager : Behaviour
             Instance = null!;
     }
 
+    /// <summary>Hides the banner advert through the host; nothing while the SDK is ignored.</summary>
+    public void HideBanner()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AdsAndroid.HideBannerStatic();
+    }
+
     /// <summary>Whether rewarded videos are offered at all: always in a version package, otherwise the host's answer.</summary>
     public bool IsCanShowVideo() => AppSetting.IsVersionPackage || IsShowVideoStatic();
 
