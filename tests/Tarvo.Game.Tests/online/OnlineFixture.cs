@@ -21,7 +21,8 @@ internal sealed class OnlineFixture : IDisposable
     {
         Host.Returns(Tools, "isDebugVersion", false)
             .Returns(Tools, "showToast", null)
-            .Returns(Tools, "showExitDialog", null);
+            .Returns(Tools, "showExitDialog", null)
+            .Returns(Ads, "hideBannerStatic", null);
         HostPlatform.Register(Host);
         MsgDispatcher.ClearEvent();
     }

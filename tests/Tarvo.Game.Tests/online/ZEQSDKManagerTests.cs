@@ -175,6 +175,7 @@ public sealed class ZEQSDKManagerTests : IDisposable
         _f.Engine.Step(3);
 
         Assert.Equal(restarts, exits);
+        Assert.Equal(restarts, _f.Host.CountOf("hideBannerStatic"));
         Assert.Equal(debugBuild ? "Proj_tarvo" : "-1", GlobalData.MineAppName);
         Assert.Equal(debugBuild, SceneManager.ActiveScene.Name == GameFrameEntry.LoadSceneName);
     }
