@@ -79,6 +79,14 @@ public class AssetResLoader : ResLoader
         Complete();
     }
 
+    // The load routine was stopped before it finished: back to the start, so a later request loads again.
+    internal void Interrupt()
+    {
+        if (_state == LoadState.State_Loading)
+            _state = LoadState.State_None;
+        _bundle = null;
+    }
+
     /// <summary>Does nothing: there is no editor here.</summary>
     public virtual void LoadFromEditor()
     {

@@ -269,7 +269,12 @@ public class ResourcesModule : GameFrameModule
         }
         _resourcesMono?.StopAllCoroutines();
         foreach (var l in _loadingLoaders.Concat(_waitQueue))
+        {
             l.HoldsSlot = false;
+            // A kept loader whose routine was just stopped would stay "loading" for ever; the next request restarts it.
+            if (l is AssetResLoader asset)
+                asset.Interrupt();
+        }
         _loadingLoaders.Clear();
         _pendingLoaders.Clear();
         _waitQueue.Clear();

@@ -121,6 +121,29 @@ public sealed class ResourcesModuleTests : IDisposable
     }
 
     [Fact]
+    public void UnloadAllAssetBundle_KeptBundleStillLoading_LoadsOnTheNextRequest()
+    {
+        var answers = new List<ResourcesInfo?>();
+        _world.Resources.LoadPrefab("Prefabs/Panel", answers.Add);
+        _world.Step();
+        Assert.Equal(LoadState.State_Loading, _world.Resources.LoaderCache["prefabs/panel.prefab.unity3d"].State);
+
+        _world.Resources.UnloadAllAssetBundle(new[] { "Prefabs/Panel.prefab", "prefabs/panel.prefab" });
+        Assert.True(_world.Host.LogContains("ResourcesModule:保留资源[prefabs/panel.prefab.unity3d]"));
+        Assert.True(_world.Host.LogContains("ResourcesModule:资源重复[prefabs/panel.prefab.unity3d]"));
+        Assert.True(_world.Resources.LoaderCache.ContainsKey("prefabs/panel.prefab.unity3d"));
+
+        _world.Resources.LoadPrefab("Prefabs/Panel", answers.Add);
+        _world.Step(6);
+
+        Assert.Equal(2, answers.Count);
+        Assert.Same(answers[0], answers[1]);
+        Assert.NotNull(answers[1]!.MyAssetBundle);
+        Assert.Equal(100, _world.Resources.FreeSlots);
+        Assert.False(_world.Resources.IsLoading);
+    }
+
+    [Fact]
     public void DownloadAsset_LocalOrWithoutAddress_ReturnsMinusOne()
     {
         Assert.Equal(-1, _world.Resources.DownloadAsset("prefabs/panel.prefab.unity3d", 0));
