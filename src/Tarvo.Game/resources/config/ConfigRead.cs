@@ -33,6 +33,14 @@ public class ConfigRead
     private static TextAsset? LoadTable(string name) =>
         (configRes ?? throw new NullReferenceException("The configuration bundle handle is not set.")).LoadAsset<TextAsset>(null, name);
 
+    private static TextAsset? LoadTableOrLog(string name)
+    {
+        var asset = LoadTable(name);
+        if (asset == null)
+            CLog.Error("配置文件不存在" + name);
+        return asset;
+    }
+
     private static void WarnUnset()
     {
         if (configRes == null)
@@ -71,12 +79,9 @@ public class ConfigRead
         try
         {
             var name = TableName<T>();
-            var asset = LoadTable(name);
+            var asset = LoadTableOrLog(name);
             if (asset == null)
-            {
-                CLog.Error("配置文件不存在" + name);
                 return;
-            }
             List<T>? rows;
             try
             {
@@ -111,12 +116,9 @@ public class ConfigRead
         WarnUnset();
         var name = TableName<T>();
         dic.Clear();
-        var asset = LoadTable(name);
+        var asset = LoadTableOrLog(name);
         if (asset == null)
-        {
-            CLog.Error("配置文件不存在" + name);
             return;
-        }
         AddRows(dic, ParseList<T>(asset.Text, skipToBracket: false), name);
     }
 
@@ -124,12 +126,9 @@ public class ConfigRead
     public static List<T>? readConfig<T>()
     {
         var name = TableName<T>();
-        var asset = LoadTable(name);
+        var asset = LoadTableOrLog(name);
         if (asset == null)
-        {
-            CLog.Error("配置文件不存在" + name);
             return null;
-        }
         return ParseList<T>(asset.Text, skipToBracket: true);
     }
 
@@ -146,12 +145,9 @@ public class ConfigRead
     {
         WarnUnset();
         var name = TableName<T>();
-        var asset = LoadTable(name);
+        var asset = LoadTableOrLog(name);
         if (asset == null)
-        {
-            CLog.Error("配置文件不存在" + name);
             return null;
-        }
         return JsonSerializer.Deserialize<T>(FromBrace(asset.Text), s_utilityOptions);
     }
 
@@ -174,12 +170,9 @@ public class ConfigRead
         try
         {
             var name = TableName<T>();
-            var asset = LoadTable(name);
+            var asset = LoadTableOrLog(name);
             if (asset == null)
-            {
-                CLog.Error("配置文件不存在" + name);
                 return null;
-            }
             var map = new Dictionary<string, string>(StringComparer.Ordinal);
             var pieces = asset.Text.Split('^');
             for (int i = 0; i < pieces.Length - 1; i++)
