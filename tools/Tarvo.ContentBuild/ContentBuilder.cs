@@ -266,17 +266,7 @@ public static class ContentBuilder
             }
             var bytes = writer.ToBytes();
             var path = Path.Combine(gameDir, storedName);
-            byte[] file;
-            if (plain)
-            {
-                file = bytes;
-            }
-            else
-            {
-                file = new byte[FileCipher.BundleHeaderSize + bytes.Length];
-                FileCipher.BundleHeader(bytes).CopyTo(file, 0);
-                bytes.CopyTo(file, FileCipher.BundleHeaderSize);
-            }
+            var file = plain ? bytes : FileCipher.EncipheredBundleBytes(bytes);
             File.WriteAllBytes(path, file);
             elements.Add(PatchManifestWriter.Describe(name, storedName, file, settings.ResourceVersion));
             result.Bundles[name] = storedName;

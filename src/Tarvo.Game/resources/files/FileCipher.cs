@@ -154,15 +154,11 @@ public static class FileCipher
         return HeaderFromDigest(Convert.ToHexStringLower(MD5.HashData(plainBundle)));
     }
 
+    /// <summary>The content of an enciphered bundle file: the 32-byte header, then the plain bundle unchanged.</summary>
+    public static byte[] EncipheredBundleBytes(byte[] plainBundle) => WithHeader(BundleHeader(plainBundle), plainBundle);
+
     /// <summary>Writes the plain bundle bytes as an enciphered bundle file (header, then the bundle unchanged).</summary>
-    public static void SaveEncipheredBundle(string path, byte[] plainBundle)
-    {
-        var header = BundleHeader(plainBundle);
-        var all = new byte[BundleHeaderSize + plainBundle.Length];
-        header.CopyTo(all, 0);
-        plainBundle.CopyTo(all, BundleHeaderSize);
-        Files.SaveFileBytes(path, all);
-    }
+    public static void SaveEncipheredBundle(string path, byte[] plainBundle) => Files.SaveFileBytes(path, EncipheredBundleBytes(plainBundle));
 
     /// <summary>Puts the 32-byte header in front of the bundle file, in place; a missing file is an error.</summary>
     public static void EncipherBundle(string path)
@@ -173,11 +169,7 @@ public static class FileCipher
         try
         {
             var header = HeaderFromDigest(digest);
-            var plain = File.ReadAllBytes(path);
-            var all = new byte[BundleHeaderSize + plain.Length];
-            header.CopyTo(all, 0);
-            plain.CopyTo(all, BundleHeaderSize);
-            Files.SaveFileBytes(path, all);
+            Files.SaveFileBytes(path, WithHeader(header, File.ReadAllBytes(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -196,6 +188,14 @@ public static class FileCipher
         if (string.IsNullOrEmpty(root))
             return;
         Files.DeletDir(root + game);
+    }
+
+    private static byte[] WithHeader(byte[] header, byte[] plainBundle)
+    {
+        var all = new byte[BundleHeaderSize + plainBundle.Length];
+        header.CopyTo(all, 0);
+        plainBundle.CopyTo(all, BundleHeaderSize);
+        return all;
     }
 
     private static byte[] Encipher(string text, string key) => XXTEAHelper.Encrypt(s_utf8.GetBytes(text ?? ""), key);
