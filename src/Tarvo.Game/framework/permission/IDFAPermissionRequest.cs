@@ -35,7 +35,7 @@ public sealed class IDFAPermissionRequest : PermissionRequest
     }
 
     /// <inheritdoc />
-    public override int GetPriority() => 20;
+    public override int GetPriority() => PriorityConst.IDFAPriority;
 
     /// <inheritdoc />
     public override bool CheckCondition(int openUICount, float gameTimes)

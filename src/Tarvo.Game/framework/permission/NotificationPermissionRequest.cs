@@ -47,7 +47,7 @@ public sealed class NotificationPermissionRequest : PermissionRequest
     }
 
     /// <inheritdoc />
-    public override int GetPriority() => 10;
+    public override int GetPriority() => PriorityConst.PushPriority;
 
     /// <inheritdoc />
     public override bool CheckCondition(int openUICount, float gameTimes)
