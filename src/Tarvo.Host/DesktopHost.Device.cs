@@ -62,7 +62,9 @@ public sealed partial class DesktopHost
         Add(G, "checkSensitiveWord", a => HostArgs.Text(a, 0), 1);
         Add(G, "showUnionGameStatic", _ => { PostStartGame(); return null; }, 2);
         Add(G, "goUnionGameHomeStatic", _ => { PostStartGame(); return null; });
-        AddConstant(G, "getGameHomePageEngineStatic", 1);
+        // The game collection's home is the host's own, not a scene of this engine: going back to the menu asks
+        // the host for its home, which here starts the game again instead of looking for a menu scene there is none of.
+        AddConstant(G, "getGameHomePageEngineStatic", 0);
         Add(G, "getPreviousVersion", _ => State.PreviousVersion);
         AddConstant(G, "getNetworkingStateStatic", 1);
         AddConstant(G, "getShiLingTiShiStatic", "");

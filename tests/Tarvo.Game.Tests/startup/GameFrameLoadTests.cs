@@ -123,14 +123,32 @@ public sealed class GameFrameLoadTests : IDisposable
     }
 
     [Fact]
-    public void BackToMenu_WithAnEmptyMenuScene_LogsItAndInitialisesNothing()
+    public void BackToMenu_ThroughTheHostsHome_StartsTheGameAgain()
     {
+        WritePlainManifest();
         GameFrameEntry.BackToGameGameMenu();
-        Step(4);
+        Step(8);
 
         Assert.True(GameFrameEntry.IsGoGameMenu);
+        Assert.Equal(new[] { "ReadyExitGame" }, _messages);
         Assert.True(_f.Host.LogContains("调用安卓hideBannerStatic: "));
+        Assert.True(_f.Host.LogContains("调用安卓goUnionGameHomeStatic: "));
+        Assert.Equal("Proj_tarvo", GlobalData.MineAppName);
+        Assert.Equal(new[] { "VersionMondule", "AssetbundleModule", "ResourcesModule" }, GameFrameEntry.Modules.Select(m => m.GetType().Name));
+    }
+
+    [Fact]
+    public void MenuOfThisEngine_WithAnEmptyMenuScene_LogsItAndInitialisesNothing()
+    {
+        GameFrameEntry.IsGoGameMenu = true;
+        GlobalData.MineAppName = "0";
+        GameFrameEntry.GameMenuSceneName = "";
+
+        SceneManager.LoadScene(GameFrameEntry.LoadSceneName);
+        Step(3);
+
         Assert.True(_f.Host.LogContains("游戏菜单场景是空的"));
         Assert.Empty(GameFrameEntry.Modules);
+        Assert.Equal(GameFrameEntry.LoadSceneName, SceneManager.ActiveScene.Name);
     }
 }
