@@ -30,7 +30,13 @@ public sealed partial class DesktopHost
         Add(G, "getDurationTimeStatic", _ => (int)Time.RealtimeSinceStartup);
         AddConstant(G, "onlineResStatic", false);
         AddInert(G, "u3DGameStart");
-        Add(G, "preloadEffect", a => { Sounds.Preload(HostArgs.Text(a, 0)); return null; }, 1);
+        // The game hands over every effect to preload in one text, each path followed by a comma.
+        Add(G, "preloadEffect", a =>
+        {
+            foreach (var path in (HostArgs.Text(a, 0) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                Sounds.Preload(path);
+            return null;
+        }, 1);
         Add(G, "playEffect", a => a.Length == 2
             ? Sounds.Play(HostArgs.Text(a, 0), HostArgs.Bool(a, 1))
             : Sounds.Play(HostArgs.Text(a, 0), HostArgs.Bool(a, 1), HostArgs.Float(a, 2), HostArgs.Float(a, 3), HostArgs.Float(a, 4)), 2, 5);

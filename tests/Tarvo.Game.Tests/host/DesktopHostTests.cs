@@ -255,6 +255,20 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void SoundEffects_PreloadList_MapsEachCommaSeparatedPath()
+    {
+        var file = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "click.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, [0]);
+
+        _f.Game("preloadEffect", "Sound/click,Sound/missing,");
+
+        Assert.Equal(file, _f.Host.Sounds.Files["Sound/click"]);
+        Assert.Null(_f.Host.Sounds.Files["Sound/missing"]);
+        Assert.Equal(2, _f.Host.Sounds.Files.Count);
+    }
+
+    [Fact]
     public void SoundEffects_WavFile_SoundsThroughAnEngineSource_UntilStoppedOrOver()
     {
         var file = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "pop.wav");
