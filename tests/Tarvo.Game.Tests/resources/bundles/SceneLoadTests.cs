@@ -33,6 +33,24 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void LoadScene_LoadedBefore_LoadsAgainInsteadOfAnsweringFromTheCache()
+    {
+        int done = 0;
+        _world.Resources.LoadScene("Scenes/Main", _ => done++, false, null);
+        _world.Step(10);
+        Assert.Equal(1, done);
+
+        _world.Resources.LoadScene("Scenes/Main", _ => done++, true, null);
+        _world.Step();
+        Assert.Equal(1, done);
+        _world.Step(10);
+
+        Assert.Equal(2, done);
+        Assert.Equal(2, _world.Host.Log.Count(l => l.Message.StartsWith("Finished loading scene Main in ", StringComparison.Ordinal)));
+        Assert.Equal(100, _world.Resources.FreeSlots);
+    }
+
+    [Fact]
     public void SynLoadScene_CompletesWithTheActiveSceneName()
     {
         var module = GameFrameEntry.GetModule<AssetbundleModule>();
