@@ -210,10 +210,9 @@ public static class FileCipher
 
     private static void KeepAside(string path)
     {
-        string bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
+            string bad = AtomicFile.KeepAside(path);
             CLog.Error("本地文件无法解密，已另存为 " + bad);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

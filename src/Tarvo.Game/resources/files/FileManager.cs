@@ -1,4 +1,5 @@
 using System.Text;
+using Tarvo.Engine;
 
 namespace GameFrame.Tools;
 
@@ -283,16 +284,7 @@ public sealed class FileManager
     /// <summary>Puts the 32-byte header in front of an asset-bundle file.</summary>
     public void EncryptAssetBundle(string path) => FileCipher.EncipherBundle(path);
 
-    internal static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
-    {
-        string tmp = path + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
-    }
+    internal static void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     private static List<string> Walk(string folder, Func<string, bool> keep)
     {
