@@ -63,6 +63,25 @@ public sealed class LoadHelperTests : IDisposable
     }
 
     [Fact]
+    public async Task LoadSprite_SecondRequest_ComesFromTheSpriteCacheWithoutALoad()
+    {
+        _world.AddBundle("textures/ui/icon_1.png.unity3d", new AssetBundleWriter("textures/ui/icon_1.png.unity3d")
+            .Add("icon_1", AssetKind.Texture, Png(4, 2, new Color32(0, 255, 0, 255))));
+        var first = LoadHelper.LoadSprite("UI/icon_1");
+        _world.Step(6);
+        var sprite = await first;
+        Assert.Equal((0f, 0f, 4f, 2f), (sprite!.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height));
+        Assert.Equal("icon_1", sprite.Name);
+        _world.Services.Asked.Clear();
+
+        var again = LoadHelper.LoadSprite("UI/icon_1");
+
+        Assert.True(again.IsCompletedSuccessfully);
+        Assert.Same(sprite, again.Result);
+        Assert.Empty(_world.Services.Asked);
+    }
+
+    [Fact]
     public void LoadPrefab_CallbackForm_HandsOutTheNumberFirstAndCopiesEachTime()
     {
         _world.AddBundle("prefabs/bee.prefab.unity3d", new AssetBundleWriter("prefabs/bee.prefab.unity3d").AddText("Bee", AssetKind.Template, """{ "name": "Bee" }"""));
