@@ -77,7 +77,7 @@ public sealed class LoadHelperTests : IDisposable
         var again = LoadHelper.LoadSprite("UI/icon_1");
 
         Assert.True(again.IsCompletedSuccessfully);
-        Assert.Same(sprite, again.Result);
+        Assert.Same(sprite, await again);
         Assert.Empty(_world.Services.Asked);
     }
 
