@@ -75,6 +75,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames of the given real length each, advancing the wall clock alongside.</summary>
     public void Step(int frames = 1, float delta = 1f / 60)
     {
+        // xunit may run a test on another thread than the one that built its fixture; the frames run where the
+        // test runs, so that thread becomes the engine's main thread (log delivery, await continuations).
+        if (!MainThread.IsMainThread)
+            MainThread.Bind();
         for (int i = 0; i < frames; i++)
         {
             Clock.Advance(TimeSpan.FromSeconds(delta));
