@@ -41,11 +41,11 @@ public static class LoadHelper
     /// <summary>A sprite over the whole texture of the name, made once and cached under the short name.</summary>
     public static async Task<Sprite?> LoadSprite(string assetBundleName)
     {
-        var key = ShortName(assetBundleName);
-        if (Module.GetSprite(key) is { } cached)
+        // Keyed by the whole path: "UI/icon" and "Shop/icon" are different pictures.
+        if (Module.GetSprite(assetBundleName) is { } cached)
             return cached;
         var texture = await LoadTexture(assetBundleName);
-        return MakeSprite(texture, key);
+        return MakeSprite(texture, assetBundleName);
     }
 
     /// <summary>A sprite over the texture of a full bundle path with extension, cached under that path.</summary>

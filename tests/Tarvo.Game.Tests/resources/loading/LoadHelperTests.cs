@@ -82,6 +82,22 @@ public sealed class LoadHelperTests : IDisposable
     }
 
     [Fact]
+    public async Task LoadSprite_SameNameInTwoFolders_GivesTwoSprites()
+    {
+        _world.AddBundle("textures/ui/icon.png.unity3d", new AssetBundleWriter("textures/ui/icon.png.unity3d")
+            .Add("icon", AssetKind.Texture, Png(4, 2, new Color32(0, 255, 0, 255))));
+        _world.AddBundle("textures/shop/icon.png.unity3d", new AssetBundleWriter("textures/shop/icon.png.unity3d")
+            .Add("icon", AssetKind.Texture, Png(2, 2, new Color32(255, 0, 0, 255))));
+        var ui = LoadHelper.LoadSprite("UI/icon");
+        var shop = LoadHelper.LoadSprite("Shop/icon");
+        _world.Step(6);
+
+        Assert.Equal(4f, (await ui)!.Rect.Width);
+        Assert.Equal(2f, (await shop)!.Rect.Width);
+        Assert.NotSame(await ui, await shop);
+    }
+
+    [Fact]
     public void LoadPrefab_CallbackForm_HandsOutTheNumberFirstAndCopiesEachTime()
     {
         _world.AddBundle("prefabs/bee.prefab.unity3d", new AssetBundleWriter("prefabs/bee.prefab.unity3d").AddText("Bee", AssetKind.Template, """{ "name": "Bee" }"""));
