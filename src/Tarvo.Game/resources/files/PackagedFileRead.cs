@@ -15,7 +15,9 @@ public sealed class PackagedFileRead : IPendingOperation
     private PackagedFileRead(string path)
     {
         Path = path;
-        _io = Task.Run(() => ReadOnWorker(path));
+        // Headless runs are stepped as fast as the frames go: a worker could still be reading after a fixed
+        // number of frames, so there the read happens now. The result is still visible only in a later frame.
+        _io = Application.IsHeadless ? RunNow(path) : Task.Run(() => ReadOnWorker(path));
         lock (s_inFlight)
             s_inFlight.Add(_io);
     }
@@ -52,6 +54,12 @@ public sealed class PackagedFileRead : IPendingOperation
             s_inFlight.Clear();
         }
         Task.WaitAll(tasks);
+    }
+
+    private Task RunNow(string path)
+    {
+        ReadOnWorker(path);
+        return Task.CompletedTask;
     }
 
     private void ReadOnWorker(string address)
