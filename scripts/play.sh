@@ -9,6 +9,6 @@ fi
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   echo "No display found: running under Xvfb (pass --frames N --screenshot out.png to see a frame)."
   command -v xvfb-run >/dev/null 2>&1 || { SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"; $SUDO apt-get install -y -qq xvfb xauth >/dev/null; }
-  exec xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run --project src/Tarvo.Desktop -- "$@"
+  exec xvfb-run -a -s "-screen 0 1280x1400x24 -noreset" dotnet run --project src/Tarvo.Desktop -- "$@"
 fi
 exec dotnet run --project src/Tarvo.Desktop -- "$@"

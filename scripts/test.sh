@@ -56,7 +56,7 @@ run() { # project, [prefix command...]
 for proj in Tarvo.Engine.Tests Tarvo.Game.Tests Tarvo.Integration.Tests; do
   run "$proj"
 done
-run Tarvo.Window.Tests xvfb-run -a -s "-screen 0 1280x1400x24"
+run Tarvo.Window.Tests xvfb-run -a -s "-screen 0 1280x1400x24 -noreset"
 rm -f "$log"
 
 echo "$passed passed, $failed failed"

@@ -12,6 +12,18 @@ internal static partial class DisplayProbe
     /// <summary>Null when a window can open on this machine, else the reason in words a user can act on.</summary>
     public static string? Problem()
     {
+        var problem = Problem(out var connection);
+        Release(connection);
+        return problem;
+    }
+
+    /// <summary>
+    /// As <see cref="Problem()"/>, but a good display's connection stays open until <see cref="Release"/>: an X server
+    /// with no client left resets itself, and a window opened during that reset fails (seen with Xvfb on one core).
+    /// </summary>
+    public static string? Problem(out nint connection)
+    {
+        connection = 0;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -32,16 +44,20 @@ internal static partial class DisplayProbe
         }
         if (x == 0)
             return $"Cannot open the X display '{display}': is the X server running? Run under xvfb-run, or pass --headless.";
-        try
-        {
-            if (!HasGlx(x))
-                return $"The X display '{display}' has no OpenGL (GLX): install the Mesa drivers (libgl1-mesa-dri), or pass --headless.";
-            return null;
-        }
-        finally
+        if (!HasGlx(x))
         {
             XCloseDisplay(x);
+            return $"The X display '{display}' has no OpenGL (GLX): install the Mesa drivers (libgl1-mesa-dri), or pass --headless.";
         }
+        connection = x;
+        return null;
+    }
+
+    /// <summary>Closes a connection kept open by <see cref="Problem(out nint)"/>; 0 is ignored.</summary>
+    public static void Release(nint connection)
+    {
+        if (connection != 0)
+            XCloseDisplay(connection);
     }
 
     private static bool HasGlx(nint display)

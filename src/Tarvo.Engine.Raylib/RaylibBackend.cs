@@ -75,11 +75,22 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public void Open(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayProbe.Problem(out var probeConnection) is { } problem)
             throw new InvalidOperationException(problem);
-        if (s_open)
-            throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
+        try
+        {
+            if (s_open)
+                throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
+            OpenWindow(options);
+        }
+        finally
+        {
+            DisplayProbe.Release(probeConnection);
+        }
+    }
 
+    private void OpenWindow(EngineOptions options)
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Keep running while minimised: raylib would otherwise block inside its event poll until the
         // window is restored, and the engine could never report the pause.
