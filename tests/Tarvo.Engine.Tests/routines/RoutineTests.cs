@@ -121,22 +121,30 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Await_ContinuesOnTheMainThreadInALaterFrame()
     {
+        _host.Step();
         int mainThread = Environment.CurrentManagedThreadId;
         int continuationThread = -1;
         int continuationFrame = -1;
-        int startFrame = Time.FrameCount;
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
         async Task Work()
         {
-            await Task.Run(() => Thread.Sleep(1));
+            await gate.Task;
             continuationThread = Environment.CurrentManagedThreadId;
             continuationFrame = Time.FrameCount;
         }
 
         var task = Work();
-        Assert.True(_host.StepUntil(() => task.IsCompleted, maxFrames: 10_000, delta: 0.001f));
+        var other = new Thread(() => gate.SetResult());
+        other.Start();
+        other.Join();
+        int releasedAt = Time.FrameCount;
+        Assert.False(task.IsCompleted);
+
+        _host.Step(2);
+        Assert.True(task.IsCompleted);
         Assert.Equal(mainThread, continuationThread);
-        Assert.True(continuationFrame > startFrame);
+        Assert.True(continuationFrame > releasedAt);
     }
 
     [Fact]
