@@ -61,14 +61,15 @@ public sealed class LoadingWindowTests : IDisposable
     {
         { -1, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
         { (int)ELangType.EN, LocalELangLibrary.ZH_CN | LocalELangLibrary.EN, ELangType.ZH_CN, ELangType.EN },
-        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
+        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.JA },
     };
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void SetLocalLangLibrary_TakesTheStoredChoiceOnlyWhenTheBuildHasIt(int stored, LocalELangLibrary library, ELangType fallback, ELangType expected)
+    public void SetLocalLangLibrary_TakesThePlayersStoredChoice(int stored, LocalELangLibrary library, ELangType fallback, ELangType expected)
     {
         UserDataPrefs.OnInit();
+        UserDataPrefs.DeleteAll();
         if (stored >= 0)
             UserDataPrefs.SetInt("ELangType", stored);
         var lang = GameFrameEntry.GetModule<LangModule>();

@@ -115,7 +115,7 @@ public sealed class MineGameMain : Behaviour
         InitLog("LoadingUIOpen");
         SDKToolManager.Instance?.U3DGameStart_Override();
         if (_loading != null)
-            _loading.Status = "加载配置…";
+            _loading.Status = GameFrameLang.Get("Loading_Config");
         ResLoadHelper.LoadAsset(ConfigAssetPath, ConfigLoadOver);
     }
 
@@ -149,7 +149,7 @@ public sealed class MineGameMain : Behaviour
         GameFrameEntry.CommonSettings();
         MsgDispatcher.AddEventListener("ExitGame", ExitGame);
         if (_loading != null)
-            _loading.Status = "开始游戏";
+            _loading.Status = GameFrameLang.Get("Loading_StartGame");
         procedures.StartProcedure<ProcedurePreLoad>();
     }
 

@@ -391,7 +391,7 @@ public sealed class SDKToolManager : Behaviour
     /// </summary>
     public string? CheckSensitiveWord_M(string? content)
     {
-        if (IsChinaPhone())
+        if (LangModule.CheckIsChinaPhone())
             return CheckSensitiveWord(content);
         CLog.CodeLog("目前手机为非简体环境不需要检测敏感词");
         return "";
@@ -483,7 +483,6 @@ public sealed class SDKToolManager : Behaviour
     }
 
     // The language module's Simplified-Chinese test: the host's system language code 1.
-    private static bool IsChinaPhone() => AppInfoManager.Instance is { } info && info.GetSystemLanguage() == 1;
 
     // The debug flag is read once per process; tests read it again.
     internal static void Reset()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tarvo.Engine;
+using ZEQSDK;
 
 namespace GameFrame;
 
@@ -22,7 +23,11 @@ public sealed class LangModule : GameFrameModule
     private bool _isLangLoaded;
     private bool _isImageLoaded;
 
-    static LangModule() => EngineReset.Register(static () => LangTypeStatic = ELangType.ZH_CN);
+    static LangModule() => EngineReset.Register(static () =>
+    {
+        LangTypeStatic = ELangType.ZH_CN;
+        IsChinaPhone = true;
+    });
 
     /// <summary>The chosen language, readable without the module (the framework's own texts follow it).</summary>
     public static ELangType LangTypeStatic { get; set; } = ELangType.ZH_CN;
@@ -83,22 +88,105 @@ public sealed class LangModule : GameFrameModule
         _langDic.Clear();
     }
 
-    /// <summary>Sets the build's languages and default; the project settings win when their values are valid.</summary>
+    /// <summary>True while the device counts as a simplified-Chinese phone; it only ever turns false.</summary>
+    public static bool IsChinaPhone { get; private set; } = true;
+
+    /// <summary>
+    /// The start-up entry: records the build's languages and default, picks the language (project settings, then the
+    /// player's stored choice, then the host's language when the build carries it) and runs the simplified-Chinese test.
+    /// </summary>
     public void SetLocalLangLibrary(LocalELangLibrary library, ELangType defaultLang)
+    {
+        GlobalData.appDefaultLangType = defaultLang;
+        GlobalData.localELangLibrary = library;
+        _langType = GetAPPLangType(library, defaultLang);
+        CheckIsChinaPhone();
+    }
+
+    /// <summary>The language decision of the start-up; also sets <see cref="LangTypeStatic"/>.</summary>
+    public ELangType GetAPPLangType(LocalELangLibrary library, ELangType defaultLang)
     {
         var setting = AppSetting.PSetting;
         if (setting is not null && setting.VerifyLangValue())
         {
-            library = setting.LangLibrary;
             defaultLang = setting.DefaultLang;
+            library = setting.LangLibrary;
+            CLog.Log(Utility.Text.Format("使用工程配置文件里面填写的语言设置：DefaultLang=[{0}] LangLibrary=[{1}]", defaultLang, library));
         }
         LocalLangLibrary = library;
         _defaultLangType = defaultLang;
-        GlobalData.localELangLibrary = library;
-        GlobalData.appDefaultLangType = defaultLang;
         int stored = UserDataPrefs.GetInt(LangKey, -1);
-        _langType = stored >= 0 && IsInLibrary((ELangType)stored) ? (ELangType)stored : defaultLang;
-        LangTypeStatic = _langType;
+        CLog.CodeLog(Utility.Text.Format("检查APP 是否主动设置过语言=[{0}]", stored != -1 ? "True" : "False"));
+        ELangType result;
+        // A stored number outside the table can only come from a damaged file: it is treated as never chosen.
+        if (stored != -1 && IsLanguage((ELangType)stored))
+        {
+            CLog.CodeLog("APP主动设置的语言:" + stored);
+            result = (ELangType)stored;
+        }
+        else
+        {
+            result = FromHostLanguage(library, defaultLang);
+        }
+        LangTypeStatic = result;
+        CLog.CodeLog("APP语言环境为:" + result);
+        return result;
+    }
+
+    private static ELangType FromHostLanguage(LocalELangLibrary library, ELangType defaultLang)
+    {
+        int code = AppInfoManager.Instance is { } info ? info.GetLocaleLanguageCode() : 0;
+        CLog.CodeLog("系统语言：" + code);
+        ELangType? mapped = code switch
+        {
+            0 => ELangType.EN,
+            1 => ELangType.ZH_CN,
+            2 => ELangType.ZH_TW,
+            3 => ELangType.Fr,
+            4 => ELangType.It,
+            5 => ELangType.Ge,
+            6 or 7 => ELangType.SP,
+            9 => ELangType.RU,
+            10 => ELangType.KO,
+            11 => ELangType.JA,
+            13 => ELangType.Po,
+            14 => ELangType.AR,
+            22 => ELangType.In,
+            23 => ELangType.Vi,
+            25 => ELangType.Ma,
+            26 => ELangType.Th,
+            _ => null,
+        };
+        var language = mapped ?? defaultLang;
+        var flag = (LocalELangLibrary)(1 << (int)(mapped ?? ELangType.EN));
+        if (mapped is null || mapped == defaultLang)
+            CLog.CodeLog("不属于5大语言，使用默认语言：" + defaultLang);
+        if ((library & flag) != 0)
+            return language;
+        ELangType result;
+        if (flag == LocalELangLibrary.ZH_CN && (library & LocalELangLibrary.ZH_TW) != 0)
+        {
+            EngineLog.Info("本地配置繁体语言库，简体手机使用繁体语言库");
+            result = ELangType.ZH_TW;
+        }
+        else
+        {
+            EngineLog.Info(Utility.Text.Format("本地未配置{0}语言库，准备回退到默认语言库--{1}", flag, defaultLang));
+            result = defaultLang;
+        }
+        CLog.CodeLog(Utility.Text.Format("本地版本库没有当前语言[{0}]：回退到默认语言[{1}]", flag, result));
+        return result;
+    }
+
+    /// <summary>The simplified-Chinese test: the host's region must be 1 and the language ZH_CN, else the flag turns false for good.</summary>
+    public static bool CheckIsChinaPhone()
+    {
+        int region = AppInfoManager.Instance is { } info ? info.GetSystemLanguage() : 0;
+        EngineLog.Info("是否为简体地区：" + (region == 1 ? "True" : "False"));
+        EngineLog.Info("是否为简体语言：" + (LangTypeStatic == ELangType.ZH_CN ? "True" : "False"));
+        if (region != 1 || LangTypeStatic != ELangType.ZH_CN)
+            IsChinaPhone = false;
+        return IsChinaPhone;
     }
 
     /// <summary>The text of <paramref name="key"/> in the current language, with every "\n" pair turned into a line break.</summary>

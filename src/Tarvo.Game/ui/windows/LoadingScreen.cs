@@ -20,7 +20,7 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
     private float _phase;
 
     /// <summary>The line under the title.</summary>
-    public string Status { get; set; } = "加载中…";
+    public string Status { get; set; } = GameFrameLang.Get("Loading_Wait");
 
     /// <summary>Known progress 0..1, or a negative value for a running bar.</summary>
     public float Progress { get; set; } = -1f;
@@ -46,7 +46,7 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
     public void ShowError(string message)
     {
         Error = message;
-        Status = "启动失败";
+        Status = GameFrameLang.Get("Loading_Failed");
     }
 
     /// <inheritdoc/>
