@@ -20,7 +20,9 @@ public sealed class UpdateManager : Behaviour
     private readonly Dictionary<int, UpdateHandle> _indexDict = new();
     private readonly Dictionary<int, UpdateData> _updateDatas = new();
     private List<int> _pendingIds = new();
+    private List<int> _spareIds = new();
     private List<UpdateHandle> _pendingHandles = new();
+    private List<UpdateHandle> _spareHandles = new();
     private int _lastId;
 
     /// <summary>A per-frame or fixed-step handler.</summary>
@@ -124,20 +126,27 @@ public sealed class UpdateManager : Behaviour
         if (isPause)
             return;
 
-        List<int> ids = _pendingIds;
-        _pendingIds = new List<int>();
-        foreach (int id in ids)
+        if (_pendingIds.Count > 0)
         {
-            if (!_indexDict.TryGetValue(id, out UpdateHandle? handle))
-                continue;
-            RemoveRegistration(handle);
-            _updateDatas.Remove(id);
+            // Swap in the spare list: removals asked for while these run wait for the next frame.
+            (_pendingIds, _spareIds) = (_spareIds, _pendingIds);
+            foreach (int id in _spareIds)
+            {
+                if (!_indexDict.TryGetValue(id, out UpdateHandle? handle))
+                    continue;
+                RemoveRegistration(handle);
+                _updateDatas.Remove(id);
+            }
+            _spareIds.Clear();
         }
 
-        List<UpdateHandle> handles = _pendingHandles;
-        _pendingHandles = new List<UpdateHandle>();
-        foreach (UpdateHandle handle in handles)
-            RemoveRegistration(handle);
+        if (_pendingHandles.Count > 0)
+        {
+            (_pendingHandles, _spareHandles) = (_spareHandles, _pendingHandles);
+            foreach (UpdateHandle handle in _spareHandles)
+                RemoveRegistration(handle);
+            _spareHandles.Clear();
+        }
 
         RunPass(_forceHandleList);
         RunPass(_handleList);
