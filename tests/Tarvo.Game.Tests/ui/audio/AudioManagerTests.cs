@@ -28,6 +28,21 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void InitAudioManager_FromAList_KeepsTheFirstOfADuplicateId_AndReadsOnlyOnce()
+    {
+        AudioManager.Instance.InitAudioManager(
+        [
+            AudioWorld.Row(5, AudioActionType.Once, "Audio/Sfx/first"),
+            AudioWorld.Row(5, AudioActionType.Loop, "Audio/Sfx/second"),
+        ]);
+        AudioManager.Instance.InitAudioManager();
+
+        Assert.Equal("Audio/Sfx/first", AudioManager.Instance.GetAudioData(5)!.ResPath);
+        Assert.True(_w.Host.LogContains("表[音效表]中有相同键(5)"));
+        Assert.Null(AudioManager.Instance.GetAudioData(2));
+    }
+
+    [Fact]
     public void InitAudioManager_WithoutTheConfigurationBundle_LogsAndTriesAgainLater()
     {
         var config = ConfigRead.configRes;
