@@ -98,6 +98,11 @@ public sealed class StartupChainTests : IDisposable
             "资源模块初始化完成，开始初始化其他次级模块", "创建模块===ProcedureManager", "核心模块初始化完成", "LoadingUIOpen",
             "ConfigLoadOver", "开始初始化进游戏前的逻辑", "开始游戏", "Enter 'Proj_tarvo.ProcedurePreLoad' procedure.");
         Assert.Null(StartupError.Message);
+        // The short sounds the audio manager preloads are the plain files the content build wrote for the host.
+        Assert.DoesNotContain(log, l => l.Contains("has no packaged audio file", StringComparison.Ordinal));
+        var sounds = ((DesktopHost)HostPlatform.Current!).Sounds;
+        Assert.Contains(sounds.Files.Values, f => f is not null && f.EndsWith("click.wav", StringComparison.Ordinal));
+        Assert.NotEqual(0, sounds.Play(sounds.Files.Keys.First(), loop: false));
 
         int before = log.Count;
         GameFrameEntry.StartGame("Proj_tarvo", "");
