@@ -204,31 +204,71 @@ public static class AudioMixer
         }
     }
 
-    // Another rate or a pitch: each output frame lies between two clip frames and takes the straight line between them.
+    // Another rate or a pitch: each output frame lies between two clip frames and takes the straight line between
+    // them. Runs that stay clear of the clip's last frame go without end checks; the last frame leads to the first
+    // when the clip loops and holds otherwise.
     private static void MixResampled(Span<float> mix, ReadOnlySpan<float> samples, int channels, double from, double step, bool loop, float gain)
     {
         long length = samples.Length / channels;
         int frames = mix.Length / 2;
-        for (int f = 0; f < frames; f++)
+        double pos = from;
+        int f = 0;
+        while (f < frames)
         {
-            double pos = from + step * f;
-            long index = (long)pos;
-            float frac = (float)(pos - index);
-            if (index >= length)
+            if (pos >= length)
             {
                 if (!loop)
-                    break;
-                index %= length;
+                    return;
+                pos %= length;
             }
-            long next = index + 1;
-            if (next >= length)
-                next = loop ? 0 : index;
+            int run = (int)Math.Min(frames - f, Math.Ceiling((length - 1 - pos) / step));
+            if (run > 0)
+            {
+                pos = channels == 1
+                    ? MixMonoRun(mix.Slice(f * 2, run * 2), samples, pos, step, gain)
+                    : MixStereoRun(mix.Slice(f * 2, run * 2), samples, channels, pos, step, gain);
+                f += run;
+                continue;
+            }
+            long index = (long)pos;
+            long next = index + 1 < length ? index + 1 : loop ? 0 : index;
+            float frac = (float)(pos - index);
             int a = (int)(index * channels), b = (int)(next * channels);
             float left = Lerp(samples[a], samples[b], frac);
             float right = channels > 1 ? Lerp(samples[a + 1], samples[b + 1], frac) : left;
             mix[f * 2] += left * gain;
             mix[f * 2 + 1] += right * gain;
+            pos += step;
+            f++;
         }
+    }
+
+    private static double MixMonoRun(Span<float> mix, ReadOnlySpan<float> samples, double pos, double step, float gain)
+    {
+        for (int f = 0; f < mix.Length; f += 2)
+        {
+            int i = (int)pos;
+            float s0 = samples[i];
+            float v = (s0 + (samples[i + 1] - s0) * (float)(pos - i)) * gain;
+            mix[f] += v;
+            mix[f + 1] += v;
+            pos += step;
+        }
+        return pos;
+    }
+
+    private static double MixStereoRun(Span<float> mix, ReadOnlySpan<float> samples, int channels, double pos, double step, float gain)
+    {
+        for (int f = 0; f < mix.Length; f += 2)
+        {
+            int i = (int)pos;
+            float t = (float)(pos - i);
+            int a = i * channels, b = a + channels;
+            mix[f] += Lerp(samples[a], samples[b], t) * gain;
+            mix[f + 1] += Lerp(samples[a + 1], samples[b + 1], t) * gain;
+            pos += step;
+        }
+        return pos;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -77,6 +77,13 @@ public sealed class AudioMixerTests : IDisposable
         for (int f = 0; f < 40; f++)
             Assert.Equal(f / 2000f, left[f], 6);
         Assert.Equal(0.04f, source.Time, 5);
+
+        // Looping, the last frame leads back to the first: between 3 and 0 lies 1.5.
+        source.Stop();
+        var loop = Play(Ramp(4, frequency: Rate / 2, channels: 1), loop: true);
+        var expected = new[] { 0, 0.5f, 1, 1.5f, 2, 2.5f, 3, 1.5f, 0, 0.5f }.Select(v => v / 1000f);
+        Assert.Equal(expected, Left(Render(10)), new Tolerance(1e-6f));
+        Assert.True(loop.IsPlaying);
     }
 
     [Fact]
