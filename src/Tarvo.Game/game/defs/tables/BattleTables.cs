@@ -183,20 +183,12 @@ public class LevelConfig : BaseConfig
     public override object UniqueID => id;
 }
 
-/// <summary>The alternative level ladder ("LevelBConfig"), the same fields in the same order as <see cref="LevelConfig"/>.</summary>
-public class LevelBConfig : BaseConfig
+/// <summary>
+/// The alternative level ladder ("LevelBConfig"): the same fields in the same order as <see cref="LevelConfig"/>;
+/// one start procedure copies its rows into the level table.
+/// </summary>
+public class LevelBConfig : LevelConfig
 {
-    public int id;
-    public string enemyConfig = "";
-    public int enemyHeroId;
-    public long successReward;
-    public double characterCostMul;
-    public long attackToReward;
-    public long hangUpReward;
-    public int unlockHeroType;
-    public bool isUnlockChanllenge;
-
-    public override object UniqueID => id;
 }
 
 /// <summary>The game's settings ("SettingConfig"), one record keyed by <see cref="reliveCD"/>.</summary>
