@@ -100,4 +100,18 @@ public sealed class RosterTests : IDisposable
         Assert.True(taken < walker.HP * 0.9f, $"the walker takes {taken} of {walker.HP}");
         Assert.True(1 <= C.settingConfig.Character_DefendLevel);
     }
+
+    [Fact]
+    public void DamageTicks_LoseNoPointToSinglePrecisionAgainstAnyRosterAttack()
+    {
+        var ticking = C.dicSkillBuff.Values.Select(b => new BuffState(b))
+            .Where(b => b.BuffType is SkillBuffType.SustainHur or SkillBuffType.Toxicosis).ToList();
+        Assert.NotEmpty(ticking);
+        foreach (var b in ticking)
+        {
+            int percent = b.BuffType == SkillBuffType.SustainHur ? b.buffPopertyConfig.sustainHurMul : b.buffPopertyConfig.toxicosisHurtMul;
+            foreach (var unit in C.dicCharacter.Values)
+                Assert.Equal(unit.attack * percent / 100, SkillMath.TickDamage(unit.attack, b.BuffData));
+        }
+    }
 }
