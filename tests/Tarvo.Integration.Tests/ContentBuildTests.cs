@@ -146,6 +146,7 @@ public sealed class ContentBuildTests : IDisposable
 
     public static TheoryData<string, string, string> BadContent => new()
     {
+        { "config/audioconfig.json", """{"Datas":[{"id":1,"Ptype":1,"ResPath":"Audio/Once/nothing.wav"}]}""", "config/audioconfig.json: Datas[0].ResPath: missing reference: no sound \"Audio/Once/nothing.wav\" in content/audio" },
         { "config/langdata.json", """[{"id":"a","en":"A"},{"id":"b","colour":"red"}]""", "config/langdata.json: [1].colour: unknown field of LangData" },
         { "config/langdata.json", """{"Datas":[{"id":"a"},{"id":"a"}]}""", "config/langdata.json: Datas[1]: duplicate key \"a\"" },
         { "config/langdata.json", """[{"id":"a","en":5}]""", "config/langdata.json: [0].en: not a valid String" },

@@ -98,11 +98,6 @@ public sealed class StartupChainTests : IDisposable
             "资源模块初始化完成，开始初始化其他次级模块", "创建模块===ProcedureManager", "核心模块初始化完成", "LoadingUIOpen",
             "ConfigLoadOver", "开始初始化进游戏前的逻辑", "开始游戏", "Enter 'Proj_tarvo.ProcedurePreLoad' procedure.");
         Assert.Null(StartupError.Message);
-        // The short sounds the audio manager preloads are the plain files the content build wrote for the host.
-        Assert.DoesNotContain(log, l => l.Contains("has no packaged audio file", StringComparison.Ordinal));
-        var sounds = ((DesktopHost)HostPlatform.Current!).Sounds;
-        Assert.Contains(sounds.Files.Values, f => f is not null && f.EndsWith("click.wav", StringComparison.Ordinal));
-        Assert.NotEqual(0, sounds.Play(sounds.Files.Keys.First(), loop: false));
 
         int before = log.Count;
         GameFrameEntry.StartGame("Proj_tarvo", "");
@@ -115,5 +110,32 @@ public sealed class StartupChainTests : IDisposable
             "Enter 'Proj_tarvo.ProcedurePreLoad' procedure.");
         Assert.DoesNotContain(log.Skip(before), l => l.Contains("已经缓存了ABFile文件", StringComparison.Ordinal));
         Assert.Null(StartupError.Message);
+    }
+
+    [Fact]
+    public void Sounds_PlayByIdFromThePackagedTable_ShortOnesThroughTheHost_MusicThroughTheGamesOwnSource()
+    {
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        Assert.True(StepUntil(() => Current is ProcedureStarGame), Dump());
+
+        // The short sounds the audio manager preloads are the plain files the content build wrote for the host.
+        Assert.DoesNotContain(_host.Log, l => l.Message.Contains("has no packaged audio file", StringComparison.Ordinal));
+        var sounds = ((DesktopHost)HostPlatform.Current!).Sounds;
+        Assert.All(sounds.Files.Values, Assert.NotNull);
+
+        var effect = UIAudioManager.Instance.Play(AudioCompositeType.Parallel, [AudioDefine.ui_getGold])![0];
+        var music = UIAudioManager.Instance.Play(AudioCompositeType.Parallel, [3001])![0];
+        var node = (AudioParallel)UIAudioManager.Instance.ParallelNode!;
+        Assert.True(StepUntil(() => node.Actions.ContainsKey(effect) && node.Actions.ContainsKey(music), 60), Dump());
+
+        var hostSource = Assert.Single(sounds.Sources.Values);
+        Assert.True(hostSource.IsPlaying);
+        Assert.Equal("get_gold", hostSource.Clip!.Name);
+        Assert.Equal(0f, node.Actions[effect].GetAudioSource()!.Volume);
+        var musicSource = node.Actions[music].GetAudioSource()!;
+        Assert.True(musicSource.IsPlaying && musicSource.Loop);
+        Assert.Equal("ogg", musicSource.Clip!.Format);
+        Assert.True(musicSource.Volume > 0);
     }
 }

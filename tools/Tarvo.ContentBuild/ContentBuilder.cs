@@ -121,6 +121,8 @@ public static class ContentBuilder
                 hostSounds[hostPath] = bytes;
         }
 
+        CheckSoundReferences(contentDir, bundles, result.Errors);
+
         foreach (var file in Files(contentDir, "materials", "*.json"))
         {
             var rel = Rel(contentDir, file);
@@ -144,6 +146,34 @@ public static class ContentBuilder
         if (result.Errors.Count == 0)
             WriteHostSounds(result.GameFolder, hostSounds, result);
         return result;
+    }
+
+    // Every sound of the audio table loads from the bundle named by its whole resource path, in lower case.
+    private static void CheckSoundReferences(string contentDir, SortedDictionary<string, AssetBundleWriter> bundles, List<string> errors)
+    {
+        var file = Path.Combine(contentDir, "config", "audioconfig.json");
+        if (!File.Exists(file))
+            return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file, Encoding.UTF8));
+            var root = doc.RootElement;
+            var (rows, prefix) = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("Datas", out var datas) ? (datas, "Datas") : (root, "");
+            if (rows.ValueKind != JsonValueKind.Array)
+                return;
+            int i = 0;
+            foreach (var row in rows.EnumerateArray())
+            {
+                if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty("ResPath", out var res) && res.GetString() is { Length: > 0 } path
+                    && !bundles.ContainsKey(path.ToLowerInvariant() + ".unity3d"))
+                    errors.Add($"config/audioconfig.json: {prefix}[{i}].ResPath: missing reference: no sound \"{path}\" in content/audio");
+                i++;
+            }
+        }
+        catch (JsonException)
+        {
+            // The table validator has already reported the broken text.
+        }
     }
 
     // The game hands the host "<platform>/<game folder>/" + the sound's directory in lower case + its file name.
