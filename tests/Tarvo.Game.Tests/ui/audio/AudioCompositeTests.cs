@@ -182,9 +182,15 @@ public sealed class AudioCompositeTests : IDisposable
 
         _w.StepUntil(() => source.Time >= fadeOutAt);
         _w.Step();
-        float atStart = source.Volume;
-        _w.Step(8);
-        Assert.True(source.Volume < atStart);
+        var volumes = new List<float> { source.Volume };
+        for (int i = 0; i < 8; i++)
+        {
+            _w.Step();
+            volumes.Add(source.Volume);
+        }
+        // A straight line down: every frame takes off the same share of the full volume.
+        var drops = volumes.Zip(volumes.Skip(1), (a, b) => a - b).ToList();
+        Assert.All(drops, d => Assert.InRange(d, AudioWorld.Frame * 0.9f, AudioWorld.Frame * 1.1f));
         Assert.InRange(source.Volume, 0.3f, 0.65f);
 
         int frames = 9;

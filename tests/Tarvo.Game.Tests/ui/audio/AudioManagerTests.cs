@@ -103,6 +103,23 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void AudioUtility_SourcesLiveOnNamedChildren_AndTheLastFreeIdIsFound()
+    {
+        Assert.Null(AudioUtility.CreateAudioSource(null, "none"));
+        AudioUtility.DestroyAudioSource(null);
+
+        var parent = new GameObject("Node");
+        var source = AudioUtility.CreateAudioSource(parent, "once_3")!;
+        Assert.Same(parent.Transform, source.Transform.Parent);
+        Assert.Equal("once_3", source.Name);
+        AudioUtility.DestroyAudioSource(source);
+        _w.Step();
+        Assert.Equal(0, parent.Transform.ChildCount);
+
+        Assert.Equal(9999, AudioUtility.RandomId(1, 10000, Enumerable.Range(1, 9998).ToList()));
+    }
+
+    [Fact]
     public void SetGameVolume_StoresBothAndAnnouncesMusicThenSound()
     {
         UserDataPrefs.Reset();
