@@ -38,6 +38,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable, ISubBu
             EngineLog.Warning("The audio device refused a stereo float stream: the game plays without sound.");
             return null;
         }
+        // raylib pans a centred stream with a -3 dB law (both sides at 11/16); the mix is already stereo, so that
+        // gain is taken back to play it at the level it was mixed at.
+        RL.SetAudioStreamVolume(stream, 16f / 11f);
         return new RaylibAudioOutput(stream, sampleRate, subBuffer);
     }
 
