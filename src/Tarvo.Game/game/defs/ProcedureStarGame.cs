@@ -19,20 +19,20 @@ public sealed class ProcedureStarGame : ProcedureBase
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        MsgDispatcher.AddEventListener("ReadyExitGame", OnReadyExitGame);
+        MsgDispatcher.AddEventListener(GlobalEventType.ReadyExitGame, OnReadyExitGame);
         MineGameMain.EnterGame = true;
     }
 
     /// <inheritdoc/>
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        MsgDispatcher.RemoveEventListener("ReadyExitGame", OnReadyExitGame);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.ReadyExitGame, OnReadyExitGame);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
     private void OnReadyExitGame(object?[]? values)
     {
-        MsgDispatcher.SendMessage("MineGameExitLogic");
+        MsgDispatcher.SendMessage(GlobalEventType.MineGameExitLogic);
         if (m_ProcedureOwner is not null)
             ChangeState<ProcedureExitGame>(m_ProcedureOwner);
     }

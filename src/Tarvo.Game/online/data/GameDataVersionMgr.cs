@@ -189,7 +189,7 @@ public sealed class GameDataVersionMgr
         IsSyncing = false;
         SaveVersionFile();
         EngineLog.Info("Login:同步数据完成");
-        MsgDispatcher.SendMessage("GF_LoginSynDataOver");
+        MsgDispatcher.SendMessage(GlobalEventType.LoginSynDataOver);
     }
 
     private void EnsureVersionsRead()

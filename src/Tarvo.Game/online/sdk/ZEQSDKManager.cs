@@ -194,7 +194,7 @@ public sealed partial class ZEQSDKManager : Behaviour
             return;
         if (!IsIgnoreBackKey && Input.GetKeyDown(KeyCode.Escape))
         {
-            MsgDispatcher.SendMessage("AndroidBackKey");
+            MsgDispatcher.SendMessage(GlobalEventType.AndroidBackKey);
             SDKToolManager.Instance.ShowExitDialog();
         }
         // Restarting the running game from the keyboard is a developer shortcut; release builds ignore the key.

@@ -31,7 +31,7 @@ public class ResourcesModule : GameFrameModule
     public IBundleServices? bundleServices;
 
     /// <inheritdoc />
-    public override int Priority => 119;
+    public override int Priority => ModulePriority.ResourcesModule;
 
     /// <summary>Load slots left.</summary>
     public int FreeSlots => _freeSlots;

@@ -54,8 +54,8 @@ public abstract class AudioActionBase
         s_AudioGuid = NewGuid();
         OnAwake();
         s_UpdateId = UpdateManager.AddHandle(OnUpdate);
-        MsgDispatcher.RemoveEventListener("GlobalVolumeChange", OnGlobalVolumeChange);
-        MsgDispatcher.AddEventListener("GlobalVolumeChange", OnGlobalVolumeChange);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
+        MsgDispatcher.AddEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
     }
 
     // Numbers stay positive and skip those still in use, so -1 (nothing played) never comes out.
@@ -121,7 +121,7 @@ public abstract class AudioActionBase
             UpdateManager.RemoveHandleById(s_UpdateId);
             s_UpdateId = 0;
         }
-        MsgDispatcher.RemoveEventListener("GlobalVolumeChange", OnGlobalVolumeChange);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
         if (!_disposed)
         {
             _disposed = true;

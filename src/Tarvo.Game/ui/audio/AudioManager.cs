@@ -173,7 +173,7 @@ public sealed class AudioManager
             GlobalData.SoundGameVolume = volume;
         else if (type == VoiceType.Music)
             GlobalData.MusicGameVolume = volume;
-        MsgDispatcher.SendMessage("GlobalVolumeChange", type, volume);
+        MsgDispatcher.SendMessage(GlobalEventType.GlobalVolumeChange, type, volume);
     }
 
     /// <summary>Sets music, then sound, to the same volume.</summary>
