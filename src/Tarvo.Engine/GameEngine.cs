@@ -191,6 +191,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         if (_disposed)
             return;
         _disposed = true;
+        EngineReset.RunShutdowns();
         StoredSettings.Save();
         World.Instance.DestroyAll();
         World.Instance.Routines.Clear();

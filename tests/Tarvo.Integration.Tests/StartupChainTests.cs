@@ -25,17 +25,10 @@ public sealed class StartupChainTests : IDisposable
         MineGameMain.RegisterScene();
     }
 
-    public void Dispose()
-    {
-        GameFrameEntry.Shutdown();
-        GameFrameEntry.IsStarted = false;
-        MsgDispatcher.ClearEvent();
-        HostPlatform.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     // The content build writes <executable folder>/StreamingAssets; this test is built in the same configuration.
-    private static string PackagedFolder()
+    internal static string PackagedFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         string framework = dir.Name;

@@ -10,14 +10,8 @@ public sealed class ProcedureTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
 
-    public ProcedureTests()
-    {
-        FrameworkState.Reset();
-    }
-
     public void Dispose()
     {
-        FrameworkState.Reset();
         _host.Dispose();
     }
 

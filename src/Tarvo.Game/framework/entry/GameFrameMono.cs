@@ -12,6 +12,8 @@ public sealed class GameFrameMono : Behaviour
 
     private static GameFrameMono? s_instance;
 
+    static GameFrameMono() => EngineReset.Register(static () => s_instance = null);
+
     /// <summary>Whether the game is paused.</summary>
     public enum GamePauseState
     {

@@ -1,4 +1,5 @@
 using GameFrame;
+using Tarvo.Engine;
 
 namespace Proj_tarvo;
 
@@ -9,6 +10,8 @@ namespace Proj_tarvo;
 /// </summary>
 public static class ConfigMgr
 {
+    static ConfigMgr() => EngineReset.Register(Reset);
+
     /// <summary>True once <see cref="Initialize"/> ran.</summary>
     public static bool IsInitialize { get; private set; }
 
@@ -22,6 +25,5 @@ public static class ConfigMgr
         IsInitialize = true;
     }
 
-    // Tests start each boot from a fresh manager.
-    internal static void Reset() => IsInitialize = false;
+    private static void Reset() => IsInitialize = false;
 }

@@ -14,6 +14,9 @@ public sealed class GameDataVersionMgr
 
     private static GameDataVersionMgr? s_instance;
 
+    static GameDataVersionMgr() => EngineReset.Register(Reset);
+
+
     // The data folder whose version file LocalVersions holds; null until one was read.
     private string? _versionsFolder;
 
@@ -198,7 +201,7 @@ public sealed class GameDataVersionMgr
             ReadVersionFile(GlobalData.LoginUserID);
     }
 
-    // Tests start without versions and outside a synchronisation.
+    // Each engine starts without versions and outside a synchronisation.
     internal static void Reset()
     {
         s_instance = null;

@@ -23,6 +23,13 @@ public sealed partial class ZEQSDKManager : Behaviour
 
     private static ZEQSDKManager? m_Instance;
 
+    static ZEQSDKManager() => EngineReset.Register(static () =>
+    {
+        m_Instance = null;
+        CloseAdsTips = false;
+        VideoCallBackCode = "code";
+    });
+
     private readonly Dictionary<SDKOpenFunction, bool> dicFunctionState = new();
     private readonly Dictionary<SDKOpenFunction, List<Component>> dicFunctionBtns = new();
     private readonly Dictionary<SDKOpenFunction, Action> dicFunctionAction = new();

@@ -11,6 +11,13 @@ public abstract class AudioActionBase
     private static readonly HashSet<int> s_liveGuids = new();
     private static int s_guidCounter;
 
+    static AudioActionBase() => EngineReset.Register(static () =>
+    {
+        s_liveGuids.Clear();
+        s_guidCounter = 0;
+    });
+
+
     /// <summary>The per-frame handler's id in the update manager; 0 when none.</summary>
     protected int s_UpdateId;
 

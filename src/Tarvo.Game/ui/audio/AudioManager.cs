@@ -17,6 +17,8 @@ public sealed class AudioManager
 
     private static AudioManager? s_instance;
 
+    static AudioManager() => EngineReset.Register(ResetInstance);
+
     private AudioListener? m_AudioListener;
     private GameObject? m_AudioRoot;
     private readonly Dictionary<int, AudioCompositeBase> m_Nodes = new();

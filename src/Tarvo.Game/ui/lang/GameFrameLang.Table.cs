@@ -13,6 +13,9 @@ public static partial class GameFrameLang
 
     private static Dictionary<string, GFLanguageConfig>? s_langDic;
 
+    // The table is read from one engine's data folder.
+    static GameFrameLang() => EngineReset.Register(static () => s_langDic = null);
+
     /// <summary>
     /// The text of <paramref name="key"/> for <paramref name="lang"/>, unchanged (no line-break replacement); the key
     /// itself when the table has no row for it (the empty text for a null key). <see cref="ELangType.AR"/>,
