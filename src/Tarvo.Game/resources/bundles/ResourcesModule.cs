@@ -126,13 +126,17 @@ public class ResourcesModule : GameFrameModule
     public ResLoader LoadAssetNoExtName(string path, LoadAssetCompleteHandler? callback, params object?[]? args) =>
         RequestAsset(path.ToLowerInvariant(), callback, args);
 
+    /// <summary>The bundle a scene ships in: "scene/" + lower-case path + ".unity.unity3d".</summary>
+    public static string SceneBundleName(string scenePath)
+    {
+        var name = "scene/" + scenePath.ToLowerInvariant() + ".unity";
+        return name.EndsWith(".unity3d", StringComparison.Ordinal) ? name : name + ".unity3d";
+    }
+
     /// <summary>Loads a scene from "scene/" + lower-case path + ".unity.unity3d"; the callback receives no record.</summary>
     public ResLoader LoadScene(string scenePath, LoadAssetCompleteHandler? callback, bool isAdditive, LoadProgressHandler? progress)
     {
-        var name = "scene/" + scenePath.ToLowerInvariant() + ".unity";
-        if (!name.EndsWith(".unity3d", StringComparison.Ordinal))
-            name += ".unity3d";
-        var loader = GetOrCreate(name, 0);
+        var loader = GetOrCreate(SceneBundleName(scenePath), 0);
         loader.AddComplete(callback);
         if (loader is SceneLoader scene)
         {
