@@ -27,8 +27,18 @@ public class ResourcesModule : GameFrameModule
     private readonly Dictionary<string, ResLoader> _loaderCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ResourcesInfo> _loadedAssetBundle = new(StringComparer.Ordinal);
 
-    /// <summary>Where bundle files lie; installed by the version module.</summary>
-    public IBundleServices? bundleServices;
+    private IBundleServices? _bundleServices;
+
+    /// <summary>Where bundle files lie; installed by the version module and handed on to the bundle manager, which opens the files.</summary>
+    public IBundleServices? bundleServices
+    {
+        get => _bundleServices;
+        set
+        {
+            _bundleServices = value;
+            AssetBundleManager.BundleServices = value;
+        }
+    }
 
     /// <inheritdoc />
     public override int Priority => ModulePriority.ResourcesModule;
