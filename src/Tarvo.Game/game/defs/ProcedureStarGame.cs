@@ -6,15 +6,6 @@ namespace Proj_tarvo;
 /// <summary>The game procedure: runs while the game is played and leaves for the exit procedure on "ReadyExitGame".</summary>
 public sealed class ProcedureStarGame : ProcedureBase
 {
-    private IFsm<IProcedureManager>? m_ProcedureOwner;
-
-    /// <inheritdoc/>
-    protected override void OnInit(IFsm<IProcedureManager> procedureOwner)
-    {
-        base.OnInit(procedureOwner);
-        m_ProcedureOwner = procedureOwner;
-    }
-
     /// <inheritdoc/>
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
@@ -33,7 +24,7 @@ public sealed class ProcedureStarGame : ProcedureBase
     private void OnReadyExitGame(object?[]? values)
     {
         MsgDispatcher.SendMessage(GlobalEventType.MineGameExitLogic);
-        if (m_ProcedureOwner is not null)
-            ChangeState<ProcedureExitGame>(m_ProcedureOwner);
+        if (ProcedureOwner is not null)
+            ChangeState<ProcedureExitGame>(ProcedureOwner);
     }
 }
