@@ -8,7 +8,7 @@ using Tarvo.TestSupport;
 namespace Tarvo.Integration.Tests;
 
 /// <summary>
-/// Boots the game, leaves through its own exit and disposes the headless host; every static of the engine and the
+/// Boots the game, switches games once, leaves through its own exit and disposes the headless host; every static of the engine and the
 /// game must then look as it does in a fresh load, except the caches named below.
 /// </summary>
 [Collection("Engine")]
@@ -62,6 +62,11 @@ public sealed class StaticResetTests
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
 
         Assert.True(StepUntil(host, () => Current is ProcedureStarGame), string.Join("\n", host.Log.Select(l => l.Message)));
+
+        // Switching games goes through the loading scene, which shuts the framework down and boots it again.
+        GameFrameEntry.StartGame("Proj_tarvo", "");
+        Assert.True(StepUntil(host, () => host.Log.Count(l => l.Message.Contains("Enter 'Proj_tarvo.ProcedureStarGame' procedure.", StringComparison.Ordinal)) == 2),
+            string.Join("\n", host.Log.Select(l => l.Message)));
 
         // The game's own way out: the exit procedure releases the game, then the player closes the window.
         MsgDispatcher.SendMessage(GlobalEventType.ReadyExitGame);
