@@ -1,9 +1,6 @@
 using GameFrame;
-using GameFrame.Procedure;
 using Proj_tarvo;
 using Tarvo.Engine;
-using Tarvo.Host;
-using Tarvo.TestSupport;
 
 namespace Tarvo.Integration.Tests;
 
@@ -53,43 +50,21 @@ public sealed class StaticResetTests
 
     private static void BootAndExit()
     {
-        using var host = HeadlessHost.Create(o => o.StreamingAssetsPath = StartupChainTests.PackagedFolder());
-        HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(host.DataPath, "host") }));
-        ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
-        GameFrameLoad.RegisterScene();
-        MineGameMain.RegisterScene();
+        using var host = PackagedBoot.Create();
         APPInfo.InitializeApp();
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
-
-        Assert.True(StepUntil(host, () => Current is ProcedureStarGame), string.Join("\n", host.Log.Select(l => l.Message)));
+        Assert.True(PackagedBoot.StepUntil(host, () => PackagedBoot.Current is ProcedureStarGame), PackagedBoot.Dump(host));
 
         // Switching games goes through the loading scene, which shuts the framework down and boots it again.
         GameFrameEntry.StartGame("Proj_tarvo", "");
-        Assert.True(StepUntil(host, () => host.Log.Count(l => l.Message.Contains("Enter 'Proj_tarvo.ProcedureStarGame' procedure.", StringComparison.Ordinal)) == 2),
-            string.Join("\n", host.Log.Select(l => l.Message)));
+        Assert.True(PackagedBoot.StepUntil(host, () => PackagedBoot.Lines(host, "Enter 'Proj_tarvo.ProcedureStarGame' procedure.") == 2), PackagedBoot.Dump(host));
 
         // The game's own way out: the exit procedure releases the game, then the player closes the window.
         MsgDispatcher.SendMessage(GlobalEventType.ReadyExitGame);
         host.Step(2);
-        Assert.IsType<ProcedureExitGame>(Current);
+        Assert.IsType<ProcedureExitGame>(PackagedBoot.Current);
         host.Backend.ScriptEvent(e => e.CloseRequested());
         host.Step();
         Assert.True(Application.IsQuitting);
-    }
-
-    private static ProcedureBase? Current =>
-        GameFrameEntry.HaveModule<ProcedureManager>() is { ProcedureFsm: not null } procedures ? procedures.CurrentProcedure : null;
-
-    private static bool StepUntil(HeadlessHost host, Func<bool> condition, int frames = 900)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition())
-                return true;
-            PackagedFileRead.WaitForWorkers();
-            WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
-            host.Step();
-        }
-        return condition();
     }
 }
