@@ -31,7 +31,9 @@ public sealed class FolderDirectionTests
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
-        ["battle/level"] =         "framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/effects ui/lang ui/windows",
+        ["battle/fight"] =         "framework/log game/defs",
+        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/effects ui/lang ui/windows",
+        ["battle/skills"] =        "game/defs",
         ["framework/base"] =       "framework/log online/data resources/files ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
         ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/effects ui/lang ui/windows",
@@ -43,7 +45,7 @@ public sealed class FolderDirectionTests
         ["framework/time"] =       "framework/entry framework/events framework/log framework/update",
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
-        ["game/defs"] =            "battle/level framework/events framework/fsm framework/log framework/procedure framework/settings online/data resources/bundles resources/config",
+        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config",
         ["game/services"] =        "framework/entry framework/log framework/settings online/sdk",
         ["online/ads"] =           "framework/events framework/log framework/settings online/sdk",
         ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings online/sdk resources/files resources/json resources/webrequest",

@@ -60,7 +60,7 @@ public sealed class StaticResetTests
         Assert.True(PackagedBoot.StepUntil(host, () => PackagedBoot.Lines(host, "Enter 'Proj_tarvo.ProcedureStarGame' procedure.") == 2), PackagedBoot.Dump(host));
 
         // The game's own way out: the exit procedure releases the game, then the player closes the window.
-        MsgDispatcher.SendMessage(GlobalEventType.ReadyExitGame);
+        MsgDispatcher.SendMessage(GameFrame.GlobalEventType.ReadyExitGame);
         host.Step(2);
         Assert.IsType<ProcedureExitGame>(PackagedBoot.Current);
         host.Backend.ScriptEvent(e => e.CloseRequested());

@@ -73,7 +73,7 @@ public sealed class MineGameMainTests : IDisposable
         }
         Assert.Equal(new[] { 130, 120, 119, 90, 80, 70, 60, 40, 30, 20, 12 }, GameFrameEntry.Modules.Select(m => m.Priority));
         Assert.True(GameFrameEntry.IsStarted);
-        Assert.True(ConfigMgr.IsInitialize);
+        Assert.True(ConfigMgr.Instance.IsInitialize);
         Assert.True(MineGameMain.EnterGame);
         Assert.True(AppSetting.IsReleaseAB);
         Assert.NotNull(EngineObject.FindObjectOfType<LoadingScreen>());

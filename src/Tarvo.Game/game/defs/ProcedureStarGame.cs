@@ -10,20 +10,20 @@ public sealed class ProcedureStarGame : ProcedureBase
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        MsgDispatcher.AddEventListener(GlobalEventType.ReadyExitGame, OnReadyExitGame);
+        MsgDispatcher.AddEventListener(GameFrame.GlobalEventType.ReadyExitGame, OnReadyExitGame);
         MineGameMain.EnterGame = true;
     }
 
     /// <inheritdoc/>
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        MsgDispatcher.RemoveEventListener(GlobalEventType.ReadyExitGame, OnReadyExitGame);
+        MsgDispatcher.RemoveEventListener(GameFrame.GlobalEventType.ReadyExitGame, OnReadyExitGame);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
     private void OnReadyExitGame(object?[]? values)
     {
-        MsgDispatcher.SendMessage(GlobalEventType.MineGameExitLogic);
+        MsgDispatcher.SendMessage(GameFrame.GlobalEventType.MineGameExitLogic);
         if (ProcedureOwner is not null)
             ChangeState<ProcedureExitGame>(ProcedureOwner);
     }
