@@ -55,8 +55,9 @@ public sealed class PathTween : Tween
     {
         var path = _path!;
         var p = path.Evaluate(progress);
-        if (loop > 0)
-            p += (path.Last - path.First) * loop;
+        int increments = Increments(loop);
+        if (increments > 0)
+            p += (path.Last - path.First) * increments;
         if (_local)
             _transform.LocalPosition = p;
         else

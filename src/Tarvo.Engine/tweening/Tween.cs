@@ -294,7 +294,7 @@ public abstract partial class Tween
         }
 
         double progress = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1 - fraction : fraction;
-        Apply(EaseProgress((float)progress), LoopType == LoopType.Incremental ? loop : 0);
+        Apply(EaseProgress((float)progress), loop);
         if (IsKilled)
             return false;
         Invoke(_onUpdate);
@@ -347,6 +347,9 @@ public abstract partial class Tween
     /// <summary>Takes the start values from the target, the first time the tween begins.</summary>
     private protected abstract void Capture();
 
-    /// <summary>Shows eased progress (0 start, 1 end; back eases go beyond) of the given loop (non-zero only for incremental loops).</summary>
+    /// <summary>Shows eased progress (0 start, 1 end; back eases go beyond) within the given loop (counted from 0).</summary>
     private protected abstract void Apply(float progress, int loop);
+
+    /// <summary>How many times an incremental tween has moved on by its change in the given loop (0 for other loop types).</summary>
+    private protected int Increments(int loop) => LoopType == LoopType.Incremental ? loop : 0;
 }

@@ -69,10 +69,11 @@ public abstract class Tweener<T> : Tween where T : struct
     {
         T start = StartValue;
         T end = EndValue;
-        if (loop > 0)
+        int increments = Increments(loop);
+        if (increments > 0)
         {
-            start = TweenMath<T>.Add(start, _change, loop);
-            end = TweenMath<T>.Add(end, _change, loop);
+            start = TweenMath<T>.Add(start, _change, increments);
+            end = TweenMath<T>.Add(end, _change, increments);
         }
         SetValue(TweenMath<T>.Lerp(start, end, progress));
     }
