@@ -12,7 +12,7 @@ public sealed class PathTween : Tween
     private CatmullRomPath? _path;
 
     internal PathTween(Transform transform, Vector3[] waypoints, float duration, bool local, int resolution)
-        : base(transform, local ? TransformTweens.LocalPositionProperty : TransformTweens.PositionProperty, duration)
+        : base(transform, TransformTweens.PositionProperty, duration)
     {
         ArgumentNullException.ThrowIfNull(waypoints);
         if (waypoints.Length == 0)

@@ -15,7 +15,7 @@ public sealed class ShakeTween : Tween
     private Quaternion _start = Quaternion.Identity;
 
     internal ShakeTween(Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Random random)
-        : base(transform, TransformTweens.LocalRotationProperty, duration)
+        : base(transform, TransformTweens.RotationProperty, duration)
     {
         if (vibrato < 1)
             throw new ArgumentOutOfRangeException(nameof(vibrato), vibrato, "A shake swings at least once.");

@@ -2,14 +2,16 @@ using System.Numerics;
 
 namespace Tarvo.Engine;
 
-/// <summary>Tweens of a transform's placement. Each targets the transform and a property, so a newer one of the same kind replaces it.</summary>
+/// <summary>
+/// Tweens of a transform's placement. A transform has one position, one rotation and one scale, so a new tween of
+/// one of them replaces the tween running on it, world or local: a path or a move replaces a move, a look-at or a
+/// shake replaces a turn. Moves of a single axis replace only moves of that axis.
+/// </summary>
 public static class TransformTweens
 {
     public const string PositionProperty = "position";
-    public const string LocalPositionProperty = "localPosition";
     public const string RotationProperty = "rotation";
-    public const string LocalRotationProperty = "localRotation";
-    public const string ScaleProperty = "localScale";
+    public const string ScaleProperty = "scale";
 
     /// <summary>Moves the world position to a point.</summary>
     public static Tweener<Vector3> TweenMove(this Transform transform, Vector3 to, float duration) =>
@@ -29,7 +31,7 @@ public static class TransformTweens
 
     /// <summary>Moves the position relative to the parent.</summary>
     public static Tweener<Vector3> TweenLocalMove(this Transform transform, Vector3 to, float duration) =>
-        Tween.To(transform, LocalPositionProperty, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, to, duration);
+        Tween.To(transform, PositionProperty, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, to, duration);
 
     /// <summary>Scales the local scale to a value.</summary>
     public static Tweener<Vector3> TweenScale(this Transform transform, Vector3 to, float duration) =>
@@ -52,7 +54,7 @@ public static class TransformTweens
 
     /// <summary>Turns the local rotation to a rotation, the shorter way.</summary>
     public static Tweener<Quaternion> TweenLocalRotate(this Transform transform, Quaternion to, float duration) =>
-        Tween.To(transform, LocalRotationProperty, static t => t.LocalRotation, static (t, v) => t.LocalRotation = v, Quaternion.Normalize(to), duration);
+        Tween.To(transform, RotationProperty, static t => t.LocalRotation, static (t, v) => t.LocalRotation = v, Quaternion.Normalize(to), duration);
 
     /// <summary>
     /// Turns the transform so its forward points at a world point, the direction taken from where the transform

@@ -149,6 +149,35 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void LookAt_TurnsToFaceThePoint_ReplacingATurnOfTheSameTransform()
+    {
+        _t.Position = new Vector3(1, 0, 1);
+        var turn = _t.TweenLocalRotate(new Vector3(0, 180, 0), 1);
+        _host.Step(2, Tenth);
+        _t.TweenLookAt(new Vector3(4, 0, 1), 0.5f);
+        Assert.False(turn.IsActive);
+        _host.Step(5, Tenth);
+        Assert.True(Vector3.Distance(Vector3.UnitX, _t.Forward) < 1e-5f, $"{_t.Forward}");
+
+        _t.TweenLookDirection(-Vector3.UnitZ, 0.5f);
+        _host.Step(5, Tenth);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, _t.Forward) < 1e-5f, $"{_t.Forward}");
+    }
+
+    [Fact]
+    public void WorldAndLocalMovesAndPaths_ShareTheOnePosition_AxisMovesStandApart()
+    {
+        var local = _t.TweenLocalMove(Vector3.One, 1);
+        var world = _t.TweenMove(Vector3.One, 1);
+        var height = _t.TweenMoveY(3, 1);
+        Assert.False(local.IsActive);
+        var path = _t.TweenPath([Vector3.UnitX, Vector3.UnitZ], 1);
+        Assert.False(world.IsActive);
+        Assert.True(height.IsActive);
+        Assert.True(path.IsActive);
+    }
+
+    [Fact]
     public void Kill_WithoutCompletion_LeavesTheValue_WithCompletion_JumpsToTheEnd()
     {
         var log = new List<string>();
