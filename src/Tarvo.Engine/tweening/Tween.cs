@@ -287,10 +287,18 @@ public abstract partial class Tween
             double loops = t / Duration;
             double whole = Math.Floor(loops);
             fraction = loops - whole;
-            loop = whole >= int.MaxValue ? int.MaxValue - 1 : (int)whole;
-            // A loop boundary reached within the tolerance shows the end of that loop, not the start of the next.
-            if (fraction * Duration > Duration - EndTolerance)
+            // A loop boundary reached (within the tolerance, from either side) shows the end of the loop that
+            // ended; the next loop shows from the following frame.
+            if (whole > 0 && fraction * Duration < EndTolerance)
+            {
+                whole -= 1;
                 fraction = 1;
+            }
+            else if (fraction * Duration > Duration - EndTolerance)
+            {
+                fraction = 1;
+            }
+            loop = whole >= int.MaxValue ? int.MaxValue - 1 : (int)whole;
         }
 
         double progress = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 1 - fraction : fraction;

@@ -119,9 +119,15 @@ public sealed class TweenTests : IDisposable
         Assert.True(tween.IsPlaying);
         Assert.False(completed);
 
+        var other = new GameObject("other").Transform;
+        var restarting = other.TweenLocalMove(new Vector3(10, 0, 0), 1).SetLoops(-1);
+        _host.Step(5, Tenth);
+
         tween.Kill(complete: true);
+        restarting.Kill(complete: true);
         Assert.True(completed);
         Assert.Equal(10f, _t.LocalPosition.X);
+        Assert.Equal(10f, other.LocalPosition.X);
         Assert.False(tween.IsActive);
     }
 
