@@ -60,34 +60,26 @@ public static class TweenSettings
     }
 
     /// <summary>Runs when the tween begins, after its delay (in a sequence: every time the sequence plays into it).</summary>
-    public static T OnStart<T>(this T tween, Action action) where T : Tween
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        tween.AddOnStart(action ?? throw new ArgumentNullException(nameof(action)));
-        return tween;
-    }
+    public static T OnStart<T>(this T tween, Action action) where T : Tween =>
+        AddCallback(tween, action, static (t, a) => t.AddOnStart(a));
 
     /// <summary>Runs after every frame in which the tween changed its target.</summary>
-    public static T OnUpdate<T>(this T tween, Action action) where T : Tween
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        tween.AddOnUpdate(action ?? throw new ArgumentNullException(nameof(action)));
-        return tween;
-    }
+    public static T OnUpdate<T>(this T tween, Action action) where T : Tween =>
+        AddCallback(tween, action, static (t, a) => t.AddOnUpdate(a));
 
     /// <summary>Runs when the tween reaches its end (never for endless loops, unless killed with completion).</summary>
-    public static T OnComplete<T>(this T tween, Action action) where T : Tween
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        tween.AddOnComplete(action ?? throw new ArgumentNullException(nameof(action)));
-        return tween;
-    }
+    public static T OnComplete<T>(this T tween, Action action) where T : Tween =>
+        AddCallback(tween, action, static (t, a) => t.AddOnComplete(a));
 
     /// <summary>Runs when the tween dies: killed, replaced, or completed with auto-kill on; not when its target was destroyed.</summary>
-    public static T OnKill<T>(this T tween, Action action) where T : Tween
+    public static T OnKill<T>(this T tween, Action action) where T : Tween =>
+        AddCallback(tween, action, static (t, a) => t.AddOnKill(a));
+
+    private static T AddCallback<T>(T tween, Action action, Action<Tween, Action> add) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.AddOnKill(action ?? throw new ArgumentNullException(nameof(action)));
+        ArgumentNullException.ThrowIfNull(action);
+        add(tween, action);
         return tween;
     }
 }
