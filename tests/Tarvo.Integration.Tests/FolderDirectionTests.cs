@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app core host input log rendering routines scenes settings time",
+        ["(root)"] =    "app core host input log rendering routines scenes settings time tweening",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
@@ -25,6 +25,7 @@ public sealed class FolderDirectionTests
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
         ["settings"] =  "log",
+        ["tweening"] =  "(root) core log time",
         ["ui"] =        "(root) core",
         ["web"] =       "(root) app log routines time",
     };
