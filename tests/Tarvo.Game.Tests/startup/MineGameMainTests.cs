@@ -18,10 +18,6 @@ public sealed class MineGameMainTests : IDisposable
     public MineGameMainTests()
     {
         HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(_f.Host.DataPath, "host") }));
-        VersionMondule.ClearCacheForTests();
-        StartupError.Clear();
-        ConfigMgr.ResetInstance();
-        AudioManager.ResetInstance();
         PackagedGame.Write(_f.Streaming);
         GameFrameLoad.RegisterScene();
         MineGameMain.RegisterScene();
@@ -29,11 +25,6 @@ public sealed class MineGameMainTests : IDisposable
 
     public void Dispose()
     {
-        GameFrameEntry.Shutdown();
-        GameFrameEntry.IsStarted = false;
-        MsgDispatcher.ClearEvent();
-        VersionMondule.ClearCacheForTests();
-        HostPlatform.Reset();
         _f.Dispose();
     }
 
