@@ -2,6 +2,7 @@ using GameFrame;
 using GameFrame.Procedure;
 using Proj_tarvo;
 using Tarvo.Engine;
+using Tarvo.Host;
 using Tarvo.TestSupport;
 
 namespace Tarvo.Integration.Tests;
@@ -84,7 +85,7 @@ public sealed class StartupChainTests : IDisposable
         var effect = UIAudioManager.Instance.Play(AudioCompositeType.Parallel, [AudioDefine.ui_getGold])![0];
         var music = UIAudioManager.Instance.Play(AudioCompositeType.Parallel, [3001])![0];
         var node = (AudioParallel)UIAudioManager.Instance.ParallelNode!;
-        Assert.True(StepUntil(() => node.Actions.ContainsKey(effect) && node.Actions.ContainsKey(music), 60), Dump());
+        Assert.True(PackagedBoot.StepUntil(_host, () => node.Actions.ContainsKey(effect) && node.Actions.ContainsKey(music), 60), Dump());
 
         var hostSource = Assert.Single(sounds.Sources.Values);
         Assert.True(hostSource.IsPlaying);
