@@ -18,13 +18,17 @@ internal sealed unsafe class ScreenRenderer : IDisposable
 {
     // GPU copies of textures no list has drawn for this many frames are freed.
     private const int EvictAfterFrames = 600;
-    private static readonly int s_stride = sizeof(UIVertex);
+    // Buffers written in turn, so a frame never writes the buffer the GPU may still be drawing from.
+    private const int BufferCount = 3;
+    private static readonly int s_stride = sizeof(GpuVertex);
 
     private readonly Dictionary<Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _evict = new();
-    private uint _vao;
-    private uint _vbo;
-    private int _capacity;
+    private readonly uint[] _vaos = new uint[BufferCount];
+    private readonly uint[] _vbos = new uint[BufferCount];
+    private readonly int[] _capacities = new int[BufferCount];
+    private GpuVertex[] _packed = new GpuVertex[1024];
+    private int _current;
     private int _frame;
 
     /// <summary>Textures currently held on the GPU.</summary>
@@ -54,7 +58,7 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         int unit = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexArray(_vaos[_current]);
         Rlgl.ActiveTextureSlot(0);
 
         Rect? scissor = null;
@@ -96,31 +100,43 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         return true;
     }
 
+    // Only position, colour and uv0 reach the GPU: the default shader reads no more, and half the bytes upload faster.
     private void Upload(ReadOnlySpan<UIVertex> vertices)
     {
+        _current = (_current + 1) % BufferCount;
         int bytes = vertices.Length * s_stride;
-        if (bytes > _capacity || _vao == 0)
+        if (bytes > _capacities[_current])
+            Allocate(_current, bytes);
+        if (_packed.Length < vertices.Length)
+            _packed = new GpuVertex[Math.Max(vertices.Length, _packed.Length * 2)];
+        for (int i = 0; i < vertices.Length; i++)
         {
-            if (_vbo != 0)
-                Rlgl.UnloadVertexBuffer(_vbo);
-            if (_vao == 0)
-                _vao = Rlgl.LoadVertexArray();
-            _capacity = Math.Max(64 * 1024, (int)BitOperations.RoundUpToPowerOf2((uint)bytes));
-            Rlgl.EnableVertexArray(_vao);
-            _vbo = Rlgl.LoadVertexBuffer(null, _capacity, true);
-            // Positions feed the default shader's vec3 (z and w fill in as 0 and 1), colours are normalised bytes.
-            Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, s_stride, 0);
-            Rlgl.EnableVertexAttribute(0);
-            Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, s_stride, 12);
-            Rlgl.EnableVertexAttribute(1);
-            Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, s_stride, 8);
-            Rlgl.EnableVertexAttribute(3);
-            Rlgl.DisableVertexArray();
+            ref readonly var v = ref vertices[i];
+            _packed[i] = new GpuVertex(v.Position, v.Color, v.Uv0);
         }
-        Rlgl.EnableVertexBuffer(_vbo);
-        fixed (UIVertex* p = vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, p, bytes, 0);
+        Rlgl.EnableVertexBuffer(_vbos[_current]);
+        fixed (GpuVertex* p = _packed)
+            Rlgl.UpdateVertexBuffer(_vbos[_current], p, bytes, 0);
         Rlgl.DisableVertexBuffer();
+    }
+
+    private void Allocate(int slot, int bytes)
+    {
+        if (_vbos[slot] != 0)
+            Rlgl.UnloadVertexBuffer(_vbos[slot]);
+        if (_vaos[slot] == 0)
+            _vaos[slot] = Rlgl.LoadVertexArray();
+        _capacities[slot] = Math.Max(64 * 1024, (int)BitOperations.RoundUpToPowerOf2((uint)bytes));
+        Rlgl.EnableVertexArray(_vaos[slot]);
+        _vbos[slot] = Rlgl.LoadVertexBuffer(null, _capacities[slot], true);
+        // Positions feed the default shader's vec3 (z and w fill in as 0 and 1), colours are normalised bytes.
+        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, s_stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, s_stride, 8);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, s_stride, 12);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.DisableVertexArray();
     }
 
     // The GPU texture for an engine texture, uploaded when new, resized or applied again; null draws plain white.
@@ -188,13 +204,18 @@ internal sealed unsafe class ScreenRenderer : IDisposable
                 Rlgl.UnloadTexture(gpu.Id);
         }
         _textures.Clear();
-        if (_vbo != 0)
-            Rlgl.UnloadVertexBuffer(_vbo);
-        if (_vao != 0)
-            Rlgl.UnloadVertexArray(_vao);
-        _vbo = _vao = 0;
-        _capacity = 0;
+        for (int i = 0; i < BufferCount; i++)
+        {
+            if (_vbos[i] != 0)
+                Rlgl.UnloadVertexBuffer(_vbos[i]);
+            if (_vaos[i] != 0)
+                Rlgl.UnloadVertexArray(_vaos[i]);
+            _vbos[i] = _vaos[i] = 0;
+            _capacities[i] = 0;
+        }
     }
+
+    private readonly record struct GpuVertex(Vector2 Position, Color32 Color, Vector2 Uv);
 
     private struct GpuTexture
     {
