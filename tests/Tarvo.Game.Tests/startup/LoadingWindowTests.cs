@@ -103,5 +103,14 @@ public sealed class LoadingWindowTests : IDisposable
         public void DrawText(string text, Vector2 bottomLeft, float size, Color c) => Texts.Add(text);
 
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+        public TextLayout Layout(string text, in TextSettings settings)
+        {
+            var layout = new TextLayout();
+            layout.Update(text, settings);
+            return layout;
+        }
+
+        public void DrawText(TextLayout layout, Vector2 topLeft, Color tint) => Texts.Add(layout.Text);
     }
 }
