@@ -26,7 +26,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly bool _hidden;
-    private readonly bool _antialias;
+    private readonly bool? _multisample;
     private readonly FramePacer _pacer;
     private WorldRenderer? _world;
     private ScreenRenderer? _screen;
@@ -39,12 +39,13 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     /// <summary>
     /// Creates the backend; the window opens in <see cref="Open"/>. A hidden window is never reported as focused or
-    /// unfocused. Antialiasing (4× multisampling) is asked for only where a GPU renders.
+    /// unfocused. Antialiasing (4× multisampling) is asked for where a GPU renders unless <paramref name="multisample"/>
+    /// says yes or no outright.
     /// </summary>
-    public RaylibBackend(bool hiddenWindow = false, bool antialias = true)
+    public RaylibBackend(bool hiddenWindow = false, bool? multisample = null)
     {
         _hidden = hiddenWindow;
-        _antialias = antialias;
+        _multisample = multisample;
         _pacer = new FramePacer(() => Seconds, Thread.Sleep);
     }
 
@@ -99,7 +100,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         // Keep running while minimised: raylib would otherwise block inside its event poll until the
         // window is restored, and the engine could never report the pause.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        Multisampled = _antialias && !GraphicsProbe.IsSoftwareRenderer(xDisplay);
+        Multisampled = _multisample ?? !GraphicsProbe.IsSoftwareRenderer(xDisplay);
         if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         if (_hidden)
