@@ -21,13 +21,17 @@ internal static class PackagedFirstScene
         string manifestPath = folder + AppSetting.ABFiles;
         if (!File.Exists(manifestPath))
             return $"the packaged assets are missing ({manifestPath}); build src/Tarvo.Desktop to run the content build";
-        string text = AppSetting.IsReleaseAB ? FileCipher.ReadText(manifestPath) : File.ReadAllText(manifestPath);
         PatchManifest manifest;
         try
         {
+            string text = AppSetting.IsReleaseAB ? FileCipher.ReadText(manifestPath) : File.ReadAllText(manifestPath);
             manifest = new PatchManifest(text);
         }
-        catch (GameFrameException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the packaged manifest {manifestPath} cannot be read: {e.Message}";
+        }
+        catch (Exception e) when (e is GameFrameException or FormatException or InvalidDataException)
         {
             return $"the packaged manifest {manifestPath} does not parse: {e.Message}";
         }
