@@ -35,11 +35,11 @@ public sealed class DesktopApp
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
-        if (_options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } why)
-            return Fail($"the screenshot {shot} cannot be written: {why}");
         using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
         if (folder is null)
             return Fail(problem!);
+        if (_options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } why)
+            return Fail($"the screenshot {shot} cannot be written: {why}");
         LogFile log;
         try
         {
@@ -81,6 +81,7 @@ public sealed class DesktopApp
             ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
             GameFrameLoad.RegisterScene();
             StartupError.Raised += OnStartupError;
+            Application.Quitting += () => EngineLog.Info($"Tarvo quits at frame {Time.FrameCount}: the game's quit work ran.");
             APPInfo.InitializeApp();
             if (PackagedFirstScene.Open() is { } missing)
             {
@@ -129,12 +130,11 @@ public sealed class DesktopApp
     {
         if (Directory.Exists(path))
             return "it is a folder";
-        string? dir = Path.GetDirectoryName(path);
-        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir))
-            return $"its folder {dir} does not exist";
         bool existed = File.Exists(path);
         try
         {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir)
+                Directory.CreateDirectory(dir);
             using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write))
             {
             }
@@ -142,7 +142,7 @@ public sealed class DesktopApp
                 File.Delete(path);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return e.Message;
         }
