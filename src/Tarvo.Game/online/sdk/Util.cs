@@ -64,7 +64,7 @@ public static class Util
                 list.Add(e.ValueKind == JsonValueKind.Object ? ToMap(e) : null);
             return list;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             EngineLog.Warning("get callback data: not a JSON array (" + e.Message + ")");
             return null;
@@ -100,8 +100,9 @@ public static class Util
             using var doc = JsonDocument.Parse(data);
             return doc.RootElement.ValueKind == JsonValueKind.Object ? ToMap(doc.RootElement) : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // A lone surrogate escape parses but does not become a text: the callback is no object we can read.
             return null;
         }
     }
