@@ -148,7 +148,8 @@ public sealed class GameDataVersionMgr
         List<GameDataVersion>? entries;
         try
         {
-            entries = Json.ToObject<List<GameDataVersion>>(text);
+            // Only a list is a version file: the mapper would make an empty list of anything else.
+            entries = Json.ToObject(text) is { type: JsonTools.Array } node ? (List<GameDataVersion>?)Json.GetT(typeof(List<GameDataVersion>), node) : null;
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
         {

@@ -186,7 +186,8 @@ public static class Util
         {
             var bytes = FileManager.Instance.ReadFileBytes(path) ?? [];
             string text = s_utf8.GetString(XXTEAHelper.Decrypt(bytes, LoginFileKey));
-            if (Json.ToObject<LoginUserData>(text) is { } record)
+            // Only an object is a record: the mapper would make an empty one of a list.
+            if (Json.ToObject(text) is { type: JsonTools.Object } node && Json.GetT(typeof(LoginUserData), node) is LoginUserData record)
                 return record;
             problem = "it holds no login record";
         }
