@@ -109,6 +109,51 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(fileInTheWay, output, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> DamagedPackages() => new() { "forged zip sizes", "truncated manifest", "garbage manifest" };
+
+    // The installation is never the player's to change: a damaged package stops the start with exit 1 and stays as it is.
+    [Theory]
+    [MemberData(nameof(DamagedPackages))]
+    public void DamagedPackagedFiles_EndWithExitOne_AndAreNeverMoved(string damage)
+    {
+        string install = Path.Combine(_dataDir, "install");
+        CopyTree(Path.GetDirectoryName(ExecutablePath())!, install);
+        string game = Path.Combine(install, "StreamingAssets", "Android", "Proj_tarvo");
+        string target = Path.Combine(game, damage == "forged zip sizes" ? "data.config.unity3d" : "ABFiles.txt");
+        var bytes = File.ReadAllBytes(target);
+        if (damage == "forged zip sizes")
+        {
+            // Every central-directory entry claims about 4 GB.
+            for (int i = 0; i + 28 < bytes.Length; i++)
+            {
+                if (bytes[i] == 'P' && bytes[i + 1] == 'K' && bytes[i + 2] == 1 && bytes[i + 3] == 2)
+                    BitConverter.GetBytes(0xFFFF_FFF0u).CopyTo(bytes, i + 24);
+            }
+        }
+        else
+        {
+            bytes = damage == "truncated manifest" ? bytes[..(bytes.Length / 3)] : Enumerable.Range(0, 300).Select(i => (byte)(i * 37)).ToArray();
+        }
+        File.WriteAllBytes(target, bytes);
+        var before = Directory.GetFiles(game).Order(StringComparer.Ordinal).ToArray();
+
+        var (exit, output) = Run(psi => psi.ArgumentList[0] = Path.Combine(install, "Tarvo.dll"), "--headless", "--frames", "120", "--data-dir", Path.Combine(_dataDir, "data"));
+
+        Assert.True(exit == 1, output);
+        Assert.Contains("Tarvo: ", output, StringComparison.Ordinal);
+        Assert.Equal(before, Directory.GetFiles(game).Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(bytes, File.ReadAllBytes(target));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UnwritableScreenshot_IsRefusedBeforeTheRun()
     {

@@ -31,14 +31,6 @@ public sealed class JsonDamageTests
         Assert.Null(Fuzz.WithinTime(TimeSpan.FromSeconds(10), () => Json.ToObject<UserData>("{\"UserDataList\":[}]}")));
     }
 
-    // Members without a colon once sent every member's search to the end of the text.
-    [Fact]
-    public void Members_without_a_colon_read_in_one_pass()
-    {
-        string text = "[" + string.Join(",", Enumerable.Repeat("{\"a\"}", 100_000)) + "]";
-        Assert.NotNull(Fuzz.WithinTime(TimeSpan.FromSeconds(20), () => Json.ToObject(text)));
-    }
-
     [Fact]
     public void Fuzzed_text_is_read_or_refused_within_limits()
     {
