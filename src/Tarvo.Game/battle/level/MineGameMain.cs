@@ -128,8 +128,8 @@ public sealed class MineGameMain : Behaviour
             return;
         }
         InitLog("ConfigLoadOver");
-        ConfigMgr.SetConfigABRes(info);
-        ConfigMgr.Initialize();
+        ConfigMgr.Instance.SetConfigABRes(info);
+        ConfigMgr.Instance.Initialize();
         IsCanStartGame = true;
         InitGame();
     }
