@@ -95,6 +95,31 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void HostState_DanglingLink_IsKeptAsideAndStartsFresh()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, Path.Combine(_f.DataFolder, "gone.json"));
+
+        _f.NewHost();
+
+        Assert.Equal(1, _f.Game("getStartNum"));
+        Assert.NotNull(new FileInfo(path + ".bad").LinkTarget);
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
+    public void HostSettings_ThatCannotBeRead_GiveNoOnlineParameters()
+    {
+        Directory.CreateDirectory(Path.Combine(_f.DataFolder, HostSettings.FileName));
+
+        _f.NewHost();
+
+        Assert.Empty(_f.Host.Settings.OnlineParams);
+        Assert.True(_f.Engine.LogContains("settings file"));
+    }
+
+    [Fact]
     public void HostState_StartCount_DoesNotWrap()
     {
         File.WriteAllText(Path.Combine(_f.DataFolder, HostState.FileName), $"{{\"StartNum\":{int.MaxValue}}}");
