@@ -30,6 +30,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     private readonly FramePacer _pacer;
     private WorldRenderer? _world;
     private ScreenRenderer? _screen;
+    private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _closeReported;
     private bool _focused = true;
@@ -118,6 +119,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(Math.Max(1, options.Width / 8), Math.Max(1, options.Height / 8));
         _world = new WorldRenderer();
         _screen = new ScreenRenderer();
+        // A hidden window is a test's or a tool's: it draws, but nobody listens.
+        if (!_hidden)
+            AudioMixer.Output = _audio = RaylibAudioOutput.TryOpen();
     }
 
     // Shrinks the window, aspect kept, until it fits the monitor with room for the title bar and panels.
@@ -299,6 +303,10 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         _screen = null;
         _world?.Dispose();
         _world = null;
+        if (_audio is not null && ReferenceEquals(AudioMixer.Output, _audio))
+            AudioMixer.Output = null;
+        _audio?.Dispose();
+        _audio = null;
         RL.CloseWindow();
         s_open = false;
     }
