@@ -26,10 +26,11 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly bool _hidden;
-    private readonly bool _antialias;
+    private readonly bool? _multisample;
     private readonly FramePacer _pacer;
     private WorldRenderer? _world;
     private ScreenRenderer? _screen;
+    private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _closeReported;
     private bool _focused = true;
@@ -39,12 +40,13 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     /// <summary>
     /// Creates the backend; the window opens in <see cref="Open"/>. A hidden window is never reported as focused or
-    /// unfocused. Antialiasing (4× multisampling) is asked for only where a GPU renders.
+    /// unfocused. Antialiasing (4× multisampling) is asked for where a GPU renders unless <paramref name="multisample"/>
+    /// says yes or no outright.
     /// </summary>
-    public RaylibBackend(bool hiddenWindow = false, bool antialias = true)
+    public RaylibBackend(bool hiddenWindow = false, bool? multisample = null)
     {
         _hidden = hiddenWindow;
-        _antialias = antialias;
+        _multisample = multisample;
         _pacer = new FramePacer(() => Seconds, Thread.Sleep);
     }
 
@@ -99,7 +101,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         // Keep running while minimised: raylib would otherwise block inside its event poll until the
         // window is restored, and the engine could never report the pause.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        Multisampled = _antialias && !GraphicsProbe.IsSoftwareRenderer(xDisplay);
+        Multisampled = _multisample ?? !GraphicsProbe.IsSoftwareRenderer(xDisplay);
         if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         if (_hidden)
@@ -117,6 +119,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(Math.Max(1, options.Width / 8), Math.Max(1, options.Height / 8));
         _world = new WorldRenderer();
         _screen = new ScreenRenderer();
+        // A hidden window is a test's or a tool's: it draws, but nobody listens.
+        if (!_hidden)
+            AudioMixer.Output = _audio = RaylibAudioOutput.TryOpen();
     }
 
     // Shrinks the window, aspect kept, until it fits the monitor with room for the title bar and panels.
@@ -298,6 +303,10 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         _screen = null;
         _world?.Dispose();
         _world = null;
+        if (_audio is not null && ReferenceEquals(AudioMixer.Output, _audio))
+            AudioMixer.Output = null;
+        _audio?.Dispose();
+        _audio = null;
         RL.CloseWindow();
         s_open = false;
     }
