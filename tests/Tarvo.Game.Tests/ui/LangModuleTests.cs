@@ -296,6 +296,24 @@ public sealed class LangModuleTests : IDisposable
         Assert.True(lang.IsListening(added));
     }
 
+    [Fact]
+    public void LangType_SwitchFromInsideARefresh_LeavesEveryElementOnTheLastLanguage()
+    {
+        Tables();
+        var lang = Module(LocalELangLibrary.ZH_CN | LocalELangLibrary.EN | LocalELangLibrary.JA, ELangType.EN);
+        var labels = Enumerable.Range(0, 4).Select(i => Label("l" + i, "k")).ToArray();
+        labels[1].OnRefresh = () =>
+        {
+            if (lang.LangType == ELangType.JA)
+                lang.LangType = ELangType.ZH_CN;
+        };
+
+        lang.LangType = ELangType.JA;
+
+        Assert.Equal(ELangType.ZH_CN, LangModule.LangTypeStatic);
+        Assert.All(labels, l => Assert.Equal("简", l.Shown));
+    }
+
     public static TheoryData<string?, ELangType, object?[]?, string, bool> Formats => new()
     {
         // key, language, arguments → text, whether a format failure was logged

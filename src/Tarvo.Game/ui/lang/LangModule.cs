@@ -22,6 +22,7 @@ public sealed class LangModule : GameFrameModule
     private readonly List<IUILang> _listeners = new();
     private readonly HashSet<IUILang> _listening = new(ReferenceEqualityComparer.Instance);
     private IUILang[] _snapshot = [];
+    private bool _refreshing;
     private ELangType _langType = ELangType.ZH_CN;
     private ELangType _defaultLangType = ELangType.EN;
     private bool _isLangLoaded;
@@ -116,18 +117,31 @@ public sealed class LangModule : GameFrameModule
     {
         // A refresh may create or destroy elements (a label's text can rebuild a list); work on a snapshot.
         int count = _listeners.Count;
-        if (_snapshot.Length < count)
-            _snapshot = new IUILang[Math.Max(count, _snapshot.Length * 2)];
-        _listeners.CopyTo(_snapshot);
-        for (int i = 0; i < count; i++)
+        // A label that switches the language from its own refresh starts a nested pass: that one gets its own copy.
+        var snapshot = _refreshing ? new IUILang[count] : _snapshot.Length >= count ? _snapshot : _snapshot = new IUILang[Math.Max(count, _snapshot.Length * 2)];
+        _listeners.CopyTo(snapshot);
+        bool outer = !_refreshing;
+        _refreshing = true;
+        try
         {
-            var listener = _snapshot[i];
-            _snapshot[i] = null!;
-            if (listener is EngineObject { IsDestroyed: true })
-                RemoveListener(listener);
-            else if (_listening.Contains(listener))
-                listener.Refresh();
+            for (int i = 0; i < count; i++)
+                RefreshOne(snapshot[i]);
         }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            if (outer)
+                _refreshing = false;
+        }
+    }
+
+    // A destroyed element is dropped; one removed by an earlier refresh of this pass is not refreshed.
+    private void RefreshOne(IUILang listener)
+    {
+        if (listener is EngineObject { IsDestroyed: true })
+            RemoveListener(listener);
+        else if (_listening.Contains(listener))
+            listener.Refresh();
     }
 
     /// <inheritdoc/>
