@@ -60,5 +60,17 @@ internal sealed class AdsFixture : IDisposable
         Engine.Step();
     }
 
+    // Presses R over a feed placeholder with a snowflake child; answers whether the snowflake still shows.
+    public bool PressAdvertKeyOverAFeedPlaceholder()
+    {
+        var root = new GameObject("feed");
+        var snow = new GameObject("SnowflakeImg");
+        snow.Transform.SetParent(root.Transform);
+        Front.LstInformationFlowRoot = root.Transform;
+        Engine.Input.KeyDown(KeyCode.R);
+        Engine.Step();
+        return snow.ActiveSelf;
+    }
+
     public void Dispose() => _f.Dispose();
 }

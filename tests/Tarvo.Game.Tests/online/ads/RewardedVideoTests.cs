@@ -171,18 +171,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void AdvertKeyR_InAReleaseBuild_DoesNothing()
-    {
-        var root = new GameObject("feed");
-        var snow = new GameObject("SnowflakeImg");
-        snow.Transform.SetParent(root.Transform);
-        _f.Front.LstInformationFlowRoot = root.Transform;
-
-        _f.Engine.Input.KeyDown(KeyCode.R);
-        _f.Engine.Step();
-
-        Assert.True(snow.ActiveSelf);
-    }
+    public void AdvertKeyR_InAReleaseBuild_DoesNothing() => Assert.True(_f.PressAdvertKeyOverAFeedPlaceholder());
 
     [Fact]
     public void SuccessWithReportsOn_ReportsTheVideoOnceUnderItsKey()
@@ -219,16 +208,5 @@ public sealed class DevelopmentVideoTests : IDisposable
     }
 
     [Fact]
-    public void AdvertKeyR_HidesTheFeedPlaceholderSnowflakeOnlyInADebugBuild()
-    {
-        var root = new GameObject("feed");
-        var snow = new GameObject("SnowflakeImg");
-        snow.Transform.SetParent(root.Transform);
-        _f.Front.LstInformationFlowRoot = root.Transform;
-
-        _f.Engine.Input.KeyDown(KeyCode.R);
-        _f.Engine.Step();
-
-        Assert.False(snow.ActiveSelf);
-    }
+    public void AdvertKeyR_HidesTheFeedPlaceholderSnowflakeOnlyInADebugBuild() => Assert.False(_f.PressAdvertKeyOverAFeedPlaceholder());
 }
