@@ -57,7 +57,6 @@ public sealed class StartupChainTests : IDisposable
         {
             if (condition())
                 return true;
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
             _host.Step();
         }

@@ -43,7 +43,6 @@ public sealed class MineGameMainTests : IDisposable
         {
             if (condition())
                 return true;
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
             _f.Host.Step();
         }

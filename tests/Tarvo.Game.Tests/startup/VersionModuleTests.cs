@@ -65,7 +65,6 @@ public sealed class VersionModuleTests : IDisposable
         {
             if (condition())
                 return true;
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers();
             _f.Host.Step();
         }
