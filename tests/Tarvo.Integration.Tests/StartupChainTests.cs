@@ -110,4 +110,20 @@ public sealed class StartupChainTests : IDisposable
         Assert.DoesNotContain(log.Skip(before), l => l.Contains("已经缓存了ABFile文件", StringComparison.Ordinal));
         Assert.Null(StartupError.Message);
     }
+
+    [Fact]
+    public void SteadyFrame_AfterTheBoot_AllocatesNothing()
+    {
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        Assert.True(StepUntil(() => Current is ProcedureStarGame), Dump());
+        // Let the first procedure's own start-up work and the loading window's animations settle.
+        _host.Step(600);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"120 steady frames allocated {allocated} bytes");
+    }
 }
