@@ -9,6 +9,16 @@ MARK="ProcedurePreLoad' procedure."
 dotnet build -c Release src/Tarvo.Desktop -v q -nologo >/dev/null
 EXE="$(pwd)/src/Tarvo.Desktop/bin/Release/net10.0/Tarvo.dll"
 DATA="$(mktemp -d)"
+
+# Ends every process of the group the given process leads, then reaps the leader.
+stop_group() {
+  local pid="$1" tries=0
+  kill -TERM -- -"$pid" 2>/dev/null || true
+  while kill -0 -- -"$pid" 2>/dev/null && [ "$tries" -lt 50 ]; do sleep 0.1; tries=$((tries + 1)); done
+  kill -KILL -- -"$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+}
+
 trap 'rm -rf "$DATA"' EXIT
 
 now_ms() { date +%s%3N; }
@@ -28,14 +38,16 @@ time_until_mark() {
   fifo="$DATA/out.$$"
   rm -f "$fifo"; mkfifo "$fifo"
   start=$(now_ms)
-  "$@" >"$fifo" 2>/dev/null &
+  # A session of its own, so that stopping it reaches everything it started: xvfb-run, its Xvfb and the game.
+  setsid "$@" >"$fifo" 2>/dev/null &
   pid=$!
+  trap 'stop_group "$pid"; exit 130' INT TERM
   end=""
   while IFS= read -r line; do
     if [[ "$line" == *"$MARK"* ]]; then end=$(now_ms); break; fi
   done <"$fifo"
-  kill "$pid" 2>/dev/null || true
-  wait "$pid" 2>/dev/null || true
+  stop_group "$pid"
+  trap - INT TERM
   rm -f "$fifo"
   if [ -z "$end" ]; then echo "the first procedure never entered: $*" >&2; exit 1; fi
   echo $((end - start))
@@ -45,7 +57,7 @@ mean() { local sum=0 n=0; for v in "$@"; do sum=$((sum + v)); n=$((n + 1)); done
 
 WINDOW=(dotnet "$EXE" --frames 100000 --data-dir "$DATA/w")
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  WINDOW=(xvfb-run -a -s "-screen 0 1280x1400x24" "${WINDOW[@]}")
+  WINDOW=(xvfb-run -a -s "-screen 0 1280x1400x24 -noreset" "${WINDOW[@]}")
 fi
 
 base=(); headless=(); window=()
