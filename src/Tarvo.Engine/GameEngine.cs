@@ -8,7 +8,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 {
     private readonly InputState _input = new();
     private readonly Dictionary<FramePhase, List<Action>> _hooks = new();
-    private readonly IFrameSystem[] _systems = CreateSystems();
+    private readonly IFrameSystem[] _systems;
     private int _nextSystem;
     private double _fixedAccumulator;
     private bool _disposed;
@@ -25,7 +25,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Options = options;
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
-        CheckSystemOrder(_systems);
         MainThread.Bind();
         Application.Configure(options);
         Application.IsHeadless = backend.IsHeadless;
@@ -34,6 +33,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Directory.CreateDirectory(options.PersistentDataPath);
         StoredSettings.Open(options.PersistentDataPath);
         Current = this;
+
+        Tweens = new TweenManager(options.Seed);
+        _systems = CreateSystems();
+        CheckSystemOrder(_systems);
+
         try
         {
             backend.Open(options);
@@ -58,6 +62,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>The options it was created with.</summary>
     public EngineOptions Options { get; }
 
+    /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
+    internal TweenManager Tweens { get; }
+
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
 
@@ -69,7 +76,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     // The engine's own per-frame systems, created once per engine, in frame order. A new system implements
     // IFrameSystem with its FrameSlot and goes on one line under its slot's comment here; nothing else calls it.
-    private static IFrameSystem[] CreateSystems() =>
+    private IFrameSystem[] CreateSystems() =>
     [
         // Operation polls: assets and packaged files, then web transfers.
         new PendingWork.PollSystem(),
@@ -81,6 +88,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // UI events.
 
         // Tweens.
+        Tweens,
 
         // Animators.
 
@@ -244,9 +252,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         if (_disposed)
             return;
         _disposed = true;
+        EngineReset.RunShutdowns();
         StoredSettings.Save();
         World.Instance.DestroyAll();
         World.Instance.Routines.Clear();
+        Tweens.Clear();
         World.Reset();
         SceneManager.Reset();
         MeshRenderer.ResetAll();

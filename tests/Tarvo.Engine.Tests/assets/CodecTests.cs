@@ -46,18 +46,49 @@ public sealed class CodecTests
     }
 
     [Fact]
-    public void Wav_EncodeThenDecode_KeepsSamples_AndOggStaysEncoded()
+    public void Wav_EncodeThenDecode_KeepsSamples()
     {
         float[] samples = [0f, 0.5f, -0.5f, 1f];
         var clip = AudioClip.FromFile("beep", WavCodec.Encode(samples, 2, 22050));
-        Assert.Equal((2, 22050, 2), (clip.Channels, clip.Frequency, clip.SampleCount));
+        Assert.Equal((2, 22050, 2, "wav"), (clip.Channels, clip.Frequency, clip.SampleCount, clip.Format));
         for (int i = 0; i < samples.Length; i++)
             Assert.Equal(samples[i], clip.Samples[i], 3);
-
-        var ogg = AudioClip.FromFile("music", [(byte)'O', (byte)'g', (byte)'g', (byte)'S', 0, 2]);
-        Assert.False(ogg.IsDecoded);
-        Assert.Equal("ogg", ogg.Format);
-        Assert.Equal(6, ogg.EncodedBytes.Length);
         Assert.Throws<InvalidDataException>(() => AudioClip.FromFile("bad", [1, 2, 3]));
+    }
+
+    private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "fixtures", name));
+
+    [Fact]
+    public void Ogg_DecodesTheFixtureTone()
+    {
+        // tone.ogg: half a second of a 441 Hz sine at amplitude 0.5, mono, 22050 Hz.
+        var clip = AudioClip.FromFile("tone", Fixture("tone.ogg"));
+
+        Assert.Equal(("ogg", 1, 22050), (clip.Format, clip.Channels, clip.Frequency));
+        Assert.InRange(clip.Length, 0.49f, 0.51f);
+        var middle = clip.Samples.Slice(2000, 5000).ToArray();
+        Assert.InRange(middle.Max(), 0.42f, 0.58f);
+        Assert.InRange(middle.Min(), -0.58f, -0.42f);
+        // 441 Hz at 22050 Hz is 50 samples a period: one rising zero crossing every 50 samples.
+        int crossings = Enumerable.Range(1, middle.Length - 1).Count(i => middle[i - 1] < 0 && middle[i] >= 0);
+        Assert.InRange(crossings, 99, 101);
+    }
+
+    public static TheoryData<string, int> Truncations => new()
+    {
+        { "ogg", 3 },
+        { "ogg", 2 },
+        { "wav", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Truncations))]
+    public void TruncatedFiles_AreRejected(string kind, int keepOf4)
+    {
+        var whole = kind == "ogg" ? Fixture("tone.ogg") : WavCodec.Encode(new float[1000], 1, 8000);
+        var cut = whole[..(whole.Length * keepOf4 / 4)];
+
+        var e = Assert.Throws<InvalidDataException>(() => AudioClip.FromFile("cut", cut));
+        Assert.Contains("truncated", e.Message, StringComparison.Ordinal);
     }
 }

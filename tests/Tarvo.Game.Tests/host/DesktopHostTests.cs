@@ -238,18 +238,22 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void SoundEffects_PackagedFile_IsMappedAndLoopsTracked()
+    public void SoundEffects_PackagedFile_IsMappedAndLoopsTracked_AndWhatCannotPlayAnswersZero()
     {
         var file = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "click.wav");
+        var broken = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "cut.wav");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, [0]);
+        File.WriteAllBytes(file, WavCodec.Encode(new float[441], 1, 44100));
+        File.WriteAllBytes(broken, WavCodec.Encode(new float[441], 1, 44100)[..300]);
 
         var id = (int)_f.Game("playEffect", "Sound/click", true, 1f, 0f, 1f)!;
-        _f.Game("playEffect", "../outside", false);
+        Assert.Equal(0, (int)_f.Game("playEffect", "../outside", false)!);
+        Assert.Equal(0, (int)_f.Game("playEffect", "Sound/cut", true)!);
 
         Assert.Equal(file, _f.Host.Sounds.Files["Sound/click"]);
         Assert.Null(_f.Host.Sounds.Files["../outside"]);
-        Assert.True(_f.Host.Sounds.Plays.ContainsKey(id));
+        Assert.True(_f.Engine.LogContains("cut.wav does not decode"));
+        Assert.Equal([id], _f.Host.Sounds.Plays.Keys);
         _f.Game("stopEffect", id);
         Assert.Empty(_f.Host.Sounds.Plays);
     }
