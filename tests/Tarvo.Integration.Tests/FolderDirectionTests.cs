@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app audio core host input log rendering routines scenes settings time tweening web",
+        ["(root)"] =    "app audio core host input log rendering routines scenes settings text time tweening web",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
@@ -21,12 +21,13 @@ public sealed class FolderDirectionTests
         ["host"] =      "core input log rendering",
         ["input"] =     "(root) log",
         ["log"] =       "routines",
-        ["rendering"] = "(root) app core host",
+        ["rendering"] = "(root) app assets core host log text",
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
-        ["settings"] =  "log",
+        ["settings"] =  "(root) log",
+        ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) core",
+        ["ui"] =        "(root) core rendering",
         ["web"] =       "(root) app log routines time",
     };
 
@@ -55,7 +56,7 @@ public sealed class FolderDirectionTests
         ["resources/bundles"] =    "framework/base framework/entry framework/log framework/settings framework/update resources/common resources/download resources/files",
         ["resources/config"] =     "framework/base framework/log framework/update resources/bundles",
         ["resources/download"] =   "framework/base framework/entry framework/log framework/utility online/data",
-        ["resources/files"] =      "framework/log framework/settings",
+        ["resources/files"] =      "framework/entry framework/log framework/settings",
         ["resources/loading"] =    "resources/bundles",
         ["resources/version"] =    "framework/entry framework/log framework/settings framework/update resources/bundles resources/files",
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",

@@ -39,10 +39,55 @@ public sealed class CodecTests
     }
 
     [Fact]
-    public void Png_Garbage_IsRejected()
+    public void Png_Interlaced_Decodes()
     {
-        Assert.Throws<InvalidDataException>(() => Texture2D.FromPng("nope"u8.ToArray()));
-        Assert.False(new Texture2D(1, 1).LoadImage([1, 2, 3]));
+        // 2x2 grey, Adam7: pass 1 holds (0,0), pass 6 holds (1,0), pass 7 the second row; the other passes are empty.
+        var png = PngBuilder.Build(2, 2, 8, 0, interlace: 1, PngBuilder.Deflate([0, 10, 0, 20, 0, 30, 40]));
+
+        var t = Texture2D.FromPng(png);
+
+        Assert.Equal([30, 40, 10, 20], t.GetPixels32().Select(p => (int)p.R));
+    }
+
+    [Fact]
+    public void Png_RgbColourKey_BecomesTransparent()
+    {
+        var png = PngBuilder.Build(2, 1, 8, 2, PngBuilder.Deflate([0, 1, 2, 3, 4, 5, 6]), ("tRNS", [0, 4, 0, 5, 0, 6]));
+
+        var t = Texture2D.FromPng(png);
+
+        Assert.Equal([new Color32(1, 2, 3, 255), new Color32(4, 5, 6, 0)], t.GetPixels32());
+    }
+
+    public static TheoryData<string, byte[]> DamagedPngs()
+    {
+        var good = PngBuilder.Build(2, 1, 8, 2, PngBuilder.Deflate([0, 1, 2, 3, 4, 5, 6]));
+        var badCrc = (byte[])good.Clone();
+        badCrc[20] ^= 1;
+        var huge = PngBuilder.Build(16384, 16384, 8, 6, PngBuilder.Deflate([0, 1, 2, 3]));
+        var overLimit = PngBuilder.Build(65536, 65536, 8, 6, PngBuilder.Deflate([0]));
+        var badDeflate = PngBuilder.Build(2, 1, 8, 2, [0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0xFF, 0x00]);
+        var shortData = PngBuilder.Build(4, 4, 8, 2, PngBuilder.Deflate([0, 1, 2, 3]));
+        return new()
+        {
+            { "not a PNG", "nope"u8.ToArray() },
+            { "checksum", badCrc },
+            { "cut short", good[..^12] },
+            { "size the data cannot hold", huge },
+            { "size over the limit", overLimit },
+            { "damaged deflate", badDeflate },
+            { "too few pixels", shortData },
+            { "bad colour type", PngBuilder.Build(1, 1, 8, 5, PngBuilder.Deflate([0, 1])) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedPngs))]
+    public void Png_Damaged_IsRefusedWithAReason(string damage, byte[] png)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => Texture2D.FromPng(png));
+        Assert.False(string.IsNullOrEmpty(e.Message), damage);
+        Assert.False(new Texture2D(1, 1).LoadImage(png), damage);
     }
 
     [Fact]
