@@ -34,11 +34,11 @@ public sealed class FolderDirectionTests
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
         ["battle/fight"] =         "framework/log game/defs",
-        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/effects ui/lang ui/windows",
+        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["battle/skills"] =        "game/defs",
         ["framework/base"] =       "framework/log online/data resources/files ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
-        ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/effects ui/lang ui/windows",
+        ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/controls ui/effects ui/lang ui/windows",
         ["framework/fsm"] =        "framework/base framework/entry",
         ["framework/permission"] = "framework/log framework/settings online/sdk online/user resources/common",
         ["framework/pool"] =       "framework/base framework/entry framework/log resources/bundles",
@@ -61,6 +61,7 @@ public sealed class FolderDirectionTests
         ["resources/version"] =    "framework/entry framework/log framework/settings framework/update resources/bundles resources/files",
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
+        ["ui/controls"] =          "framework/entry framework/log framework/settings",
         ["ui/effects"] =           "framework/display framework/entry framework/update resources/bundles",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/log ui/lang",

@@ -1,6 +1,7 @@
 using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
+using GameFrame.RedDot;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -93,6 +94,7 @@ public sealed class MineGameMain : Behaviour
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<TimeModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<RedDotModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ObjectPoolManager>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ProcedureManager>(), ProcedureManagerInitOver);
     }
