@@ -89,7 +89,7 @@ public static class RosterValidator
         return errors;
     }
 
-    private static (string File, List<T> Rows)? Read<T>(IReadOnlyDictionary<string, (string File, string Text)> tables, string name)
+    internal static (string File, List<T> Rows)? Read<T>(IReadOnlyDictionary<string, (string File, string Text)> tables, string name)
     {
         if (!tables.TryGetValue(name, out var t))
             return null;

@@ -140,8 +140,11 @@ public sealed class MineGameMain : Behaviour
         ApplyProjectSettings();
         var procedures = GameFrameEntry.GetModule<ProcedureManager>();
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
+        var logic = GameFrameEntry.GetModule<MineGameLogicModule>();
+        logic.RegisterLogicCtr(ItemControl.I);
+        logic.RegisterLogicCtr(Skin.SkinControl.I);
         AudioManager.Instance.InitAudioManager();
-        GameFrameEntry.GetModule<MineGameLogicModule>().InitCtrl();
+        logic.InitCtrl();
         IsCanUpdateResourcesModule = false;
         IsInitialize = true;
         InitLog("开始游戏");

@@ -43,6 +43,9 @@ public abstract partial class DataManagerBase
     /// <summary>The local copy's text; empty when there is none.</summary>
     public virtual string ReadLocalData() => FileCipher.ReadNamedGameData(DataKey, IsSyncServer);
 
+    /// <summary>Moves the local copy aside as "DataKey.txt.bad" before a repaired record replaces it; the failure text heads the log line.</summary>
+    public void KeepLocalDataAside(string failure) => FileCipher.KeepNamedGameDataAside(DataKey, IsSyncServer, failure);
+
     /// <summary>Refreshes from the server when asked and in use; otherwise hands the local copy to <see cref="UpdateDataCallBack"/>.</summary>
     public virtual void UpdataData(bool fromServer)
     {

@@ -211,17 +211,28 @@ public static class FileCipher
         return block[..BundleHeaderSize];
     }
 
-    private static void KeepAside(string path)
+    /// <summary>
+    /// Moves "name.txt" of the game's per-user (true) or shared (false) data folder aside as "name.txt.bad", so a
+    /// repaired record can be written without losing the original; the failure text heads the log line.
+    /// </summary>
+    public static void KeepNamedGameDataAside(string name, bool perUser, string failure)
+    {
+        var path = NamedPath(name, perUser);
+        if (path != null && Files.IsFileExists(path))
+            KeepAside(path, failure);
+    }
+
+    private static void KeepAside(string path, string failure = "本地文件无法解密")
     {
         try
         {
             string bad = AtomicFile.KeepAside(path);
-            CLog.Error("本地文件无法解密，已另存为 " + bad);
+            CLog.Error(failure + "，已另存为 " + bad);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             s_stuck.Add(path);
-            CLog.Error("本地文件无法解密，也无法另存: " + path + " " + e.Message);
+            CLog.Error(failure + "，也无法另存: " + path + " " + e.Message);
         }
     }
 
