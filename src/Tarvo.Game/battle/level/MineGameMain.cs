@@ -1,6 +1,7 @@
 using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
+using Proj_tarvo.Skin;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -142,7 +143,7 @@ public sealed class MineGameMain : Behaviour
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
         var logic = GameFrameEntry.GetModule<MineGameLogicModule>();
         logic.RegisterLogicCtr(ItemControl.I);
-        logic.RegisterLogicCtr(Skin.SkinControl.I);
+        logic.RegisterLogicCtr(SkinControl.I);
         AudioManager.Instance.InitAudioManager();
         logic.InitCtrl();
         IsCanUpdateResourcesModule = false;

@@ -244,15 +244,17 @@ public sealed class GlobalItemManager
         {
             for (int i = 0; i < list.Count; i++)
             {
-                if (list.Get(i) is not { Type: JsonTools.Object } entry || entry.Get("itemCount") is not { } count)
+                if (list.Get(i) is not { Type: JsonTools.Object } entry || !entry.TryGetMember("itemCount", out var count))
                     continue;
-                if (IsCount(count))
+                if (count != null && IsCount(count))
                     continue;
                 string id = entry.Get("itemId")?.ToString() ?? "?";
-                string shown = count.value == null ? count.Type : count.ToString();
+                string shown = count?.value?.ToString() ?? "null";
                 CLog.Error("道具数量无效，已重置为0: 道具id " + id + " 数量 " + shown);
                 problems.Add("item " + id + " held " + shown);
-                count.SetValue((object)0);
+                var zero = new JsonData();
+                zero.SetValue((object)0);
+                entry.SetValue("itemCount", zero);
             }
         }
         ItemManagerData? record;
