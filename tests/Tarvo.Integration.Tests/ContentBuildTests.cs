@@ -219,4 +219,39 @@ public sealed class ContentBuildTests : IDisposable
 
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
     }
+
+    private static readonly Dictionary<string, string> ItemTables = new()
+    {
+        ["langdata"] = """{"Datas":[{"id":"Item_Gold","en":"Coins"}]}""",
+        ["gameitemconfig"] = """{"Datas":[{"id":1000,"type1":1,"type2":0,"name":{"key":"Item_Gold"}},{"id":1100,"type1":1,"type2":3}]}""",
+        ["skinconfig"] = """{"Datas":[{"skinID":1001,"itemID":1100,"skinUnlockParam":0},{"skinID":1002,"itemID":1100,"skinUnlockParam":300}]}""",
+    };
+
+    public static TheoryData<string, string, string> BadItems => new()
+    {
+        { "gameitemconfig", """{"Datas":[{"id":1000,"type1":4,"type2":0},{"id":1100,"type1":1,"type2":3}]}""", "config/gameitemconfig.json: Datas[0].type1: 4 is no item kind" },
+        { "gameitemconfig", """{"Datas":[{"id":1000,"type1":9,"type2":1},{"id":1100,"type1":1,"type2":3}]}""", "config/gameitemconfig.json: Datas[0].type2: 1 is no sub-kind of item kind 9" },
+        { "gameitemconfig", """{"Datas":[{"id":1000,"type1":1,"type2":0,"detail":{"key":"Item_Gold_Typo"}},{"id":1100,"type1":1,"type2":3}]}""", "config/gameitemconfig.json: Datas[0].detail: missing reference: no language text \"Item_Gold_Typo\"" },
+        { "gameitemconfig", """{"Datas":[{"id":1100,"type1":1,"type2":3}]}""", "config/skinconfig.json: (document): skins are bought with item 1000" },
+        { "skinconfig", """{"Datas":[{"skinID":1001,"itemID":1200}]}""", "config/skinconfig.json: Datas[0].itemID: missing reference: no item 1200" },
+        { "skinconfig", """{"Datas":[{"skinID":1001,"itemID":1000}]}""", "config/skinconfig.json: Datas[0].itemID: item 1000 is not a skin item" },
+        { "skinconfig", """{"Datas":[{"skinID":7,"itemID":1100}]}""", "config/skinconfig.json: Datas[0].skinID: 7 has no skin type" },
+        { "skinconfig", """{"Datas":[{"skinID":1001,"itemID":1100,"skinUnlockParam":-1}]}""", "config/skinconfig.json: Datas[0].skinUnlockParam: a price of -1 is below zero" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadItems))]
+    public void Build_ItemAndSkinReferences_AreChecked(string table, string text, string expected)
+    {
+        var config = Path.Combine(_dir, "content", "config");
+        Directory.CreateDirectory(config);
+        foreach (var (name, t) in ItemTables)
+            File.WriteAllText(Path.Combine(config, name + ".json"), t);
+        Assert.Empty(ContentBuilder.Build(Path.Combine(_dir, "content"), Path.Combine(_dir, "good"), plain: true).Errors);
+
+        File.WriteAllText(Path.Combine(config, table + ".json"), text);
+        var result = ContentBuilder.Build(Path.Combine(_dir, "content"), Path.Combine(_dir, "out"), plain: true);
+
+        Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
 }

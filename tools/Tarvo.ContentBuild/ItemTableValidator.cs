@@ -16,13 +16,16 @@ public static class ItemTableValidator
         [9] = [0, 2],
     };
 
-    /// <summary>Every fault, each as "file: path: message"; <paramref name="tables"/> maps a table name (lower case) to its file and text.</summary>
-    public static List<string> Validate(IReadOnlyDictionary<string, (string File, string Text)> tables)
+    /// <summary>
+    /// Every fault, each as "file: path: message"; <paramref name="tables"/> maps a table name (lower case) to its
+    /// file and text, <paramref name="languageTable"/> names the language table among them.
+    /// </summary>
+    public static List<string> Validate(IReadOnlyDictionary<string, (string File, string Text)> tables, string languageTable)
     {
         var errors = new List<string>();
         var items = RosterValidator.Read<GameItemConfig>(tables, "gameitemconfig");
         var rows = items?.Rows.GroupBy(r => r.id).ToDictionary(g => g.Key, g => g.First()) ?? new Dictionary<int, GameItemConfig>();
-        var keys = LanguageKeys(tables);
+        var keys = LanguageKeys(tables, languageTable);
         if (items is { } it)
         {
             for (int i = 0; i < it.Rows.Count; i++)
@@ -59,9 +62,9 @@ public static class ItemTableValidator
         return errors;
     }
 
-    private static HashSet<string>? LanguageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables)
+    private static HashSet<string>? LanguageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, string languageTable)
     {
-        if (!tables.TryGetValue("languageconfig", out var t))
+        if (!tables.TryGetValue(languageTable, out var t))
             return null;
         try
         {
