@@ -129,6 +129,17 @@ public static class FileCipher
         }
     }
 
+    /// <summary>
+    /// Keeps "name.txt" of the game's per-user (true) or shared (false) data folder aside as "name.txt.bad" because
+    /// its text cannot be used, logging why; a file that cannot be moved is never overwritten afterwards.
+    /// </summary>
+    public static void KeepAsideNamedGameData(string name, bool perUser, string reason)
+    {
+        var path = NamedPath(name, perUser);
+        if (path != null && Files.IsFileExists(path))
+            KeepAside(path, "本地文件内容无法使用(" + reason + ")");
+    }
+
     /// <summary>The full path of a named game-data file, or null (logged) when the name or the folder is unusable.</summary>
     public static string? NamedPath(string name, bool perUser)
     {
@@ -208,17 +219,17 @@ public static class FileCipher
         return block[..BundleHeaderSize];
     }
 
-    private static void KeepAside(string path)
+    private static void KeepAside(string path, string why = "本地文件无法解密")
     {
         try
         {
             string bad = AtomicFile.KeepAside(path);
-            CLog.Error("本地文件无法解密，已另存为 " + bad);
+            CLog.Error(why + "，已另存为 " + bad);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             s_stuck.Add(path);
-            CLog.Error("本地文件无法解密，也无法另存: " + path + " " + e.Message);
+            CLog.Error(why + "，也无法另存: " + path + " " + e.Message);
         }
     }
 
