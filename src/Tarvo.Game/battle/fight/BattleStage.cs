@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using GameFrame;
 using Tarvo.Engine;
 using ZEQSDK;
@@ -87,6 +88,7 @@ public static class BattleStage
     static BattleStage() => EngineReset.Register(static () => (s_stage, s_shell) = (null, null));
 
     /// <summary>The battle scene in use; setting null goes back to the empty stage.</summary>
+    [AllowNull]
     public static IBattleStage Stage
     {
         get => s_stage ?? EmptyStage.Instance;
@@ -94,6 +96,7 @@ public static class BattleStage
     }
 
     /// <summary>The shell in use; setting null goes back to the shell that opens nothing.</summary>
+    [AllowNull]
     public static IGameShell Shell
     {
         get => s_shell ?? QuietShell.Instance;
