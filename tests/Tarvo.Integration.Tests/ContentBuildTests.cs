@@ -204,6 +204,7 @@ public sealed class ContentBuildTests : IDisposable
         { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"1;7"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: token 1: missing reference: no character 7" },
         { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"0;0;0;0;0;0;0;0;0;0;0;0;0;0;0;1"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: token 15 (character 1) lies beyond the 3x5 grid" },
         { "challengelevelconfig", """{"Datas":[{"id":1,"playerConfig":"1;a","enemyConfig":"2"}]}""", "config/challengelevelconfig.json: Datas[0].playerConfig: token 1 \"a\" is not a character id" },
+        { "mapconfig", """{"Datas":[{"id":1,"model":"Map/a"},{"id":3,"model":"Map/b"}]}""", "config/mapconfig.json: Datas[1].id: 3 breaks the map order (expected 2)" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":5,"GridIndexOrder":"1,2"}""", "config/settingconfig.json: Character_Start_Id: missing reference: no character 5" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;3,0;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 3,0 lies outside the 3x5 grid" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 1,2 appears twice" },

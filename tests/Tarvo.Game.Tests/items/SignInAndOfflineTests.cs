@@ -9,27 +9,28 @@ public sealed class SignInAndOfflineTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    // The level manager's side: a grid with a number of free cells, the toasts shown and the units placed.
-    private sealed class Level(int signInDay, bool taken, int room) : ISignInState, IGoldPurse
+    // The level manager as the windows see it: a grid with a number of free cells, the toasts shown and the takes asked.
+    private sealed class Level(int signInDay, bool taken, int room) : ISignInLevel, IGoldPurse
     {
-        public int SignInDay { get; set; } = signInDay;
-        public bool IsGetTodayReward { get; set; } = taken;
+        public int SignInDay => signInDay;
+        public bool IsGetTodayReward => taken;
         public int Toasts;
-        public bool Closed;
         public long Gold;
-        public readonly List<int> Placed = new();
+        public readonly List<(int Day, bool Video)> Takes = new();
 
         public bool IsAddPlayerCharacterFull(int count, bool isShowTip)
         {
-            bool full = Placed.Count + count > room;
+            bool full = count > room;
             if (full && isShowTip)
                 Toasts++;
             return full;
         }
 
-        public void PurchasePlayerCharacter(int characterId) => Placed.Add(characterId);
-
-        public void CloseSignInUI() => Closed = true;
+        public bool GetSingInReward(int dayIndex, bool isAD)
+        {
+            Takes.Add((dayIndex, isAD));
+            return true;
+        }
 
         public void ChangeGold(long gold) => Gold += gold;
     }
@@ -53,34 +54,17 @@ public sealed class SignInAndOfflineTests : IDisposable
         Assert.Equal(looks, Looks(signInDay, taken));
     }
 
-    public static TheoryData<int, bool, int, bool, int, int[], int, int> Takes => new()
-    {
-        // position, taken, video, room → paid, toasts, units placed, new position
-        { 0, false, 1, false, 15, [1001, 1001], 1, 0 },
-        { 0, false, 1, true, 15, [1001, 1001, 1001, 1001], 1, 0 },
-        { 0, false, 1, true, 3, [], 0, 1 },
-        { 0, false, 1, false, 3, [1001, 1001], 1, 0 },
-        { 2, false, 3, false, 0, [], 2, 1 },
-        { 2, true, 3, false, 15, [], 2, 0 },
-        { 2, false, 4, false, 15, [], 2, 0 },
-        { 6, false, 7, true, 15, [2003, 2003, 2003, 2003, 2003, 2003], 0, 0 },
-    };
-
     [Theory]
-    [MemberData(nameof(Takes))]
-    public void GetSingInReward_PaysTheDaysUnits_TimesTheVideoMultiplier_OnlyWhenTheyFit(
-        int position, bool taken, int dayIndex, bool isAD, int room, int[] placed, int newPosition, int toasts)
+    [InlineData("get", 3, true)]
+    [InlineData("video watched", 3, true)]
+    [InlineData("video cut short", 3, false)]
+    public void TakeButtons_AskForTodaysRow_MultipliedOnlyAfterAWatchedVideo(string how, int position, bool asked)
     {
-        var level = new Level(position, taken, room);
+        var level = new Level(position, false, 15);
 
-        bool paid = SignInRewards.GetSingInReward(level, dayIndex, isAD);
+        _ = how == "get" ? SignInRewards.btnGet_Click(level) : SignInRewards.btnGetAD_Click(level, how == "video watched");
 
-        Assert.Equal(placed.Length > 0, paid);
-        Assert.Equal(placed, level.Placed);
-        Assert.Equal(paid, level.Closed);
-        Assert.Equal(paid || taken, level.IsGetTodayReward);
-        Assert.Equal(paid ? newPosition : position, level.SignInDay);
-        Assert.Equal(toasts, level.Toasts);
+        Assert.Equal(asked ? [(position + 1, how == "video watched")] : [], level.Takes);
     }
 
     [Theory]
@@ -98,8 +82,7 @@ public sealed class SignInAndOfflineTests : IDisposable
         SignInRewards.VideoCoverClick(level);
 
         Assert.Equal(covered ? 1 : 0, level.Toasts);
-        Assert.Empty(level.Placed);
-        Assert.Equal(room >= 2, SignInRewards.GetSingInReward(level, 1, false));
+        Assert.Empty(level.Takes);
     }
 
     [Fact]
@@ -107,16 +90,14 @@ public sealed class SignInAndOfflineTests : IDisposable
     {
         _w.Dispose();
         _w = new ItemWorld(signIn: """{"Datas":[{"id":1,"characterId":1001,"count":1},{"id":2,"characterId":2001,"count":1},{"id":4,"characterId":3001,"count":5}]}""");
-        var level = new Level(2, false, 15);
 
         var (days, last) = SignInRewards.Entries();
 
         Assert.Equal([1, 2], days.Select(d => d.DayIndex));
         Assert.Equal((3, 4), (last!.Value.DayIndex, last.Value.Row.id));
+        Assert.Equal(4, SignInRewards.SignInRow(3)!.id);
+        Assert.Null(SignInRewards.SignInRow(4));
         Assert.Contains("签到配置的天数不连续，按表中顺序读取: 1,2,4", _w.Errors());
-        Assert.True(SignInRewards.GetSingInReward(level, 3, false));
-        Assert.Equal(5, level.Placed.Count);
-        Assert.Equal(0, level.SignInDay);
     }
 
     [Theory]

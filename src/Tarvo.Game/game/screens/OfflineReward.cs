@@ -44,3 +44,17 @@ public sealed class OfflineReward
         return true;
     }
 }
+
+/// <summary>The level manager as the sign-in and reward windows see it.</summary>
+public sealed class LevelRewards(LevelManager level) : ISignInLevel, IGoldPurse
+{
+    public int SignInDay => level.SignInDay;
+
+    public bool IsGetTodayReward => level.IsGetTodayReward;
+
+    public bool IsAddPlayerCharacterFull(int count, bool isShowTip) => level.IsAddPlayerCharacterFull(count, isShowTip);
+
+    public bool GetSingInReward(int dayIndex, bool isAD) => level.GetSingInReward(dayIndex, isAD);
+
+    public void ChangeGold(long gold) => level.ChangeGold(gold);
+}

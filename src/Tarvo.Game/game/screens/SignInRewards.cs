@@ -3,26 +3,20 @@ using GameFrame;
 
 namespace Proj_tarvo.UI.MainMenu;
 
-/// <summary>
-/// What the daily sign-in keeps of the player's progress and asks of the battle: the level manager implements it
-/// with its stored sign-in position and the fight manager's room and free placement.
-/// </summary>
-public interface ISignInState
+/// <summary>What the sign-in window asks of the level manager.</summary>
+public interface ISignInLevel
 {
     /// <summary>Sign-in days already taken in the current cycle (0-based position).</summary>
-    int SignInDay { get; set; }
+    int SignInDay { get; }
 
     /// <summary>Today's reward is taken.</summary>
-    bool IsGetTodayReward { get; set; }
+    bool IsGetTodayReward { get; }
 
     /// <summary>True when that many more player units would not fit; with the tip flag also shows the "full" toast.</summary>
     bool IsAddPlayerCharacterFull(int count, bool isShowTip);
 
-    /// <summary>Places one unit of the character for free.</summary>
-    void PurchasePlayerCharacter(int characterId);
-
-    /// <summary>Closes the sign-in window after a successful take.</summary>
-    void CloseSignInUI();
+    /// <summary>Takes the day's reward (closing the window) when it is due and fits; true when it paid.</summary>
+    bool GetSingInReward(int dayIndex, bool isAD);
 }
 
 /// <summary>How a day entry of the sign-in cycle looks.</summary>
@@ -38,7 +32,7 @@ public enum SignInDayLook
     Lock,
 }
 
-/// <summary>The rules of the daily sign-in: what a day pays, taking it, and how each day of the cycle looks.</summary>
+/// <summary>The sign-in window's rules: what a day pays, its take buttons, the video cover and how each day of the cycle looks.</summary>
 public static class SignInRewards
 {
     /// <summary>Language key of the video button's caption, shared with the offline window.</summary>
@@ -48,10 +42,10 @@ public static class SignInRewards
     public const string lang_day = "SignUI.Day";
 
     /// <summary>The row of today's reward: rows are numbered from 1.</summary>
-    public static int DayIndex(ISignInState state)
+    public static int DayIndex(ISignInLevel level)
     {
-        ArgumentNullException.ThrowIfNull(state);
-        return state.SignInDay + 1;
+        ArgumentNullException.ThrowIfNull(level);
+        return level.SignInDay + 1;
     }
 
     /// <summary>Units a day pays: its count, times the video multiplier when a video was watched.</summary>
@@ -61,47 +55,33 @@ public static class SignInRewards
         return isAD ? checked(row.count * ConfigMgr.Instance.settingConfig.SignIn_ADMul) : row.count;
     }
 
-    /// <summary>
-    /// Takes day <paramref name="dayIndex"/> when it is today's and not yet taken, and only when its units fit (the
-    /// "full" toast shows otherwise): closes the window, marks today taken, advances the cycle (wrapping after the
-    /// last row) and places the units. True when it paid.
-    /// </summary>
-    public static bool GetSingInReward(ISignInState state, int dayIndex, bool isAD)
+    /// <summary>The plain take button: today's reward as it stands.</summary>
+    public static bool btnGet_Click(ISignInLevel level)
     {
-        ArgumentNullException.ThrowIfNull(state);
-        if (SignInRow(dayIndex) is not { } row)
-        {
-            CLog.Error("签到配置不存在: " + dayIndex.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
-        if (state.IsGetTodayReward || dayIndex != state.SignInDay + 1)
-            return false;
-        int units = DayUnits(row, isAD);
-        if (state.IsAddPlayerCharacterFull(units, true))
-            return false;
-        state.CloseSignInUI();
-        state.IsGetTodayReward = true;
-        state.SignInDay++;
-        if (state.SignInDay >= ConfigMgr.Instance.dicSignIn.Count)
-            state.SignInDay = 0;
-        for (int i = 0; i < units; i++)
-            state.PurchasePlayerCharacter(row.characterId);
-        return true;
+        ArgumentNullException.ThrowIfNull(level);
+        return level.GetSingInReward(DayIndex(level), false);
+    }
+
+    /// <summary>The video button's result: today's reward multiplied when the video was watched to the end; otherwise nothing.</summary>
+    public static bool btnGetAD_Click(ISignInLevel level, bool isOver)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return isOver && level.GetSingInReward(DayIndex(level), true);
     }
 
     /// <summary>Whether the cover over the video button shows: today's multiplied units would not fit.</summary>
-    public static bool IsVideoCovered(ISignInState state)
+    public static bool IsVideoCovered(ISignInLevel level)
     {
-        ArgumentNullException.ThrowIfNull(state);
-        return SignInRow(DayIndex(state)) is { } row && state.IsAddPlayerCharacterFull(DayUnits(row, true), false);
+        ArgumentNullException.ThrowIfNull(level);
+        return SignInRow(DayIndex(level)) is { } row && level.IsAddPlayerCharacterFull(DayUnits(row, true), false);
     }
 
     /// <summary>The cover was tapped: shows the "full" toast and plays no video.</summary>
-    public static void VideoCoverClick(ISignInState state)
+    public static void VideoCoverClick(ISignInLevel level)
     {
-        ArgumentNullException.ThrowIfNull(state);
-        if (SignInRow(DayIndex(state)) is { } row)
-            state.IsAddPlayerCharacterFull(DayUnits(row, true), true);
+        ArgumentNullException.ThrowIfNull(level);
+        if (SignInRow(DayIndex(level)) is { } row)
+            level.IsAddPlayerCharacterFull(DayUnits(row, true), true);
     }
 
     /// <summary>

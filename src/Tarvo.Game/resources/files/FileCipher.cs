@@ -192,15 +192,15 @@ public static class FileCipher
     }
 
     /// <summary>
-    /// Keeps "name.txt" of the game's per-user (true) or shared (false) data folder aside, so a repaired record can be
-    /// written without losing the original; the failure is logged first.
+    /// Keeps "name.txt" of the game's per-user (true) or shared (false) data folder aside as "name.txt.bad" because
+    /// its text cannot be used as it stands, logging why; a file that cannot be moved is never overwritten afterwards.
     /// </summary>
-    public static void KeepNamedGameDataAside(string name, bool perUser, string failure)
+    public static void KeepAsideNamedGameData(string name, bool perUser, string reason)
     {
         var path = NamedPath(name, perUser);
         if (path == null || !Files.IsFileExists(path))
             return;
-        CLog.Error(failure);
+        CLog.Error("本地文件内容无法使用(" + reason + ")");
         KeepAside(path);
     }
 

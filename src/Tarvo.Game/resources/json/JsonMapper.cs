@@ -47,6 +47,8 @@ internal static class JsonMapper
                     return ReadInt(node);
                 if (type == typeof(long))
                     return ReadLong(node);
+                if (type.IsEnum)
+                    return Enum.ToObject(type, ReadLong(node));
                 if (type == typeof(float))
                     return ReadFloat(node);
                 return ReadDouble(node);

@@ -4,20 +4,29 @@ using Tarvo.Engine;
 namespace GameFrame;
 
 /// <summary>
-/// The game's statistic counters by event id: every change is announced under the event's message key,
-/// "statisticsEvent" followed by the id. The counts live for the run; the stored statistics file is the
+/// The game's statistic figures on the message dispatcher: each figure's message name, and the counters by event id,
+/// every change announced under the figure's name. The counts live for the run; the stored statistics file is the
 /// statistics store's, which this does not read or write.
 /// </summary>
 public static class GameStatisticsExpansion
 {
+    private static readonly Dictionary<int, string> s_statisticsMessageKey = new();
     private static readonly Dictionary<int, int> s_counts = new();
-    private static readonly Dictionary<int, string> statisticsMessageKey = new();
 
+    // Keys are derived from the ids alone, but a new engine run starts with empty maps like everything else.
     static GameStatisticsExpansion() => EngineReset.Register(static () =>
     {
+        s_statisticsMessageKey.Clear();
         s_counts.Clear();
-        statisticsMessageKey.Clear();
     });
+
+    /// <summary>"statisticsEvent" followed by the id in decimal, built once per id.</summary>
+    public static string MessageKey(int statisticsEvent)
+    {
+        if (!s_statisticsMessageKey.TryGetValue(statisticsEvent, out var key))
+            s_statisticsMessageKey[statisticsEvent] = key = "statisticsEvent" + statisticsEvent.ToString(CultureInfo.InvariantCulture);
+        return key;
+    }
 
     /// <summary>Adds a signed amount to the event's counter and announces it.</summary>
     public static void AddEventCount(int statisticsEvent, int count)
@@ -28,12 +37,4 @@ public static class GameStatisticsExpansion
 
     /// <summary>The event's counter; 0 before the first change.</summary>
     public static int EventCount(int statisticsEvent) => s_counts.GetValueOrDefault(statisticsEvent);
-
-    /// <summary>The message key of the event, built once per id.</summary>
-    public static string MessageKey(int statisticsEvent)
-    {
-        if (!statisticsMessageKey.TryGetValue(statisticsEvent, out var key))
-            statisticsMessageKey[statisticsEvent] = key = "statisticsEvent" + statisticsEvent.ToString(CultureInfo.InvariantCulture);
-        return key;
-    }
 }
