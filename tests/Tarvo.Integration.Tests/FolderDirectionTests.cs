@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app core host input log rendering routines scenes settings time tweening",
+        ["(root)"] =    "app core host input log rendering routines scenes settings text time tweening",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
@@ -21,23 +21,24 @@ public sealed class FolderDirectionTests
         ["host"] =      "core input log rendering",
         ["input"] =     "(root) log",
         ["log"] =       "routines",
-        ["rendering"] = "(root) app core host",
+        ["rendering"] = "(root) app assets core host log text",
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
         ["settings"] =  "(root) log",
+        ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) core",
+        ["ui"] =        "(root) core rendering",
         ["web"] =       "(root) app log routines time",
     };
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
         ["battle/fight"] =         "battle/level framework/entry framework/events framework/log game/defs online/data online/sdk resources/json",
-        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/effects ui/lang ui/windows",
+        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["battle/skills"] =        "game/defs",
         ["framework/base"] =       "framework/log online/data resources/files resources/json ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
-        ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/effects ui/lang ui/windows",
+        ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/controls ui/effects ui/lang ui/windows",
         ["framework/fsm"] =        "framework/base framework/entry",
         ["framework/permission"] = "framework/log framework/settings online/sdk online/user resources/common",
         ["framework/pool"] =       "framework/base framework/entry framework/log resources/bundles",
@@ -64,6 +65,7 @@ public sealed class FolderDirectionTests
         ["resources/version"] =    "framework/entry framework/log framework/settings framework/update resources/bundles resources/files",
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
+        ["ui/controls"] =          "framework/entry framework/log framework/settings",
         ["ui/effects"] =           "framework/display framework/entry framework/update resources/bundles",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/log ui/lang",

@@ -1,7 +1,11 @@
 using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
+<<<<<<< HEAD
 using Proj_tarvo.Skin;
+=======
+using GameFrame.RedDot;
+>>>>>>> main
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -94,6 +98,7 @@ public sealed class MineGameMain : Behaviour
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<TimeModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<RedDotModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ObjectPoolManager>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ProcedureManager>(), ProcedureManagerInitOver);
     }
