@@ -1,11 +1,8 @@
 using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
-<<<<<<< HEAD
-using Proj_tarvo.Skin;
-=======
 using GameFrame.RedDot;
->>>>>>> main
+using Proj_tarvo.Skin;
 using Tarvo.Engine;
 using ZEQSDK;
 
