@@ -18,39 +18,36 @@ internal static class ItemReports
         }
         int number = amount == int.MinValue ? int.MaxValue : Math.Abs(amount);
         if (amount >= 1)
-        {
-            var r = ReportManager.GetNewReportJsonData<item_get>();
-            r.item_id = row.id;
-            r.item_game = row.item_game;
-            r.item_type1 = row.type1;
-            r.item_type2 = row.type2;
-            r.item_number = number;
-            r.item_count = countAfter;
-            ReportManager.Instance.NewReport_item_get(r);
-        }
+            ReportManager.Instance.NewReport_item_get(Change(ReportManager.GetNewReportJsonData<item_get>(), row, number, countAfter));
         else
-        {
-            var r = ReportManager.GetNewReportJsonData<item_cost>();
-            r.item_id = row.id;
-            r.item_game = row.item_game;
-            r.item_type1 = row.type1;
-            r.item_type2 = row.type2;
-            r.item_number = number;
-            r.item_count = countAfter;
-            ReportManager.Instance.NewReport_item_cost(r);
-        }
+            ReportManager.Instance.NewReport_item_cost(Change(ReportManager.GetNewReportJsonData<item_cost>(), row, number, countAfter));
     }
 
     public static void ReportUse(GameItemConfig? row, int? type3)
     {
         if (row == null)
             return;
-        var r = ReportManager.GetNewReportJsonData<item_use>();
+        var r = Item(ReportManager.GetNewReportJsonData<item_use>(), row);
+        r.item_type3 = type3;
+        ReportManager.Instance.NewReport_item_use(r);
+    }
+
+    private static T Item<T>(T r, GameItemConfig row)
+        where T : IItemReportProperties
+    {
         r.item_id = row.id;
         r.item_game = row.item_game;
         r.item_type1 = row.type1;
         r.item_type2 = row.type2;
-        r.item_type3 = type3;
-        ReportManager.Instance.NewReport_item_use(r);
+        return r;
+    }
+
+    private static T Change<T>(T r, GameItemConfig row, int number, int countAfter)
+        where T : IItemChangeProperties
+    {
+        Item(r, row);
+        r.item_number = number;
+        r.item_count = countAfter;
+        return r;
     }
 }
