@@ -29,11 +29,22 @@ public sealed class SkinTests : IDisposable
     public void StoredChoices_WinOverTheNewPlayerDefaults_AndSaveBackUnderTheirFieldNames()
     {
         _w.Dispose();
-        _w = new ItemWorld(storedSkins: "{\"choosedSkinList\":[1003],\"areUnlockedSkin\":[1001,1003]}");
+        _w = new ItemWorld(storedSkins: "{\"choosedSkinList\":[2001,1003],\"areUnlockedSkin\":[1001,1003,2001]}");
 
-        Assert.Equal([1003], ItemWorld.Skin.choosedSkinList);
+        Assert.Equal([2001, 1003], ItemWorld.Skin.choosedSkinList);
         ItemWorld.Skin.skinManager!.OnSave();
-        Assert.Equal("{\"choosedSkinList\":[1003],\"areUnlockedSkin\":[1001,1003]}", FileCipher.ReadNamedGameData(nameof(SkinManager), true));
+        Assert.Equal("{\"choosedSkinList\":[2001,1003],\"areUnlockedSkin\":[1001,1003,2001]}", FileCipher.ReadNamedGameData(nameof(SkinManager), true));
+    }
+
+    [Fact]
+    public void StoredSkins_TheTableNoLongerLists_AreLoggedAndDropped_AndTheirTypeWearsItsFirstSkin()
+    {
+        _w.Dispose();
+        _w = new ItemWorld(storedSkins: "{\"choosedSkinList\":[1003,2999],\"areUnlockedSkin\":[1001,1003,2999]}");
+
+        Assert.Equal([1003, 2002], ItemWorld.Skin.choosedSkinList);
+        Assert.Equal([1001, 1003, 2002], ItemWorld.Skin.skinManager!.skinData.areUnlockedSkin);
+        Assert.Single(_w.Errors(), "皮肤配置中没有皮肤 2999，已从存档中移除");
     }
 
     public static TheoryData<int[], int, int[]> Choices => new()

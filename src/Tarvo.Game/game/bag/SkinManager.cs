@@ -28,7 +28,7 @@ public sealed class SkinManager : DataManagerBase
                 type_id_configMapping.Add(type, skins = new OrderedDictionary<int, SkinConfig>());
             skins.TryAdd(row.skinID, row);
         }
-        skinData = Read(ReadLocalData()) ?? NewPlayer();
+        skinData = Read(ReadLocalData()) is { } stored ? Checked(stored) : NewPlayer();
     }
 
     public override void OnSave() => SaveLocalData(Json.ToJson(skinData));
@@ -47,6 +47,27 @@ public sealed class SkinManager : DataManagerBase
             int first = skins.GetAt(0).Key;
             data.choosedSkinList.Add(first);
             data.areUnlockedSkin.Add(first);
+        }
+        return data;
+    }
+
+    // Skins the table no longer lists are logged and dropped; a type left without a choice wears its first skin,
+    // which also counts as unlocked, so every type keeps exactly one worn skin.
+    private SkinData Checked(SkinData data)
+    {
+        var skinTable = ConfigMgr.Instance.dicSkin;
+        foreach (int id in data.choosedSkinList.Concat(data.areUnlockedSkin).Where(id => !skinTable.ContainsKey(id)).Distinct())
+            CLog.Error("皮肤配置中没有皮肤 " + id + "，已从存档中移除");
+        data.choosedSkinList.RemoveAll(id => !skinTable.ContainsKey(id));
+        data.areUnlockedSkin.RemoveAll(id => !skinTable.ContainsKey(id));
+        foreach (var (type, skins) in type_id_configMapping)
+        {
+            if (skins.Count == 0 || data.choosedSkinList.Exists(id => SkinType(id) == type))
+                continue;
+            int first = skins.GetAt(0).Key;
+            data.choosedSkinList.Add(first);
+            if (!data.areUnlockedSkin.Contains(first))
+                data.areUnlockedSkin.Add(first);
         }
         return data;
     }
