@@ -19,11 +19,15 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         ArgumentNullException.ThrowIfNull(options);
         if (Current is not null)
             throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        if (!Path.IsPathRooted(options.PersistentDataPath))
+            throw new InvalidOperationException("There is no per-user data folder: neither HOME nor XDG_DATA_HOME is set and none was given.");
         Backend = backend;
         Options = options;
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
         MainThread.Bind();
+        // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
+        FontLibrary.Preload();
         Application.Configure(options);
         Application.IsHeadless = backend.IsHeadless;
         EngineRandom.Reset(options.Seed);
@@ -31,6 +35,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Directory.CreateDirectory(options.PersistentDataPath);
         StoredSettings.Open(options.PersistentDataPath);
         Current = this;
+
+        // Engine frame systems. Until they come from one declared list, each attaches here at its phase.
+        Tweens = new TweenManager(options.Seed);
+        AddFrameHook(FramePhase.Tweens, Tweens.Step);
+
         try
         {
             backend.Open(options);
@@ -55,6 +64,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>The options it was created with.</summary>
     public EngineOptions Options { get; }
 
+    /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
+    internal TweenManager Tweens { get; }
+
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
 
@@ -75,6 +87,12 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     /// <summary>Removes a screen-space layer.</summary>
     public void RemoveScreenLayer(IScreenLayer layer) => RenderContext.RemoveLayer(layer);
+
+    /// <summary>Adds a writer of the screen-space draw list (a canvas, say); adding it twice keeps one.</summary>
+    public void AddDrawSource(IDrawSource source) => RenderContext.AddSource(source ?? throw new ArgumentNullException(nameof(source)));
+
+    /// <summary>Removes a draw-list writer.</summary>
+    public void RemoveDrawSource(IDrawSource source) => RenderContext.RemoveSource(source);
 
     /// <summary>Runs one frame that lasted the given real seconds.</summary>
     public void Frame(float realDelta)
@@ -115,6 +133,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         RunHooks(FramePhase.Tweens);
         world.RunLateUpdate();
         RunHooks(FramePhase.Layout);
+        RenderContext.BuildDrawList(Screen.Width, Screen.Height);
 
         Backend.Render(RenderContext);
         RenderContext.ScreenshotPath = null;
@@ -191,9 +210,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         if (_disposed)
             return;
         _disposed = true;
+        EngineReset.RunShutdowns();
         StoredSettings.Save();
         World.Instance.DestroyAll();
         World.Instance.Routines.Clear();
+        Tweens.Clear();
         World.Reset();
         SceneManager.Reset();
         MeshRenderer.ResetAll();

@@ -22,7 +22,6 @@ public sealed class ArmyWorld : IDisposable
     public ArmyWorld(Action<ConfigMgr>? tables = null)
     {
         MsgDispatcher.ClearEvent();
-        ConfigMgr.ResetInstance();
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
             dir = dir.Parent;
@@ -117,7 +116,6 @@ public sealed class ArmyWorld : IDisposable
         BattleStage.Shell = null;
         ConfigRead.configRes = null;
         ConfigRead.IsUserJsonUtility = false;
-        ConfigMgr.ResetInstance();
         _files.Dispose();
     }
 }

@@ -10,12 +10,6 @@ internal sealed class BattleTables : IDisposable
 {
     public HeadlessHost Host { get; } = HeadlessHost.Create();
 
-    public BattleTables()
-    {
-        CLog.SetIsShowLog(true);
-        ConfigMgr.ResetInstance();
-    }
-
     public static ConfigMgr Config => ConfigMgr.Instance;
 
     public static CharacterConfig Unit(int id, int type, int stars, int compoundId = 0) =>
@@ -38,11 +32,5 @@ internal sealed class BattleTables : IDisposable
 
     public string[] Errors() => Host.LogOf(LogSeverity.Error).Select(e => e.Message).ToArray();
 
-    public void Dispose()
-    {
-        ConfigRead.configRes = null;
-        ConfigRead.IsUserJsonUtility = false;
-        Host.Dispose();
-        ConfigMgr.ResetInstance();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -12,7 +12,6 @@ public sealed class LoadingWindowTests : IDisposable
 
     public void Dispose()
     {
-        GameFrameEntry.Shutdown();
         _host.Dispose();
     }
 
@@ -34,6 +33,27 @@ public sealed class LoadingWindowTests : IDisposable
         Assert.Contains("启动失败", painter.Texts);
         Assert.Contains("加载ABFileStreaming错误：missing", painter.Texts);
         Assert.True(_host.LogContains("启动失败: 加载ABFileStreaming错误：missing"));
+    }
+
+    [Fact]
+    public void LoadingScreen_LongFailure_WrapsInsideThePanelAndStopsAtItsBottom()
+    {
+        LoadingScreen.Show();
+        StartupError.Report("配置加载失败: " + string.Concat(Enumerable.Repeat("data/config/missing-file ", 60)));
+
+        _host.Step(1);
+
+        var list = _host.Backend.LastDrawList!;
+        float w = list.Width, h = list.Height;
+        var panel = new Rect(w * 0.1f, h * 0.36f, w * 0.8f, h * 0.28f);
+        var glyphs = list.Elements.ToArray().Where(e => e.State.Texture is not null).ToArray();
+        Assert.NotEmpty(glyphs);
+        foreach (var e in glyphs)
+        {
+            Assert.InRange(e.Bounds.XMin, panel.XMin, panel.XMax);
+            Assert.InRange(e.Bounds.XMax, panel.XMin, panel.XMax);
+            Assert.InRange(e.Bounds.YMin, panel.YMin, panel.YMax);
+        }
     }
 
     [Fact]
@@ -61,7 +81,9 @@ public sealed class LoadingWindowTests : IDisposable
     {
         { -1, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
         { (int)ELangType.EN, LocalELangLibrary.ZH_CN | LocalELangLibrary.EN, ELangType.ZH_CN, ELangType.EN },
-        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.JA },
+        { (int)ELangType.JA, LocalELangLibrary.ZH_CN | LocalELangLibrary.JA, ELangType.ZH_CN, ELangType.JA },
+        // A stored language the build no longer carries takes the default instead of showing keys.
+        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
     };
 
     [Theory]
@@ -104,5 +126,14 @@ public sealed class LoadingWindowTests : IDisposable
         public void DrawText(string text, Vector2 bottomLeft, float size, Color c) => Texts.Add(text);
 
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+        public TextLayout Layout(string text, in TextSettings settings)
+        {
+            var layout = new TextLayout();
+            layout.Update(text, settings);
+            return layout;
+        }
+
+        public void DrawText(TextLayout layout, Vector2 topLeft, Color tint) => Texts.Add(layout.Text);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
+using GameFrame.RedDot;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -93,6 +94,7 @@ public sealed class MineGameMain : Behaviour
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<TimeModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<RedDotModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ObjectPoolManager>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ProcedureManager>(), ProcedureManagerInitOver);
     }
@@ -147,7 +149,7 @@ public sealed class MineGameMain : Behaviour
         InitLog("开始游戏");
         AppInfoManager.Instance?.SetGameId(gameId);
         GameFrameEntry.CommonSettings();
-        MsgDispatcher.AddEventListener("ExitGame", ExitGame);
+        MsgDispatcher.AddEventListener(GameFrame.GlobalEventType.ExitGame, ExitGame);
         if (_loading != null)
             _loading.Status = GameFrameLang.Get("Loading_StartGame");
         procedures.StartProcedure<ProcedurePreLoad>();
@@ -182,7 +184,7 @@ public sealed class MineGameMain : Behaviour
     {
         InitLog("OnApplicationFocus：" + (hasFocus ? "True" : "False"));
         if (EnterGame && !GlobalData.IsLookVideo)
-            MsgDispatcher.SendMessage("GamePause", !hasFocus);
+            MsgDispatcher.SendMessage(GlobalEventType.GamePause, !hasFocus);
         if (hasFocus)
             return;
         UserDataPrefs.OnSave();

@@ -78,7 +78,7 @@ public abstract partial class DataManagerBase
             }
         }
         CLog.Error("GameData:数据[" + DataKey + "]读取失败: " + fault);
-        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer, fault);
+        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer);
         return null;
     }
 

@@ -18,9 +18,6 @@ public sealed class ConfigMgr
     /// <summary>The manager, created on first use.</summary>
     public static ConfigMgr Instance => s_instance ??= new ConfigMgr();
 
-    // Tests start each boot from a fresh manager.
-    internal static void ResetInstance() => s_instance = null;
-
     /// <summary>True once <see cref="Initialize"/> has read the tables.</summary>
     public bool IsInitialize;
 

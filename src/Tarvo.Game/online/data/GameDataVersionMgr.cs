@@ -14,6 +14,9 @@ public sealed class GameDataVersionMgr
 
     private static GameDataVersionMgr? s_instance;
 
+    static GameDataVersionMgr() => EngineReset.Register(Reset);
+
+
     // The data folder whose version file LocalVersions holds; null until one was read.
     private string? _versionsFolder;
 
@@ -148,16 +151,19 @@ public sealed class GameDataVersionMgr
         List<GameDataVersion>? entries;
         try
         {
-            entries = Json.ToObject<List<GameDataVersion>>(text);
+            // Only a list is a version file: the mapper would make an empty list of anything else.
+            entries = Json.ToObject(text) is { type: JsonTools.Array } node ? (List<GameDataVersion>?)Json.GetT(typeof(List<GameDataVersion>), node) : null;
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
         {
             CLog.Error("GameData:版本文件无法读取: " + e.Message);
+            KeepVersionFileAside();
             return;
         }
         if (entries == null)
         {
             CLog.Error("GameData:版本文件无法读取");
+            KeepVersionFileAside();
             return;
         }
         foreach (var entry in entries)
@@ -165,6 +171,13 @@ public sealed class GameDataVersionMgr
             if (!string.IsNullOrEmpty(entry.dataKey))
                 LocalVersions[entry.dataKey] = entry;
         }
+    }
+
+    // The next save would replace the unreadable file with an empty list.
+    private static void KeepVersionFileAside()
+    {
+        if (FileCipher.NamedPath(VersionFileKey, true) is { } path)
+            FileCipher.KeepAside(path);
     }
 
     /// <summary>Writes <see cref="LocalVersions"/> to the version file of the per-user folder.</summary>
@@ -189,7 +202,7 @@ public sealed class GameDataVersionMgr
         IsSyncing = false;
         SaveVersionFile();
         EngineLog.Info("Login:同步数据完成");
-        MsgDispatcher.SendMessage("GF_LoginSynDataOver");
+        MsgDispatcher.SendMessage(GlobalEventType.LoginSynDataOver);
     }
 
     private void EnsureVersionsRead()
@@ -198,7 +211,7 @@ public sealed class GameDataVersionMgr
             ReadVersionFile(GlobalData.LoginUserID);
     }
 
-    // Tests start without versions and outside a synchronisation.
+    // Each engine starts without versions and outside a synchronisation.
     internal static void Reset()
     {
         s_instance = null;

@@ -28,6 +28,14 @@ public class ConfigRead
     /// <summary>The configuration folder.</summary>
     public static string configAssetbundle = "Data/Config";
 
+    static ConfigRead() => EngineReset.Register(static () =>
+    {
+        IsUserJsonUtility = false;
+        configRes = null;
+        readStartCount = readCompleteCount = 0;
+        configAssetbundle = "Data/Config";
+    });
+
     private static string TableName<T>() => typeof(T).Name;
 
     private static TextAsset? LoadTable(string name) =>

@@ -29,8 +29,6 @@ internal sealed class AudioWorld : IDisposable
         var table = new AssetBundleWriter("data/config.unity3d")
             .AddText("AudioConfig", AssetKind.Text, System.Text.Json.JsonSerializer.Serialize(rows, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
         ConfigRead.configRes = new ResourcesInfo("data/config.unity3d", AssetBundle.LoadFromMemory(table.ToBytes())) { isReady = true };
-        AudioManager.ResetInstance();
-        SceneAudioManager.ResetInstance();
         MsgDispatcher.AddEventListener("AudioPlayStart", v => _messages.Add(["start", v![0]]));
         MsgDispatcher.AddEventListener("AudioPlayEnd", v => _messages.Add(["end", v![0]]));
     }
@@ -52,6 +50,15 @@ internal sealed class AudioWorld : IDisposable
         _world.AddBundle(bundle, new AssetBundleWriter(bundle).Add(asset, AssetKind.Audio, WavCodec.Encode(samples, 1, Rate)));
     }
 
+    /// <summary>Adds a WAV clip cut off half-way through its data, as a failed download leaves it.</summary>
+    public void AddTruncatedClip(string resPath)
+    {
+        var whole = WavCodec.Encode(new float[Rate], 1, Rate);
+        var bundle = resPath.ToLowerInvariant() + ".unity3d";
+        var asset = resPath[(resPath.LastIndexOf('/') + 1)..].Split('.')[0];
+        _world.AddBundle(bundle, new AssetBundleWriter(bundle).Add(asset, AssetKind.Audio, whole[..(whole.Length / 2)]));
+    }
+
     public static AudioData Row(int id, AudioActionType type, string resPath, VoiceType voice = VoiceType.Sound, int endTime = 0, float vol = 0) =>
         new() { id = id, Ptype = (int)type, ResPath = resPath, VoiceType = voice, EndTime = endTime, Vol = vol, Atype = (int)AudioMode.A2D };
 
@@ -68,13 +75,7 @@ internal sealed class AudioWorld : IDisposable
         Assert.True(condition());
     }
 
-    public void Dispose()
-    {
-        AudioManager.ResetInstance();
-        SceneAudioManager.ResetInstance();
-        ConfigRead.configRes = null;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Runs the time module once per frame, as the framework entry does in the game.</summary>
     private sealed class TimeDriver : Behaviour

@@ -1,0 +1,58 @@
+using GameFrame.Tools;
+using Tarvo.Engine;
+
+namespace GameFrame;
+
+/// <summary>
+/// The game's first scene ships as packaged content like every other scene. Before any framework module exists,
+/// its bundle is found through the packaged manifest and opened straight from the packaged folder; once the scene
+/// is built the bundle is closed again, so the game's own bundle manager can open it later when it switches games.
+/// </summary>
+public static class PackagedFirstScene
+{
+    private const string GameName = "Proj_tarvo";
+
+    // Bundles of an encrypted manifest start with a header of this many bytes before the bundle proper.
+    private const ulong EncryptedHeaderBytes = 32;
+
+    /// <summary>Opens the first scene's bundle; returns an error text naming what is missing or damaged, or null when it opened.</summary>
+    public static string? Open()
+    {
+        AppSetting.MineGameName = GameName;
+        string manifestPath = AppSetting.ABStreamingAssetsPath + AppSetting.ABFiles;
+        if (!File.Exists(manifestPath))
+            return $"the packaged assets are missing ({manifestPath}); build src/Tarvo.Desktop to run the content build";
+        PatchManifest manifest;
+        try
+        {
+            string text = AppSetting.IsReleaseAB ? FileCipher.ReadText(manifestPath) : File.ReadAllText(manifestPath);
+            manifest = new PatchManifest(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the packaged manifest {manifestPath} cannot be read: {e.Message}";
+        }
+        catch (Exception e) when (e is GameFrameException or FormatException or InvalidDataException)
+        {
+            return $"the packaged manifest {manifestPath} does not parse: {e.Message}";
+        }
+        string bundleName = ResourcesModule.SceneBundleName(GameFrameEntry.MainSceneName);
+        if (!manifest.TryGetValue(bundleName, out var element) || element is null)
+            return $"the packaged manifest has no bundle {bundleName}";
+        string path = AppSetting.ABStreamingAssetsPath + element.ObfuscatorName;
+        var bundle = AssetBundle.LoadFromFile(path, 0, manifest.IsEncrypAB ? EncryptedHeaderBytes : 0UL);
+        if (bundle is null)
+            return $"the first scene's bundle {path} does not open";
+
+        void Close(Scene scene, LoadSceneMode mode)
+        {
+            if (scene.Name != GameFrameEntry.MainSceneName)
+                return;
+            SceneManager.SceneLoaded -= Close;
+            bundle.Unload(false);
+        }
+
+        SceneManager.SceneLoaded += Close;
+        return null;
+    }
+}
