@@ -44,7 +44,11 @@ public abstract partial class DataManagerBase
     public virtual string ReadLocalData() => FileCipher.ReadNamedGameData(DataKey, IsSyncServer);
 
     /// <summary>Keeps the local copy aside as "DataKey.txt.bad" before a repaired record replaces it; the reason is logged.</summary>
-    public void KeepLocalDataAside(string reason) => FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer, reason);
+    public void KeepLocalDataAside(string reason)
+    {
+        CLog.Error("GameData:数据[" + DataKey + "]" + reason);
+        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer);
+    }
 
     /// <summary>
     /// The local copy read as a record of <typeparamref name="T"/>; null when nothing is stored. A text that does
@@ -81,7 +85,7 @@ public abstract partial class DataManagerBase
             }
         }
         CLog.Error("GameData:数据[" + DataKey + "]读取失败: " + fault);
-        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer, fault);
+        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer);
         return null;
     }
 

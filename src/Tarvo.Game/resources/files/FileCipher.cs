@@ -112,6 +112,17 @@ public static class FileCipher
         }
     }
 
+    /// <summary>
+    /// Keeps "name.txt" of the game's per-user (true) or shared (false) data folder aside as "name.txt.bad" because
+    /// its text cannot be used; a file that cannot be moved is never overwritten afterwards.
+    /// </summary>
+    public static void KeepAsideNamedGameData(string name, bool perUser)
+    {
+        var path = NamedPath(name, perUser);
+        if (path != null && Files.IsFileExists(path))
+            KeepAside(path);
+    }
+
     /// <summary>The full path of a named game-data file, or null (logged) when the name or the folder is unusable.</summary>
     public static string? NamedPath(string name, bool perUser)
     {
@@ -189,19 +200,6 @@ public static class FileCipher
         Array.Reverse(text);
         var block = XXTEAHelper.Encrypt(text, GameConst.ZEQKey);
         return block[..BundleHeaderSize];
-    }
-
-    /// <summary>
-    /// Keeps "name.txt" of the game's per-user (true) or shared (false) data folder aside as "name.txt.bad" because
-    /// its text cannot be used as it stands, logging why; a file that cannot be moved is never overwritten afterwards.
-    /// </summary>
-    public static void KeepAsideNamedGameData(string name, bool perUser, string reason)
-    {
-        var path = NamedPath(name, perUser);
-        if (path == null || !Files.IsFileExists(path))
-            return;
-        CLog.Error("本地文件内容无法使用(" + reason + ")");
-        KeepAside(path);
     }
 
     /// <summary>Keeps a player's unreadable file aside (or, when it cannot be moved, refuses to overwrite it) and logs where it went.</summary>
