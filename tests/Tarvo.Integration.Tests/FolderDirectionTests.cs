@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app core host input log rendering routines scenes settings text time tweening",
+        ["(root)"] =    "app audio core host input log rendering routines scenes settings text time tweening web",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
