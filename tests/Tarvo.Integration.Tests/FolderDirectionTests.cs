@@ -34,9 +34,9 @@ public sealed class FolderDirectionTests
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
         ["battle/fight"] =         "framework/log game/defs",
-        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
+        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["battle/skills"] =        "game/defs",
-        ["framework/base"] =       "framework/log online/data resources/files ui/windows",
+        ["framework/base"] =       "framework/log online/data resources/files resources/json ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
         ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/controls ui/effects ui/lang ui/windows",
         ["framework/fsm"] =        "framework/base framework/entry",
@@ -50,7 +50,7 @@ public sealed class FolderDirectionTests
         ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config",
         ["game/services"] =        "framework/entry framework/log framework/settings online/sdk",
         ["online/ads"] =           "framework/events framework/log framework/settings online/sdk",
-        ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings online/sdk resources/files resources/json resources/webrequest",
+        ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings framework/time framework/update online/sdk resources/files resources/json resources/webrequest",
         ["online/sdk"] =           "framework/events framework/log framework/settings online/ads online/data online/user resources/files resources/json ui/lang",
         ["online/user"] =          "framework/events framework/log framework/settings online/ads online/data online/sdk resources/json",
         ["resources/bundles"] =    "framework/base framework/entry framework/log framework/settings framework/update resources/common resources/download resources/files",
