@@ -33,7 +33,7 @@ public sealed class FolderDirectionTests
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
-        ["battle/fight"] =         "battle/level framework/entry framework/events framework/log game/defs online/data online/sdk resources/json",
+        ["battle/fight"] =         "framework/log game/defs",
         ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["battle/skills"] =        "game/defs",
         ["framework/base"] =       "framework/log online/data resources/files resources/json ui/windows",

@@ -19,17 +19,10 @@ public sealed class ArmyWorld : IDisposable
     private readonly List<string> _messages = new();
     private readonly Dictionary<string, MsgDispatcher.EventHandler> _listeners = new();
 
-    public ArmyWorld(Action<ConfigMgr>? tables = null)
+    public ArmyWorld()
     {
         MsgDispatcher.ClearEvent();
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        var config = Path.Combine(dir!.FullName, "content", "config");
-        BattleTables.Bundle(Directory.GetFiles(config, "*.json").Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f))).ToArray());
-        Config.Initialize();
-        Config.InitChanelData(null);
-        tables?.Invoke(Config);
+        BattleTables.RepositoryRoster();
         GamePath.Instance.FindMineGamePath();
         BattleStage.Stage = Stage;
         BattleStage.Shell = Shell;
