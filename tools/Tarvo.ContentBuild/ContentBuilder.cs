@@ -58,6 +58,8 @@ public static class ContentBuilder
         }
         result.Errors.AddRange(RosterValidator.Validate(configTexts));
         result.Errors.AddRange(VideoBtnValidator.Validate(configTexts));
+        var languageTable = settings.Tables.FirstOrDefault(t => t.Value == nameof(LangData)).Key ?? nameof(LangData).ToLowerInvariant();
+        result.Errors.AddRange(ItemTableValidator.Validate(configTexts, languageTable));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {
