@@ -98,6 +98,45 @@ public sealed class ScreenDrawingTests : IDisposable
         Assert.Equal(WindowFixture.Width, Screen.Width);
     }
 
+    [Fact]
+    public void Open_OnXvfbsSoftwareRenderer_AsksForNoMultisampling()
+    {
+        Assert.False(_fx.Backend.Multisampled, "window tests run under Xvfb, whose OpenGL is Mesa's software renderer");
+    }
+
+    [Fact]
+    public void Render_ClippedRunAndABatchOfQuads_TheScissorCutsAndEveryQuadDraws()
+    {
+        _fx.AddCamera(Sky);
+        var source = new Quads();
+        _fx.Engine.AddDrawSource(source);
+        try
+        {
+            var frame = _fx.Render();
+
+            // The red run is clipped to its left half; 50 green quads from one batch all reach the screen.
+            Assert.True(Pixels.IsRed(frame.GetPixel(110, 110)), $"inside the clip: {frame.GetPixel(110, 110)}");
+            Assert.True(Pixels.Near(frame.GetPixel(170, 110), Sky), $"outside the clip: {frame.GetPixel(170, 110)}");
+            for (int i = 0; i < 50; i++)
+                Assert.True(Pixels.IsGreen(frame.GetPixel(i * 6 + 2, 302)), $"quad {i}: {frame.GetPixel(i * 6 + 2, 302)}");
+            Assert.Equal(2, _fx.Engine.RenderContext.DrawList.Batches.Length);
+        }
+        finally
+        {
+            _fx.Engine.RemoveDrawSource(source);
+        }
+    }
+
+    private sealed class Quads : IDrawSource
+    {
+        public void WriteTo(DrawList list)
+        {
+            list.AddQuad(new DrawState(DrawKey.Default, Clip: new Rect(100, 100, 50, 100)), new Rect(100, 100, 100, 100), default, new Color32(255, 0, 0, 255));
+            for (int i = 0; i < 50; i++)
+                list.AddQuad(new DrawState(DrawKey.Default), new Rect(i * 6, 300, 4, 4), default, new Color32(0, 255, 0, 255));
+        }
+    }
+
     private sealed class Layer(Action<IPainter2D> draw) : IScreenLayer
     {
         public int Order => 0;
