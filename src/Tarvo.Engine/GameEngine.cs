@@ -28,6 +28,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
         CheckSystemOrder(_systems);
+        foreach (var system in _systems)
+        {
+            if (system is IDrawSource source)
+                RenderContext.AddSource(source);
+        }
         MainThread.Bind();
         // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
         FontLibrary.Preload();
@@ -97,6 +102,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // Animators.
 
         // Layout and mesh rebuild.
+        new UISystem(),
 
         // Effects.
     ];
