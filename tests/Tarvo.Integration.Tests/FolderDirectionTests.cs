@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =               "app audio core host input log rendering routines scenes settings text time tweening web",
+        ["(root)"] =               "app audio core host input log rendering routines scenes settings text time tweening ui web",
         ["app"] =                  "(root) core settings time",
         ["assets"] =               "(root) core log rendering scenes time",
         ["audio"] =                "(root) assets core log time",
@@ -27,7 +27,7 @@ public sealed class FolderDirectionTests
         ["settings"] =             "(root) log",
         ["text"] =                 "(root) assets core log rendering",
         ["tweening"] =             "(root) core log time",
-        ["ui"] =                   "(root) core rendering",
+        ["ui"] =                   "(root) app assets core log rendering text tweening",
         ["web"] =                  "(root) app log routines time",
     };
 
@@ -127,6 +127,9 @@ public sealed class FolderDirectionTests
             Write(root, "rendering/Shared.cs", "namespace X;\n\npublic record Shared(int Painter);\n");
             Write(root, "ui/Shared.cs", "namespace X;\n\npublic enum Shared { Nested }\n");
             Write(root, "Root.cs", "namespace X;\n\npublic delegate Thing Make();\n");
+            // A member that shares a type's name is the member, not a use of the type.
+            Write(root, "ui/Label.cs", "namespace X;\n\npublic sealed class Label { }\n");
+            Write(root, "rendering/Sign.cs", "namespace X;\n\npublic sealed class Sign { public string Label { get; set; } = \"\"; public int Size => Label.Length; }\n");
 
             var edges = SourceFolders.Edges(root, 1).Keys.ToHashSet();
 
