@@ -95,6 +95,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         new AudioMixer.MixSystem(),
 
         // UI events.
+        new EventSystem.FrameSystem(),
 
         // Tweens.
         Tweens,
