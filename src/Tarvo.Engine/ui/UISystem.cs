@@ -68,6 +68,9 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 case Graphic { Enabled: true, IsDestroyed: false } g when graphic is null:
                     graphic = g;
                     break;
+                case AspectRatioFitter { Enabled: true, IsDestroyed: false } fitter:
+                    fitter.Apply();
+                    break;
             }
         }
         var matrix = node.LocalMatrix * parent;
