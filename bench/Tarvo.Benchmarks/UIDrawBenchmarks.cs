@@ -28,7 +28,7 @@ public class UIDrawBenchmarks
     private readonly RlRectangle[] _targets = new RlRectangle[Graphics];
 
     [GlobalSetup]
-    public unsafe void Setup()
+    public void Setup()
     {
         EngineLog.ConsoleOutput = false;
         _engine = new GameEngine(new RaylibBackend(hiddenWindow: true), new EngineOptions
@@ -39,14 +39,7 @@ public class UIDrawBenchmarks
             Height = Height,
             Title = "UI draw benchmark",
         });
-        var atlas = new Texture2D(256, 256);
-        var pixels = new Color32[256 * 256];
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = new Color32((byte)i, (byte)(i >> 8), 200, 255);
-        atlas.SetPixels32(pixels);
-        atlas.Apply();
-        fixed (byte* p = atlas.RawPixels)
-            _raylibAtlas = new RlTexture { Id = Rlgl.LoadTexture(p, 256, 256, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1), Width = 256, Height = 256, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+        (var atlas, _raylibAtlas) = BenchAtlas.Create();
 
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         for (int i = 0; i < Graphics; i++)

@@ -6,9 +6,10 @@ using Tarvo.TestSupport;
 namespace Tarvo.Benchmarks;
 
 /// <summary>
-/// One headless frame of a 200-graphic window after one label's text changed (only that label lays out and rebuilds
-/// its vertices) against a frame after the window's width changed (every rectangle and every graphic rebuilds,
-/// every label lays out again). Also a steady frame with nothing changed, for its allocations.
+/// Layout and vertex rebuild of a 200-graphic window after one label's text changed (only that label lays out and
+/// rebuilds its vertices) against the same after the window's width changed (every rectangle and every graphic
+/// rebuilds, every label lays out again). Also a whole headless steady frame with nothing changed, for its cost and
+/// allocations (the walk that notes what to draw, the draw list, the rest of the frame).
 /// </summary>
 [MemoryDiagnoser]
 public class UILayoutBenchmarks
@@ -36,7 +37,7 @@ public class UILayoutBenchmarks
     {
         _flip = !_flip;
         _window.OffsetMax = new Vector2(_flip ? -30 : 0, 0);
-        _host!.Step();
+        Canvas.ForceUpdateCanvases();
     }
 
     [Benchmark]
@@ -44,7 +45,7 @@ public class UILayoutBenchmarks
     {
         _flip = !_flip;
         _labels[50].text = _flip ? "Changed" : "Row 50: reward 1250 gold";
-        _host!.Step();
+        Canvas.ForceUpdateCanvases();
     }
 
     [Benchmark]

@@ -32,6 +32,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         {
             if (system is IDrawSource source)
                 RenderContext.AddSource(source);
+            if (system is UISystem ui)
+                UI = ui;
         }
         MainThread.Bind();
         // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
@@ -74,6 +76,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
     internal TweenManager Tweens { get; }
+
+    /// <summary>The UI's frame system (layout, vertices, what the canvases draw).</summary>
+    internal UISystem UI { get; private set; } = null!;
 
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
