@@ -220,4 +220,32 @@ public sealed class ContentBuildTests : IDisposable
 
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
     }
+
+    public static TheoryData<string, string?> VideoButtonRows => new()
+    {
+        { """[{"id":1,"videFlag":0,"showType":1,"AudioId":7},{"id":2,"videFlag":2,"showType":2,"AudioId":-1}]""", null },
+        { """[{"id":1,"videFlag":0,"showType":1,"AudioId":1},{"id":1,"videFlag":1,"showType":1,"AudioId":1}]""", "config/videobtnconfig.json: [1]: duplicate key \"1\"" },
+        { """[{"id":1,"videFlag":3,"showType":1,"AudioId":-1}]""", "config/videobtnconfig.json: [0].videFlag: 3 is no video purpose" },
+        { """[{"id":1,"videFlag":0,"showType":5,"AudioId":-1}]""", "config/videobtnconfig.json: [0].showType: 5 is no show rule" },
+        { """[{"id":1,"videFlag":0,"showType":1,"AudioId":8}]""", "config/videobtnconfig.json: [0].AudioId: missing reference: no sound 8" },
+        { """[{"id":1,"videFlag":0,"showType":1,"Sound":1}]""", "config/videobtnconfig.json: [0].Sound: unknown field of VideoBtnData" },
+    };
+
+    [Theory]
+    [MemberData(nameof(VideoButtonRows))]
+    public void Build_VideoButtonRows_AreCheckedAgainstTheirKindsAndTheSounds(string rows, string? expected)
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "config"));
+        File.WriteAllText(Path.Combine(content, "game.json"), """{"game":"Proj_tarvo","tables":{"videobtnconfig":"VideoBtnData","audioconfig":"AudioData"}}""");
+        File.WriteAllText(Path.Combine(content, "config", "audioconfig.json"), """{"Datas":[{"id":1},{"id":7}]}""");
+        File.WriteAllText(Path.Combine(content, "config", "videobtnconfig.json"), rows);
+
+        var result = ContentBuilder.Build(content, Path.Combine(_dir, "out"), plain: true);
+
+        if (expected is null)
+            Assert.Empty(result.Errors);
+        else
+            Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
 }

@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app core host input log rendering routines scenes settings text time tweening",
+        ["(root)"] =    "app audio core host input log rendering routines scenes settings text time tweening web",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
@@ -48,10 +48,13 @@ public sealed class FolderDirectionTests
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
         ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config",
+        ["game/insert"] =          "framework/base framework/entry online/ads online/user",
         ["game/services"] =        "framework/entry framework/log framework/settings online/sdk",
-        ["online/ads"] =           "framework/events framework/log framework/settings online/sdk",
+        ["game/video"] =           "framework/events framework/log framework/settings online/ads online/report online/sdk ui/audio",
+        ["online/ads"] =           "framework/base framework/events framework/log framework/settings framework/update online/data online/report online/sdk online/user resources/config",
+        ["online/report"] =        "framework/log framework/settings online/ads online/sdk",
         ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings framework/time framework/update online/sdk resources/files resources/json resources/webrequest",
-        ["online/sdk"] =           "framework/events framework/log framework/settings online/ads online/data online/user resources/files resources/json ui/lang",
+        ["online/sdk"] =           "framework/events framework/log framework/settings online/ads online/data online/report online/user resources/files resources/json ui/lang",
         ["online/user"] =          "framework/events framework/log framework/settings online/ads online/data online/sdk resources/json",
         ["resources/bundles"] =    "framework/base framework/entry framework/log framework/settings framework/update resources/common resources/download resources/files",
         ["resources/config"] =     "framework/base framework/log framework/update resources/bundles",

@@ -57,6 +57,7 @@ public static class ContentBuilder
             BundleOf(ConfigBundle).AddText(name, AssetKind.Text, text, rel);
         }
         result.Errors.AddRange(RosterValidator.Validate(configTexts));
+        result.Errors.AddRange(VideoBtnValidator.Validate(configTexts));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {

@@ -27,7 +27,7 @@ public sealed class StandInHostTests : IDisposable
         _f.Dispose();
     }
 
-    public static TheoryData<Type> Fronts => new() { typeof(SDKToolManager), typeof(AppInfoManager), typeof(AppUserManager), typeof(AdsManager) };
+    public static TheoryData<Type> Fronts => new() { typeof(SDKToolManager), typeof(AppInfoManager), typeof(AppUserManager), typeof(AdsManager), typeof(ReportManager) };
 
     [Theory]
     [MemberData(nameof(Fronts))]
@@ -37,7 +37,7 @@ public sealed class StandInHostTests : IDisposable
         var failures = new List<string>();
         foreach (var method in front.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
         {
-            if (method.IsSpecialName)
+            if (method.IsSpecialName || method.IsGenericMethodDefinition)
                 continue;
             try
             {
