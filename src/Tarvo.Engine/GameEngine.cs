@@ -93,6 +93,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Input.SetState(HostPlatform.IsModalOverlayUp ? InputState.Empty : _input);
         HostPlatform.DeliverMessages();
         RunHooks(FramePhase.AfterInput);
+        // World system: taps on colliders, from the input just sampled.
+        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -113,6 +115,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         world.Routines.Step();
         MainThread.Drain(Time.FrameCount);
         RunHooks(FramePhase.Tweens);
+        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
+        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunHooks(FramePhase.Layout);
 
