@@ -19,6 +19,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    // Lays a quad of the x-y plane onto the x-z plane, its top towards +z.
+    private static readonly Quaternion s_flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
     private readonly List<(float Depth, int Order, Renderer Renderer)> _transparent = new();
@@ -180,6 +183,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 switch (r)
                 {
                     case MeshRenderer m:
+                        // Depth first, colour second: a see-through closed mesh (a wing) shows only its nearest
+                        // surface, instead of its far side blending over its near side in triangle order.
+                        Rlgl.ColorMask(false, false, false, false);
+                        Rlgl.EnableDepthMask();
+                        DrawMesh(m);
+                        Rlgl.ColorMask(true, true, true, true);
+                        Rlgl.DisableDepthMask();
                         DrawMesh(m);
                         break;
                     case SpriteRenderer s:
@@ -221,7 +231,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var world = new Vector2(size.X * scale.X, size.Y * scale.Y);
         if (world.X == 0 || world.Y == 0)
             return;
-        var rotation = s.Billboard ? cameraRotation : s.Transform.Rotation;
+        var rotation = s.Alignment switch
+        {
+            SpriteAlignment.Billboard => cameraRotation,
+            SpriteAlignment.Ground => s.Transform.Rotation * s_flat,
+            _ => s.Transform.Rotation,
+        };
         var model = Matrix4x4.CreateTranslation(0.5f - s.Pivot.X, 0.5f - s.Pivot.Y, 0)
             * Matrix4x4.CreateScale(world.X, world.Y, 1)
             * Matrix4x4.CreateFromQuaternion(rotation)

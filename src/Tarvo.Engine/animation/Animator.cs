@@ -232,12 +232,8 @@ public sealed class Animator : Behaviour
                     p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitY), v * MathUtil.Deg2Rad);
                     break;
                 case ClipKind.Flutter:
-                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitZ), v * MathUtil.Deg2Rad);
-                    break;
                 case ClipKind.Fall:
                     p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitZ), v * MathUtil.Deg2Rad);
-                    // Tipping onto a side lowers the centre a little, so a fallen model rests on the ground.
-                    p.Offset -= Vector3.UnitY * (MathF.Abs(v) / 90f) * 0.12f * p.RestScale.Y;
                     break;
                 case ClipKind.Squash:
                 {
@@ -259,6 +255,7 @@ public sealed class Animator : Behaviour
             ClipShape.Pulse => MathF.Abs(MathF.Sin(MathF.PI * x)),
             ClipShape.Ramp => SmoothStep(Math.Clamp(clip.Cycles * u - clip.Phase, 0, 1)),
             ClipShape.Linear => x - MathF.Floor(x),
+            ClipShape.Constant => 1,
             _ => 0,
         };
     }

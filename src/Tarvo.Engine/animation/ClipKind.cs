@@ -18,7 +18,7 @@ public enum ClipKind
     /// <summary>Turns the part about the axis (default y) by the amount in degrees.</summary>
     Spin,
 
-    /// <summary>Tips the part over about the axis (default z) by the amount in degrees, sinking it as it goes.</summary>
+    /// <summary>Tips the part over about the axis (default z) by the amount in degrees (180 with a ramp: a bug on its back).</summary>
     Fall,
 
     /// <summary>Stretches the part along the axis (default y) by the amount as a fraction, keeping its volume.</summary>

@@ -17,4 +17,7 @@ public enum ClipShape
 
     /// <summary>frac(c·u + p): a steady sweep that starts over (a spin).</summary>
     Linear,
+
+    /// <summary>1 throughout: a pose held for the whole state (a lean while running).</summary>
+    Constant,
 }

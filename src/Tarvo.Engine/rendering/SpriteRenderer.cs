@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tarvo.Engine;
 
 /// <summary>
-/// A rectangle in the world, a sprite's picture or a plain colour, either facing the camera (a billboard: HP bars,
-/// badges) or lying in its object's x-y plane. The material's "_Progress" (0..1, default 1) shows only the part of
+/// A rectangle in the world, a sprite's picture or a plain colour, facing the camera (a billboard: HP bars, badges),
+/// lying in its object's x-y plane, or flat on the ground (shadows, cell highlights). The material's "_Progress" (0..1, default 1) shows only the part of
 /// the rectangle left of that fraction, and "_Round" rounds its corners by that share of its height.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
@@ -21,8 +21,8 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The point of the rectangle on the object's position, as a fraction of its size (0.5, 0.5 is the centre).</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>Turn to face the camera that draws it (keeping the camera's up).</summary>
-    public bool Billboard { get; set; } = true;
+    /// <summary>How the rectangle is turned: towards the camera, with its object, or flat on the ground under its object.</summary>
+    public SpriteAlignment Alignment { get; set; } = SpriteAlignment.Billboard;
 
     /// <summary>The size drawn before the object's scale, in world units.</summary>
     public Vector2 DrawSize
