@@ -19,6 +19,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
+    // Ground sprites (shadows, highlights) float this far above their object, clear of a floor at the same height.
+    private static readonly Vector3 GroundLift = new(0, 0.012f, 0);
+
     // Lays a quad of the x-y plane onto the x-z plane, its top towards +z.
     private static readonly Quaternion s_flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
@@ -240,7 +243,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var model = Matrix4x4.CreateTranslation(0.5f - s.Pivot.X, 0.5f - s.Pivot.Y, 0)
             * Matrix4x4.CreateScale(world.X, world.Y, 1)
             * Matrix4x4.CreateFromQuaternion(rotation)
-            * Matrix4x4.CreateTranslation(s.Transform.Position);
+            * Matrix4x4.CreateTranslation(s.Transform.Position + (s.Alignment == SpriteAlignment.Ground ? GroundLift : Vector3.Zero));
 
         var texture = _shader.DefaultTexture;
         var uvRect = new Vector4(0, 0, 1, 1);

@@ -8,7 +8,7 @@ namespace Tarvo.ContentBuild;
 /// and hero points) and the small templates the battle places on it: the HP bar "Func/objHP", the player grid's
 /// tiles "Func/boarder_group", the cell highlight "Func/boarder_green" and the link line "Func/LineRenderObject".
 /// </summary>
-internal static class BattleField
+public static class BattleField
 {
     /// <summary>Width (x, between columns) and depth (z, between rows) of one cell.</summary>
     public static readonly Vector2 GridSize = new(1.1f, 1.827f);
@@ -50,12 +50,12 @@ internal static class BattleField
         {
             var side = root.Child(name);
             side.Active = false;
-            side.Child("bg").With("SpriteRenderer", ("Color", "#2E2438E6"), ("Size", Node.Vec(new Vector2(0.86f, 0.15f))), ("SortingOrder", 10),
+            side.Child("bg").With("SpriteRenderer", ("Color", "#2E2438E6"), ("Size", Node.Vec(new Vector2(1.0f, 0.18f))), ("SortingOrder", 10),
                 ("Material", Node.Material("#FFFFFF", unlit: true, ("_Round", 0.5f))));
-            side.Child("shine").With("SpriteRenderer", ("Color", "#FFFFFF40"), ("Size", Node.Vec(new Vector2(0.8f, 0.045f))), ("Pivot", Node.Vec(new Vector2(0.5f, -0.55f))),
+            side.Child("shine").With("SpriteRenderer", ("Color", "#FFFFFF40"), ("Size", Node.Vec(new Vector2(0.92f, 0.05f))), ("Pivot", Node.Vec(new Vector2(0.5f, -0.6f))),
                 ("SortingOrder", 12), ("Material", Node.Material("#FFFFFF", unlit: true, ("_Round", 0.5f))));
             // The fill is the last child: the battle gives it its own copy of the material and moves "_Progress".
-            side.Child("fill").With("SpriteRenderer", ("Color", fill), ("Size", Node.Vec(new Vector2(0.8f, 0.095f))), ("SortingOrder", 11),
+            side.Child("fill").With("SpriteRenderer", ("Color", fill), ("Size", Node.Vec(new Vector2(0.92f, 0.11f))), ("SortingOrder", 11),
                 ("Material", Node.Material("#FFFFFF", unlit: true, ("_Round", 0.5f), ("_Progress", 1f))));
         }
         return root;

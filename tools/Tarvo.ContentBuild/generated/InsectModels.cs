@@ -26,7 +26,7 @@ internal static class InsectModels
         ["#FFE48F", "#FFD970", "#FFC947", "#FFB038", "#FF9A2E", "#FFE14D", "#D4E857", "#FF7A59", "#F26BC0", "#59B8FF", "#FFD23F"];
 
     private static readonly string[] AssassinColors =
-        ["#B4E68A", "#98DB75", "#69CC93", "#CFCB48", "#F7B2D0", "#EE8CC0", "#F5973A", "#E25638", "#9A66E0", "#4658CC", "#F2C12E"];
+        ["#8FE3C8", "#7CCFE6", "#B9A8F2", "#D8CF4A", "#F7B2D0", "#EE8CC0", "#F5973A", "#E25638", "#9A66E0", "#4658CC", "#F2C12E"];
 
     /// <summary>Every model: (template path below "prefabs/", asset name, document).</summary>
     public static IEnumerable<(string Path, string Name, JsonObject Document)> All()
@@ -49,7 +49,15 @@ internal static class InsectModels
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such unit kind."),
     };
 
-    private static float SizeOf(int star) => 0.82f + 0.032f * (star - 1);
+    // The beetle's shell: an ellipsoid centred at (0, 0.36, -0.05) with half-axes (0.4, 0.29, 0.46).
+    private static Vector3 OnShell(float x, float z, float sink)
+    {
+        float nx = x / 0.4f, nz = (z + 0.05f) / 0.46f;
+        float ny = MathF.Sqrt(MathF.Max(0, 1 - nx * nx - nz * nz));
+        return new Vector3(x, 0.36f + 0.29f * ny - sink, z);
+    }
+
+    private static float SizeOf(int star) => 0.98f + 0.034f * (star - 1);
 
     private static int TierOf(int star) => star <= 3 ? 0 : star <= 6 ? 1 : star <= 9 ? 2 : 3;
 
@@ -64,19 +72,18 @@ internal static class InsectModels
 
         m.Part(rig, "Belly", "Sphere", Node.Shade(main, -0.25f), new(0, 0.27f, -0.02f), new(0.72f, 0.34f, 0.86f));
         m.Part(rig, "Shell", "Sphere", main, new(0, 0.36f, -0.05f), new(0.8f, 0.58f, 0.92f));
-        m.Part(rig, "Seam", "Cube", Node.Shade(main, -0.35f), new(0, 0.64f, -0.08f), new(0.025f, 0.035f, 0.66f));
-        m.Part(rig, "Gloss", "Sphere", "#FFFFFF8C", new(0.13f, 0.6f, 0.1f), new(0.16f, 0.05f, 0.22f), unlit: true);
+        m.Part(rig, "Gloss", "Sphere", "#FFFFFF8C", OnShell(0.12f, 0.14f, 0.005f), new(0.16f, 0.04f, 0.2f), unlit: true);
 
         // Spots sit on the shell; more of them, and brighter, with the stars.
-        var spots = new List<Vector3> { new(0.2f, 0.55f, -0.05f), new(-0.2f, 0.55f, -0.05f) };
+        var spots = new List<(float X, float Z)> { (0.2f, 0.05f), (-0.2f, 0.05f) };
         if (star >= 3)
-            spots.AddRange([new(0.24f, 0.48f, -0.3f), new(-0.24f, 0.48f, -0.3f)]);
+            spots.AddRange([(0.22f, -0.22f), (-0.22f, -0.22f)]);
         if (star >= 6)
-            spots.AddRange([new(0.1f, 0.62f, -0.25f), new(-0.1f, 0.62f, -0.25f)]);
+            spots.AddRange([(0.0f, -0.1f), (0.0f, -0.34f)]);
         string spot = tier >= 2 ? Node.Shade(main, 0.6f) : Node.Shade(main, -0.45f);
         if (star >= 2)
             for (int i = 0; i < spots.Count; i++)
-                m.Part(rig, "Spot" + i, "Sphere", spot, spots[i], new(0.14f, 0.1f, 0.14f));
+                m.Part(rig, "Spot" + i, "Sphere", spot, OnShell(spots[i].X, spots[i].Z, 0.02f), new(0.15f, 0.08f, 0.15f));
 
         var head = m.Head(new(0, 0.33f, 0.36f));
         m.Part(head, "Face", "Sphere", dark, new(0, 0.02f, 0.06f), new(0.46f, 0.38f, 0.36f));
@@ -104,7 +111,7 @@ internal static class InsectModels
         if (star >= 10)
             m.Crown(head, new(0, 0.22f, 0.0f), star == 11 ? 0.2f : 0.16f, star == 11);
 
-        m.Legs(rig, [0.18f, -0.02f, -0.22f], hipX: 0.26f, hipY: 0.2f, length: 0.4f, thickness: 0.045f, color: dark);
+        m.Legs(rig, [0.18f, -0.02f, -0.22f], hipX: 0.26f, hipY: 0.2f, length: 0.36f, thickness: 0.055f, color: dark);
         m.Shadow(0.9f, 1.0f);
         m.Finish(skillY: 0.36f, skillZ: 0.3f, showY: 0.95f + (star >= 5 ? 0.15f : 0f), radius: 0.45f, height: 0.9f, centreY: 0.4f);
         m.Animate(Motion.Walker);
@@ -210,7 +217,7 @@ internal static class InsectModels
     // ---- Hero 11: a wind fairy moth with four broad wings.
     private static Node WindyElf()
     {
-        var m = new Model("Hero_11", 1.45f, centre: 0.7f);
+        var m = new Model("Hero_11", 1.6f, centre: 0.7f);
         var rig = m.Rig;
         const string body = "#7FD8C9", wing = "#C9F4EBE6", spot = "#FFB3D9", trim = "#5AA89C";
         m.Part(rig, "Abdomen", "Capsule", body, new(0, 0.52f, -0.22f), new(0.26f, 0.26f, 0.26f), new(60, 0, 0));
@@ -240,7 +247,7 @@ internal static class InsectModels
     // ---- Hero 12: a crowned spider queen with eight jointed legs.
     private static Node SpiderQueen()
     {
-        var m = new Model("Hero_12", 1.4f, centre: 0.45f);
+        var m = new Model("Hero_12", 1.5f, centre: 0.45f);
         var rig = m.Rig;
         const string body = "#7B4FC9", pattern = "#FF6FA8", legs = "#3A2A55";
         m.Part(rig, "Abdomen", "Sphere", body, new(0, 0.5f, -0.32f), new(0.62f, 0.56f, 0.7f));
