@@ -11,6 +11,8 @@ public static class EngineRandom
 {
     private static Random _random = new(NewEntropySeed());
 
+    static EngineRandom() => EngineReset.Register(static () => Reset(null));
+
     /// <summary>The seed given at the last <see cref="Reset"/>, or null when the generator runs from entropy.</summary>
     public static int? Seed { get; private set; }
 

@@ -31,6 +31,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Directory.CreateDirectory(options.PersistentDataPath);
         StoredSettings.Open(options.PersistentDataPath);
         Current = this;
+
+        // Engine frame systems. Until they come from one declared list, each attaches here at its phase.
+        Tweens = new TweenManager(options.Seed);
+        AddFrameHook(FramePhase.Tweens, Tweens.Step);
+
         try
         {
             backend.Open(options);
@@ -54,6 +59,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     /// <summary>The options it was created with.</summary>
     public EngineOptions Options { get; }
+
+    /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
+    internal TweenManager Tweens { get; }
 
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
@@ -195,9 +203,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         if (_disposed)
             return;
         _disposed = true;
+        EngineReset.RunShutdowns();
         StoredSettings.Save();
         World.Instance.DestroyAll();
         World.Instance.Routines.Clear();
+        Tweens.Clear();
         World.Reset();
         SceneManager.Reset();
         MeshRenderer.ResetAll();

@@ -151,4 +151,50 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
         Assert.False(Directory.Exists(output));
     }
+
+    private static readonly Dictionary<string, string> Roster = new()
+    {
+        ["characterconfig"] = """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1,"baseSkill":10},{"id":2,"compoundId":0,"type":1,"stars":2,"baseSkill":10,"passiveSkill":90}]}""",
+        ["skillconfig"] = """{"Datas":[{"id":10,"type":1,"buffId":5,"hurtMulBuff":90},{"id":90,"type":1001}]}""",
+        ["skillbuffconfig"] = """{"Datas":[{"id":1,"buffId":5,"time":1000,"moveSpeed":30}]}""",
+        ["levelconfig"] = """{"Datas":[{"id":1,"enemyConfig":"0;0;1"}]}""",
+        ["settingconfig"] = """{"reliveCD":1,"Character_Start_Id":1,"Character_Start_Grid":"1,2","GridIndexOrder":"1,2;0,0"}""",
+    };
+
+    private string WriteRoster(string? table = null, string? text = null)
+    {
+        var config = Path.Combine(_dir, "content", "config");
+        Directory.CreateDirectory(config);
+        foreach (var (name, t) in Roster)
+            File.WriteAllText(Path.Combine(config, name + ".json"), name == table ? text : t);
+        if (table is not null && !Roster.ContainsKey(table))
+            File.WriteAllText(Path.Combine(config, table + ".json"), text);
+        return Path.Combine(_dir, "content");
+    }
+
+    public static TheoryData<string, string, string> BadRoster => new()
+    {
+        { "characterconfig", """{"Datas":[{"id":1,"compoundId":3,"type":1,"stars":1,"baseSkill":10}]}""", "config/characterconfig.json: Datas[0].compoundId: missing reference: no character 3" },
+        { "characterconfig", """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1},{"id":2,"type":2,"stars":2}]}""", "config/characterconfig.json: Datas[0].compoundId: 2 is not the next star of the same kind" },
+        { "characterconfig", """{"Datas":[{"id":1,"type":1,"stars":1,"baseSkill":11}]}""", "config/characterconfig.json: Datas[0].baseSkill: missing reference: no skill 11" },
+        { "skillconfig", """{"Datas":[{"id":10,"type":1,"buffId":6},{"id":90,"type":1001}]}""", "config/skillconfig.json: Datas[0].buffId: missing reference: no buff group 6" },
+        { "skillconfig", """{"Datas":[{"id":10,"type":1,"hurtMulBuff":10},{"id":90,"type":1001}]}""", "config/skillconfig.json: Datas[0].hurtMulBuff: skill 10 is not a buff skill" },
+        { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"1;7"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: token 1: missing reference: no character 7" },
+        { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"0;0;0;0;0;0;0;0;0;0;0;0;0;0;0;1"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: token 15 (character 1) lies beyond the 3x5 grid" },
+        { "challengelevelconfig", """{"Datas":[{"id":1,"playerConfig":"1;a","enemyConfig":"2"}]}""", "config/challengelevelconfig.json: Datas[0].playerConfig: token 1 \"a\" is not a character id" },
+        { "settingconfig", """{"reliveCD":1,"Character_Start_Id":5,"GridIndexOrder":"1,2"}""", "config/settingconfig.json: Character_Start_Id: missing reference: no character 5" },
+        { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;3,0;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 3,0 lies outside the 3x5 grid" },
+        { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 1,2 appears twice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRoster))]
+    public void Build_RosterReferences_AreCheckedAcrossTables(string table, string text, string expected)
+    {
+        Assert.Empty(ContentBuilder.Build(WriteRoster(), Path.Combine(_dir, "good"), plain: true).Errors);
+
+        var result = ContentBuilder.Build(WriteRoster(table, text), Path.Combine(_dir, "out"), plain: true);
+
+        Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
 }

@@ -2,7 +2,6 @@ using GameFrame;
 using GameFrame.Procedure;
 using Proj_tarvo;
 using Tarvo.Engine;
-using Tarvo.Host;
 using Tarvo.TestSupport;
 
 namespace Tarvo.Integration.Tests;
@@ -14,57 +13,15 @@ namespace Tarvo.Integration.Tests;
 [Collection("Engine")]
 public sealed class StartupChainTests : IDisposable
 {
-    private readonly HeadlessHost _host;
+    private readonly HeadlessHost _host = PackagedBoot.Create();
 
-    public StartupChainTests()
-    {
-        _host = HeadlessHost.Create(o => o.StreamingAssetsPath = PackagedFolder());
-        HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(_host.DataPath, "host") }));
-        ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
-        GameFrameLoad.RegisterScene();
-        MineGameMain.RegisterScene();
-    }
+    public void Dispose() => _host.Dispose();
 
-    public void Dispose()
-    {
-        GameFrameEntry.Shutdown();
-        GameFrameEntry.IsStarted = false;
-        MsgDispatcher.ClearEvent();
-        HostPlatform.Reset();
-        _host.Dispose();
-    }
+    private ProcedureBase? Current => PackagedBoot.Current;
 
-    // The content build writes <executable folder>/StreamingAssets; this test is built in the same configuration.
-    private static string PackagedFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = dir.Name;
-        string configuration = dir.Parent!.Name;
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        Assert.NotNull(dir);
-        var folder = Path.Combine(dir.FullName, "src", "Tarvo.Desktop", "bin", configuration, framework, "StreamingAssets");
-        Assert.True(Directory.Exists(folder), "build src/Tarvo.Desktop first: its content build writes " + folder);
-        return folder;
-    }
+    private bool StepUntil(Func<bool> condition) => PackagedBoot.StepUntil(_host, condition);
 
-    private static ProcedureBase? Current =>
-        GameFrameEntry.HaveModule<ProcedureManager>() is { ProcedureFsm: not null } procedures ? procedures.CurrentProcedure : null;
-
-    private bool StepUntil(Func<bool> condition, int frames = 900)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition())
-                return true;
-            PackagedFileRead.WaitForWorkers();
-            WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
-            _host.Step();
-        }
-        return condition();
-    }
-
-    private string Dump() => string.Join("\n", _host.Log.Select(l => l.Message));
+    private string Dump() => PackagedBoot.Dump(_host);
 
     private void AssertInOrder(IReadOnlyList<string> log, int from, params string[] lines)
     {
@@ -101,7 +58,7 @@ public sealed class StartupChainTests : IDisposable
 
         int before = log.Count;
         GameFrameEntry.StartGame("Proj_tarvo", "");
-        Assert.True(StepUntil(() => _host.Log.Count(l => l.Message.Contains("Enter 'Proj_tarvo.ProcedurePreLoad' procedure.", StringComparison.Ordinal)) == 2), Dump());
+        Assert.True(StepUntil(() => PackagedBoot.Lines(_host, "Enter 'Proj_tarvo.ProcedurePreLoad' procedure.") == 2), Dump());
 
         log = _host.Log.Select(l => l.Message).ToList();
         AssertInOrder(log, before,

@@ -12,12 +12,14 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<LogEntry> _log = new();
     private readonly Lock _logLock = new();
     private readonly bool _ownsFolder;
+    private readonly bool _consoleWas;
 
     private HeadlessHost(EngineOptions options, bool ownsFolder)
     {
         _ownsFolder = ownsFolder;
         Options = options;
         Backend = new HeadlessBackend();
+        _consoleWas = EngineLog.ConsoleOutput;
         EngineLog.ConsoleOutput = false;
         EngineLog.MessageReceivedThreaded += OnLog;
         Engine = new GameEngine(Backend, options);
@@ -127,6 +129,7 @@ public sealed class HeadlessHost : IDisposable
     {
         EngineLog.MessageReceivedThreaded -= OnLog;
         Engine.Dispose();
+        EngineLog.ConsoleOutput = _consoleWas;
         if (_ownsFolder && Root is not null && Directory.Exists(Root))
         {
             try

@@ -37,6 +37,7 @@ public static class ContentBuilder
         foreach (var file in Files(contentDir, "templates", "*.json"))
             templateNames.Add(Path.GetFileNameWithoutExtension(file));
 
+        var configTexts = new Dictionary<string, (string File, string Text)>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in Files(contentDir, "config", "*.json"))
         {
             var rel = Rel(contentDir, file);
@@ -50,8 +51,10 @@ public static class ContentBuilder
             }
             var text = File.ReadAllText(file, Encoding.UTF8);
             result.Errors.AddRange(TableValidator.Validate(rel, text, type));
+            configTexts[name.ToLowerInvariant()] = (rel, text);
             BundleOf(ConfigBundle).AddText(name, AssetKind.Text, text, rel);
         }
+        result.Errors.AddRange(RosterValidator.Validate(configTexts));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {

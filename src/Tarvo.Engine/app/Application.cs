@@ -110,6 +110,7 @@ public static class Application
     {
         s_options = new EngineOptions();
         IsQuitting = false;
+        IsHeadless = false;
         IsFocused = true;
         Quitting = null;
         RunInBackground = true;

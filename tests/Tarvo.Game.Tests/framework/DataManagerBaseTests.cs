@@ -11,18 +11,12 @@ public sealed class DataManagerBaseTests : IDisposable
 
     public DataManagerBaseTests()
     {
-        AppSetting.Reset();
-        GamePath.Reset();
         AppSetting.MineGameName = "tarvo";
         GamePath.Instance.FindMineGamePath();
-        ILoginProcedure.accountType = AccountType.None;
     }
 
     public void Dispose()
     {
-        ILoginProcedure.accountType = AccountType.None;
-        AppSetting.Reset();
-        GamePath.Reset();
         _host.Dispose();
     }
 

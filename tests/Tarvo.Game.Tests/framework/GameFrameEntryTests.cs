@@ -14,13 +14,11 @@ public sealed class GameFrameEntryTests : IDisposable
 
     public GameFrameEntryTests()
     {
-        FrameworkState.Reset();
         _host.ClearLog();
     }
 
     public void Dispose()
     {
-        FrameworkState.Reset();
         _host.Dispose();
     }
 

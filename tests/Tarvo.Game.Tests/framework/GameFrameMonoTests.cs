@@ -13,14 +13,12 @@ public sealed class GameFrameMonoTests : IDisposable
 
     public GameFrameMonoTests()
     {
-        FrameworkState.Reset();
         MsgDispatcher.AddEventListener("GF_NewGamePause", v => _messages.Add("Pause[" + v![0] + "," + v[1] + "]"));
         MsgDispatcher.AddEventListener("GF_GameFocus", v => _messages.Add("Focus[" + v![0] + "]"));
     }
 
     public void Dispose()
     {
-        FrameworkState.Reset();
         Time.TimeScale = 1f;
         _host.Dispose();
     }

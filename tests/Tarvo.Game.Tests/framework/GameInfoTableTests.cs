@@ -26,7 +26,6 @@ public sealed class GameInfoTableTests : IDisposable
 
     public void Dispose()
     {
-        HostPlatform.Reset();
         _f.Dispose();
     }
 

@@ -28,7 +28,6 @@ public sealed class GlobalDataTests : IDisposable
 
     public void Dispose()
     {
-        HostPlatform.Reset();
         _f.Dispose();
     }
 

@@ -10,14 +10,8 @@ public sealed class MineGameLogicModuleTests : IDisposable
     private readonly HeadlessHost _host = HeadlessHost.Create();
     private readonly List<string> _calls = new();
 
-    public MineGameLogicModuleTests()
-    {
-        FrameworkState.Reset();
-    }
-
     public void Dispose()
     {
-        FrameworkState.Reset();
         _host.Dispose();
     }
 

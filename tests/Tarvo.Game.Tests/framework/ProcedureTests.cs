@@ -10,16 +10,7 @@ public sealed class ProcedureTests : IDisposable
 {
     private readonly HeadlessHost _host = HeadlessHost.Create();
 
-    public ProcedureTests()
-    {
-        FrameworkState.Reset();
-    }
-
-    public void Dispose()
-    {
-        FrameworkState.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     public sealed class PreLoad : ProcedureBase
     {
@@ -50,6 +41,7 @@ public sealed class ProcedureTests : IDisposable
 
     public sealed class NeverRegistered : ProcedureBase
     {
+        public IFsm<IProcedureManager>? Owner => ProcedureOwner;
     }
 
     /// <summary>Plays the game's main object: feeds the framework the engine's frame times.</summary>
@@ -73,6 +65,19 @@ public sealed class ProcedureTests : IDisposable
         _host.Log.Select(e => e.Message).Where(m => m.StartsWith("<color=#F1EB0C>[Procedure:]", StringComparison.Ordinal)).ToArray();
 
     private static string Line(string verb, Type procedure) => "<color=#F1EB0C>[Procedure:]" + verb + " '" + procedure.FullName + "' procedure.</color>";
+
+    [Fact]
+    public void ProcedureOwner_IsTheMachineFromRegisterUntilShutdown()
+    {
+        var kept = new NeverRegistered();
+        Assert.Null(kept.Owner);
+
+        var procedure = BootProcedures(new PreLoad(), kept);
+        Assert.Same(procedure.ProcedureFsm, kept.Owner);
+
+        GameFrameEntry.Shutdown();
+        Assert.Null(kept.Owner);
+    }
 
     [Fact]
     public void Operations_BeforeRegister_ThrowInitializeFirst()

@@ -1,10 +1,13 @@
 using GameFrame;
+using Tarvo.Engine;
 
 namespace GameFrame.TestModules;
 
 /// <summary>Shared journal of module callbacks, in call order.</summary>
 public static class ModuleJournal
 {
+    static ModuleJournal() => EngineReset.Register(Calls.Clear);
+
     public static List<string> Calls { get; } = new();
 }
 

@@ -24,7 +24,6 @@ internal sealed class OnlineFixture : IDisposable
             .Returns(Tools, "showExitDialog", null)
             .Returns(Ads, "hideBannerStatic", null);
         HostPlatform.Register(Host);
-        MsgDispatcher.ClearEvent();
     }
 
     public ScriptedHost Host { get; } = new();
@@ -45,10 +44,6 @@ internal sealed class OnlineFixture : IDisposable
 
     public void Dispose()
     {
-        MsgDispatcher.ClearEvent();
-        ILoginProcedure.accountType = AccountType.None;
-        ILoginProcedure.IsTokenInvalid = false;
-        HostPlatform.Reset();
         _files.Dispose();
     }
 }

@@ -16,7 +16,6 @@ public sealed class StandInHostTests : IDisposable
 
     public StandInHostTests()
     {
-        MsgDispatcher.ClearEvent();
         _host = new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(_f.Host.DataPath, "host") });
         HostPlatform.Register(_host);
         ZEQSDKManager.InitSDK();
@@ -25,8 +24,6 @@ public sealed class StandInHostTests : IDisposable
 
     public void Dispose()
     {
-        MsgDispatcher.ClearEvent();
-        HostPlatform.Reset();
         _f.Dispose();
     }
 

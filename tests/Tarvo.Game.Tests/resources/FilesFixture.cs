@@ -12,16 +12,8 @@ internal sealed class FilesFixture : IDisposable
     public FilesFixture(string game = "tarvo")
     {
         Host = HeadlessHost.Create();
-        AppSetting.Reset();
-        GamePath.Reset();
-        KeywordEncryption.Reset();
-        GameFrameEntry.ResetGameInfos();
-        CLog.SetIsShowLog(true);
         AppSetting.MineGameName = game;
-        UserDataPrefs.Reset();
         UserDataPrefs.OnInit();
-        SDKToolManager.Reset();
-        GlobalData.Reset();
     }
 
     public HeadlessHost Host { get; }
@@ -44,14 +36,6 @@ internal sealed class FilesFixture : IDisposable
 
     public void Dispose()
     {
-        AppSetting.Reset();
-        GamePath.Reset();
-        KeywordEncryption.Reset();
-        GameFrameEntry.ResetGameInfos();
-        UserDataPrefs.Reset();
-        SDKToolManager.Reset();
-        GlobalData.Reset();
-        CLog.SetIsShowLog(true);
         Host.Dispose();
     }
 }

@@ -19,8 +19,6 @@ public sealed class GameFrameLoadTests : IDisposable
     {
         HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(_f.Host.DataPath, "host") }));
         ZEQSDKManager.InitSDK();
-        VersionMondule.ClearCacheForTests();
-        StartupError.Clear();
         GameFrameLoad.RegisterScene();
         MsgDispatcher.AddEventListener("ReadyExitGame", _ => _messages.Add("ReadyExitGame"));
         GlobalData.MineAppName = "-1";
@@ -29,10 +27,6 @@ public sealed class GameFrameLoadTests : IDisposable
 
     public void Dispose()
     {
-        GameFrameEntry.Shutdown();
-        MsgDispatcher.ClearEvent();
-        VersionMondule.ClearCacheForTests();
-        HostPlatform.Reset();
         _f.Dispose();
     }
 

@@ -12,7 +12,6 @@ public sealed class LoadingWindowTests : IDisposable
 
     public void Dispose()
     {
-        GameFrameEntry.Shutdown();
         _host.Dispose();
     }
 

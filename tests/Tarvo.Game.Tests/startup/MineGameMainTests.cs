@@ -18,10 +18,6 @@ public sealed class MineGameMainTests : IDisposable
     public MineGameMainTests()
     {
         HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(_f.Host.DataPath, "host") }));
-        VersionMondule.ClearCacheForTests();
-        StartupError.Clear();
-        ConfigMgr.Reset();
-        AudioManager.ResetInstance();
         PackagedGame.Write(_f.Streaming);
         GameFrameLoad.RegisterScene();
         MineGameMain.RegisterScene();
@@ -29,11 +25,6 @@ public sealed class MineGameMainTests : IDisposable
 
     public void Dispose()
     {
-        GameFrameEntry.Shutdown();
-        GameFrameEntry.IsStarted = false;
-        MsgDispatcher.ClearEvent();
-        VersionMondule.ClearCacheForTests();
-        HostPlatform.Reset();
         _f.Dispose();
     }
 
@@ -82,7 +73,7 @@ public sealed class MineGameMainTests : IDisposable
         }
         Assert.Equal(new[] { 130, 120, 119, 90, 80, 70, 60, 40, 30, 20, 12 }, GameFrameEntry.Modules.Select(m => m.Priority));
         Assert.True(GameFrameEntry.IsStarted);
-        Assert.True(ConfigMgr.IsInitialize);
+        Assert.True(ConfigMgr.Instance.IsInitialize);
         Assert.True(MineGameMain.EnterGame);
         Assert.True(AppSetting.IsReleaseAB);
         Assert.NotNull(EngineObject.FindObjectOfType<LoadingScreen>());

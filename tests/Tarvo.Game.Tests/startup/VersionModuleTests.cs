@@ -25,15 +25,10 @@ public sealed class VersionModuleTests : IDisposable
             .Answer(Tools, "isDebugVersion", _ => false);
         HostPlatform.Register(_host);
         ZEQSDKManager.InitSDK();
-        VersionMondule.ClearCacheForTests();
-        StartupError.Clear();
     }
 
     public void Dispose()
     {
-        GameFrameEntry.Shutdown();
-        VersionMondule.ClearCacheForTests();
-        HostPlatform.Reset();
         _f.Dispose();
     }
 

@@ -20,7 +20,6 @@ public sealed class LangDecisionTests : IDisposable
 
     public LangDecisionTests()
     {
-        FrameworkState.Reset();
         _host.Answer(Tools, "getLocaleLanguageCode", _ => _localeCode)
             .Answer(Tools, "getSystemLanguage", _ => _region)
             .Answer(Tools, "isDebugVersion", _ => false);
@@ -30,8 +29,6 @@ public sealed class LangDecisionTests : IDisposable
 
     public void Dispose()
     {
-        FrameworkState.Reset();
-        HostPlatform.Reset();
         _f.Dispose();
     }
 

@@ -40,7 +40,6 @@ public sealed class LangModuleTests : IDisposable
 
     public LangModuleTests()
     {
-        FrameworkState.Reset();
         ConfigRead.IsUserJsonUtility = false;
         RefreshProbe.Refreshed.Clear();
     }
@@ -48,7 +47,6 @@ public sealed class LangModuleTests : IDisposable
     public void Dispose()
     {
         ConfigRead.configRes = null;
-        FrameworkState.Reset();
         _f.Dispose();
     }
 

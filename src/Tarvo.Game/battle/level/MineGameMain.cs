@@ -128,8 +128,8 @@ public sealed class MineGameMain : Behaviour
             return;
         }
         InitLog("ConfigLoadOver");
-        ConfigMgr.SetConfigABRes(info);
-        ConfigMgr.Initialize();
+        ConfigMgr.Instance.SetConfigABRes(info);
+        ConfigMgr.Instance.Initialize();
         IsCanStartGame = true;
         InitGame();
     }
@@ -147,7 +147,7 @@ public sealed class MineGameMain : Behaviour
         InitLog("开始游戏");
         AppInfoManager.Instance?.SetGameId(gameId);
         GameFrameEntry.CommonSettings();
-        MsgDispatcher.AddEventListener("ExitGame", ExitGame);
+        MsgDispatcher.AddEventListener(GameFrame.GlobalEventType.ExitGame, ExitGame);
         if (_loading != null)
             _loading.Status = GameFrameLang.Get("Loading_StartGame");
         procedures.StartProcedure<ProcedurePreLoad>();
@@ -182,7 +182,7 @@ public sealed class MineGameMain : Behaviour
     {
         InitLog("OnApplicationFocus：" + (hasFocus ? "True" : "False"));
         if (EnterGame && !GlobalData.IsLookVideo)
-            MsgDispatcher.SendMessage("GamePause", !hasFocus);
+            MsgDispatcher.SendMessage(GlobalEventType.GamePause, !hasFocus);
         if (hasFocus)
             return;
         UserDataPrefs.OnSave();

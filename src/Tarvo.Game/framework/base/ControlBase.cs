@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>Base of the game's controllers: one lazily created instance per controller type.</summary>
@@ -5,6 +7,9 @@ public abstract class ControlBase<T>
     where T : class, new()
 {
     private static T? instance;
+
+    static ControlBase() => EngineReset.Register(static () => instance = null);
+
 
     /// <summary>The controller's one instance, constructed on first read. Main thread only.</summary>
     public static T I => instance ??= new T();

@@ -24,6 +24,8 @@ public sealed class AdaptiveBangs : Behaviour
     /// <summary>The screen ratio measured last (long side over short side for the configured orientation).</summary>
     public static float currScreenRote { get; private set; }
 
+    static AdaptiveBangs() => EngineReset.Register(static () => currScreenRote = 0);
+
     /// <inheritdoc />
     protected override void Start()
     {

@@ -7,6 +7,9 @@ public sealed class SceneAudioManager
 {
     private static SceneAudioManager? s_instance;
 
+    static SceneAudioManager() => EngineReset.Register(ResetInstance);
+
+
     private readonly Dictionary<AudioCompositeType, Action<GameObject?, List<int>?>> _handlers = new();
     private AudioCompositeBase? _node;
     private bool _isInit;

@@ -29,7 +29,7 @@ public static partial class GameFrameEntry
         {
             if (!string.IsNullOrEmpty(gameMenuSceneName))
                 GameMenuSceneName = gameMenuSceneName;
-            MsgDispatcher.SendMessage("ReadyExitGame");
+            MsgDispatcher.SendMessage(GlobalEventType.ReadyExitGame);
             HideBanner();
             IsGoGameMenu = false;
             GlobalData.MineAppName = appName;
@@ -45,7 +45,7 @@ public static partial class GameFrameEntry
             CLog.Error("启动unity游戏 需要调用StartGame方法");
             return;
         }
-        MsgDispatcher.SendMessage("ReadyExitGame");
+        MsgDispatcher.SendMessage(GlobalEventType.ReadyExitGame);
         IsGoGameMenu = false;
         GlobalData.MineAppName = "-1";
         GlobalData.EngineType = engineType;
@@ -59,7 +59,7 @@ public static partial class GameFrameEntry
         TransitionAnima.I.Hide(() =>
         {
             HideBanner();
-            MsgDispatcher.SendMessage("ReadyExitGame");
+            MsgDispatcher.SendMessage(GlobalEventType.ReadyExitGame);
             IsGoGameMenu = true;
             GlobalData.MineAppName = SDKToolManager.Instance != null && SDKToolManager.Instance.IsGameHomeUnityEngine ? "0" : "-1";
             SceneManager.LoadScene(LoadSceneName);

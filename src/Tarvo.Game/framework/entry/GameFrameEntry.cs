@@ -14,6 +14,18 @@ public static partial class GameFrameEntry
 
     private static readonly LinkedList<GameFrameModule> s_modules = new();
 
+    // Leaving the engine leaves the framework through its own shut-down, while the scene objects still stand.
+    static GameFrameEntry() => EngineReset.RegisterShutdown(static () =>
+    {
+        Shutdown();
+        IsStarted = false;
+        disposableActions = null;
+        GameMenuSceneName = "";
+        IsGoGameMenu = false;
+        EnterHomeUICount = 0;
+        ResetGameInfos();
+    });
+
     /// <summary>Clean-up actions invoked at the end of <see cref="Shutdown"/>.</summary>
     public static Action? disposableActions;
 

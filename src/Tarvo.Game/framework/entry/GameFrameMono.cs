@@ -12,6 +12,8 @@ public sealed class GameFrameMono : Behaviour
 
     private static GameFrameMono? s_instance;
 
+    static GameFrameMono() => EngineReset.Register(static () => s_instance = null);
+
     /// <summary>Whether the game is paused.</summary>
     public enum GamePauseState
     {
@@ -110,7 +112,7 @@ public sealed class GameFrameMono : Behaviour
             else
                 CLog.Log(Utility.Text.Format("GamePause：被更高优先级来源解除暂停  来源[{0}]  当前状态来源[{1}]", source, PauseSource));
         }
-        MsgDispatcher.SendMessage("GF_NewGamePause", PauseState == GamePauseState.Pause, PauseSource);
+        MsgDispatcher.SendMessage(GlobalEventType.NewGamePause, PauseState == GamePauseState.Pause, PauseSource);
     }
 
     /// <summary>Records whether the application is in the foreground; sends "GF_GameFocus" when that changes.</summary>
@@ -120,7 +122,7 @@ public sealed class GameFrameMono : Behaviour
             return;
         IsForeground = isForeground;
         CLog.Log(isForeground ? "GamePause：前台" : "GamePause：后台");
-        MsgDispatcher.SendMessage("GF_GameFocus", IsForeground);
+        MsgDispatcher.SendMessage(GlobalEventType.GameFocus, IsForeground);
     }
 
     /// <inheritdoc />

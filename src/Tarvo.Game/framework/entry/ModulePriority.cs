@@ -5,6 +5,7 @@ public static class ModulePriority
 {
     public const int VersionMondule = 130;
     public const int AssetbundleModule = 120;
+    public const int ResourcesModule = 119;
     public const int ProcedurePriority = 90;
     public const int FsmPriority = 80;
     public const int ObjectPoolPriority = 70;

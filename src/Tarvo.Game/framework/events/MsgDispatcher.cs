@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace GameFrame;
 public sealed class MsgDispatcher
 {
     private static MsgDispatcher? s_instance;
+
+    static MsgDispatcher() => EngineReset.Register(static () => s_instance = null);
 
     // Each key's sequence is never changed in place: an add or remove stores a new array, so a send in progress keeps its own.
     private readonly Dictionary<string, EventHandler[]> _handlers = new(StringComparer.Ordinal);

@@ -17,6 +17,13 @@ public sealed class InputManager : Behaviour
 
     private static InputManager? s_instance;
 
+    static InputManager() => EngineReset.Register(static () =>
+    {
+        s_instance = null;
+        MoveStep = 1;
+    });
+
+
     /// <summary>The largest press-to-release travel in pixels that still counts as a click (the distance must be below it).</summary>
     public static int MoveStep { get; set; } = 1;
 

@@ -14,6 +14,8 @@ public static class CLog
 
     private static bool isShowLog = true;
 
+    static CLog() => EngineReset.Register(static () => isShowLog = true);
+
     /// <summary>Whether the gated operations write anything; true until <see cref="SetIsShowLog"/> changes it.</summary>
     public static bool IsShowLog => isShowLog;
 

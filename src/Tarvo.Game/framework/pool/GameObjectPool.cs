@@ -12,6 +12,9 @@ public sealed class GameObjectPool
 {
     private static GameObjectPool? s_instance;
 
+    static GameObjectPool() => EngineReset.Register(static () => s_instance = null);
+
+
     private readonly Dictionary<string, List<GameObject>> _free = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 

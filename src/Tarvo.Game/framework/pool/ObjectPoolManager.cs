@@ -21,7 +21,7 @@ public sealed class ObjectPoolManager : GameFrameModule, IObjectPoolManager
     private readonly Dictionary<string, ObjectPoolBase> _objectPools = new(StringComparer.Ordinal);
 
     /// <inheritdoc />
-    public override int Priority => 70;
+    public override int Priority => ModulePriority.ObjectPoolPriority;
 
     /// <inheritdoc />
     public int Count => _objectPools.Count;

@@ -1,9 +1,18 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>A process-wide pool of reusable plain objects, one entry per concrete type, with usage counters for the developer tools.</summary>
 public static class ReferencePool
 {
     private static readonly Dictionary<Type, ReferenceTypePool> s_pools = new();
+
+    static ReferencePool() => EngineReset.Register(static () =>
+    {
+        s_pools.Clear();
+        EnableStrictCheck = IsDebugBuild;
+    });
+
 
     /// <summary>Number of types that have an entry.</summary>
     public static int Count

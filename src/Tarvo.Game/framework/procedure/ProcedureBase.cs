@@ -3,10 +3,14 @@ namespace GameFrame.Procedure;
 /// <summary>One stage of the game's life; a state of the procedure manager's machine that logs each enter and leave.</summary>
 public abstract class ProcedureBase : FsmState<IProcedureManager>
 {
+    /// <summary>The procedure manager's machine this procedure belongs to; null until the machine initialised it.</summary>
+    protected IFsm<IProcedureManager>? ProcedureOwner { get; private set; }
+
     /// <inheritdoc />
     protected override void OnInit(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnInit(procedureOwner);
+        ProcedureOwner = procedureOwner;
     }
 
     /// <inheritdoc />
@@ -33,5 +37,6 @@ public abstract class ProcedureBase : FsmState<IProcedureManager>
     protected override void OnDestroy(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnDestroy(procedureOwner);
+        ProcedureOwner = null;
     }
 }

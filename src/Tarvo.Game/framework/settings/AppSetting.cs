@@ -43,6 +43,8 @@ public static class AppSetting
     private static string? s_mineGameName;
     private static bool s_projectSettingTried;
 
+    static AppSetting() => EngineReset.Register(Reset);
+
     /// <summary>The release platform whose packaged layout is used.</summary>
     public static EReleasePlatform EPlatformType { get; set; } = EReleasePlatform.RPAndroid;
 
@@ -157,14 +159,23 @@ public static class AppSetting
         }
     }
 
-    // Tests bring the settings back to their start values; the game itself never does.
+    // The settings of one engine's run; the next engine starts from the declared values.
     internal static void Reset()
     {
         s_mineGameName = null;
         s_projectSettingTried = false;
         PSetting = null;
         EPlatformType = EReleasePlatform.RPAndroid;
+        IsReleaseAB = false;
+        IsGameColletion = false;
         IsVersionPackage = false;
         IsIgnoreSDK = false;
+        IsPortrait = false;
+        IsBangs = false;
+        BangsPixel = 0;
+        isHeightCtrWidthFixedWidth = true;
+        mineGameModel = MineGameModel.None;
+        mineGameModelName = "None";
+        appBuildTestApkVer = null;
     }
 }

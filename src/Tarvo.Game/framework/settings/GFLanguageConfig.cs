@@ -53,4 +53,8 @@ public class GFLanguageConfig : BaseConfig
 
     /// <inheritdoc />
     public override object UniqueID => id ?? string.Empty;
+
+    /// <summary>The text for a language by the framework's rule: each code its own column, except that AR, Th and codes outside the table read "en".</summary>
+    public string? Text(ELangType lang) =>
+        LangColumns.Pick<string?>(lang, [zh_cn, zh_tw, en, ja, ko, ru, sp, fr, po, ge, en, it, ma, vi, In], en);
 }

@@ -1,4 +1,5 @@
 using ZEQSDK;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -27,6 +28,8 @@ public static class GlobalData
     private static bool s_useGameCollectionNetVersion;
     private static bool s_jumpVideo;
     private static bool s_hideVideo;
+    static GlobalData() => EngineReset.Register(Reset);
+
 
     /// <summary>True from the request of a rewarded video until the host's after-video callback; while true, focus changes send no "GamePause" message.</summary>
     public static bool IsLookVideo
@@ -198,7 +201,7 @@ public static class GlobalData
         MsgDispatcher.SendMessage(GlobalEventType.GameEnterNewDay, new object[] { installDay, oldDay });
     }
 
-    // Tests bring the run-time switches back to their start values.
+    // The run-time switches of one engine's run; the next starts from the declared values.
     internal static void Reset()
     {
         IsUseApplicationFocus = true;

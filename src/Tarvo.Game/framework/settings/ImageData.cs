@@ -53,4 +53,8 @@ public class ImageData : BaseConfig
 
     /// <summary>The image names of column "Th".</summary>
     public List<string>? Th;
+
+    /// <summary>The image names for a language: each code its own column; a code outside the table reads "Th".</summary>
+    public List<string>? Images(ELangType lang) =>
+        LangColumns.Pick(lang, [zh_cn, zh_tw, en, ja, ko, ru, sp, fr, po, ge, ar, It, Ma, Vi, In, Th], Th);
 }

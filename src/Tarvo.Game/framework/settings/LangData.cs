@@ -53,4 +53,8 @@ public class LangData : BaseConfig
 
     /// <summary>The text of column "Th".</summary>
     public string Th = string.Empty;
+
+    /// <summary>The text for a language: each code its own column; a code outside the table reads "Th".</summary>
+    public string? Text(ELangType lang) =>
+        LangColumns.Pick<string?>(lang, [zh_cn, zh_tw, en, ja, ko, ru, sp, fr, po, ge, ar, It, Ma, Vi, In, Th], Th);
 }

@@ -67,7 +67,7 @@ public class TimeModule : GameFrameModule
     }
 
     /// <inheritdoc />
-    public override int Priority => 60;
+    public override int Priority => ModulePriority.TimeModule;
 
     /// <summary>False while the game has lost focus; loop and frame timers do not count then.</summary>
     public static bool isGameFocus => s_isGameFocus;

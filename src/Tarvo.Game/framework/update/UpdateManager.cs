@@ -14,6 +14,8 @@ public sealed class UpdateManager : Behaviour
 
     private static UpdateManager? s_instance;
 
+    static UpdateManager() => EngineReset.Register(static () => s_instance = null);
+
     private readonly List<UpdateHandle> _handleList = new();
     private readonly List<UpdateHandle> _forceHandleList = new();
     private readonly List<UpdateHandle> _fixedUpdateHandle = new();

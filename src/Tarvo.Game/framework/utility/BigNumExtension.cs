@@ -19,6 +19,13 @@ public static class BigNumExtension
     private static List<string> _symbols = [];
     private static int _groupSize;
 
+    static BigNumExtension() => EngineReset.Register(static () =>
+    {
+        _symbols = [];
+        _groupSize = 0;
+    });
+
+
     /// <summary>The digits per suffix group (the first key of the symbol table; 0 until set).</summary>
     public static int GroupSize => _groupSize;
 

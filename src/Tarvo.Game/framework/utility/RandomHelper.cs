@@ -16,6 +16,13 @@ public static class RandomHelper
     private static Random? _random;
     private static int _generation = -1;
 
+    static RandomHelper() => EngineReset.Register(static () =>
+    {
+        _random = null;
+        _generation = -1;
+    });
+
+
     private static Random Generator
     {
         get

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -11,6 +12,9 @@ namespace GameFrame;
 public class StringTools
 {
     private static StringTools? _instance;
+
+    static StringTools() => EngineReset.Register(static () => _instance = null);
+
 
     /// <summary>The shared instance; it carries no state.</summary>
     public static StringTools Instance => _instance ??= new StringTools();

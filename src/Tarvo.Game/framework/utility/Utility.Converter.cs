@@ -1,4 +1,5 @@
 using System.Text;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -9,6 +10,8 @@ public static partial class Utility
     {
         private const float InchesToCentimeters = 2.54f;
         private const float CentimetersToInches = 1f / InchesToCentimeters;
+
+        static Converter() => EngineReset.Register(static () => ScreenDpi = 0);
 
         /// <summary>The screen's dots per inch; 0 until set, and the length conversions fail until it is above 0.</summary>
         public static float ScreenDpi { get; set; }

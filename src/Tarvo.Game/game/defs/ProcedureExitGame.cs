@@ -11,6 +11,6 @@ public sealed class ProcedureExitGame : ProcedureBase
     {
         base.OnEnter(procedureOwner);
         UserDataPrefs.OnSave();
-        MsgDispatcher.SendMessage("ExitGame");
+        MsgDispatcher.SendMessage(GameFrame.GlobalEventType.ExitGame);
     }
 }

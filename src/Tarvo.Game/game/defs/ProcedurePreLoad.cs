@@ -6,20 +6,11 @@ namespace Proj_tarvo;
 /// <summary>The first procedure: the game is loaded; it hands over to the game procedure at once.</summary>
 public sealed class ProcedurePreLoad : ProcedureBase
 {
-    private IFsm<IProcedureManager>? m_ProcedureOwner;
-
-    /// <inheritdoc/>
-    protected override void OnInit(IFsm<IProcedureManager> procedureOwner)
-    {
-        base.OnInit(procedureOwner);
-        m_ProcedureOwner = procedureOwner;
-    }
-
     /// <inheritdoc/>
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
         CLog.Log("预加载完成");
-        ChangeState<ProcedureStarGame>(m_ProcedureOwner ?? procedureOwner);
+        ChangeState<ProcedureStarGame>(procedureOwner);
     }
 }

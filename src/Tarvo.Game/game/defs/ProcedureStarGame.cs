@@ -6,34 +6,25 @@ namespace Proj_tarvo;
 /// <summary>The game procedure: runs while the game is played and leaves for the exit procedure on "ReadyExitGame".</summary>
 public sealed class ProcedureStarGame : ProcedureBase
 {
-    private IFsm<IProcedureManager>? m_ProcedureOwner;
-
-    /// <inheritdoc/>
-    protected override void OnInit(IFsm<IProcedureManager> procedureOwner)
-    {
-        base.OnInit(procedureOwner);
-        m_ProcedureOwner = procedureOwner;
-    }
-
     /// <inheritdoc/>
     protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
-        MsgDispatcher.AddEventListener("ReadyExitGame", OnReadyExitGame);
+        MsgDispatcher.AddEventListener(GameFrame.GlobalEventType.ReadyExitGame, OnReadyExitGame);
         MineGameMain.EnterGame = true;
     }
 
     /// <inheritdoc/>
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
-        MsgDispatcher.RemoveEventListener("ReadyExitGame", OnReadyExitGame);
+        MsgDispatcher.RemoveEventListener(GameFrame.GlobalEventType.ReadyExitGame, OnReadyExitGame);
         base.OnLeave(procedureOwner, isShutdown);
     }
 
     private void OnReadyExitGame(object?[]? values)
     {
-        MsgDispatcher.SendMessage("MineGameExitLogic");
-        if (m_ProcedureOwner is not null)
-            ChangeState<ProcedureExitGame>(m_ProcedureOwner);
+        MsgDispatcher.SendMessage(GameFrame.GlobalEventType.MineGameExitLogic);
+        if (ProcedureOwner is not null)
+            ChangeState<ProcedureExitGame>(ProcedureOwner);
     }
 }

@@ -90,6 +90,6 @@ public sealed partial class AdsManager : Behaviour
             return;
         EngineLog.Info("发送按钮状态到业务层：status[" + status + "]");
         sdk.ChangeVideoBtnState(ready);
-        MsgDispatcher.SendMessage("VideoButtonStatus", status);
+        MsgDispatcher.SendMessage(GlobalEventType.VideoButtonStatus, status);
     }
 }

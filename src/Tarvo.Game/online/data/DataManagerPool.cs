@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -6,6 +7,12 @@ namespace GameFrame;
 public sealed class DataManagerPool
 {
     private static DataManagerPool? s_instance;
+
+    static DataManagerPool() => EngineReset.Register(static () =>
+    {
+        s_instance = null;
+        IsDisableSave = false;
+    });
 
     private Dictionary<Type, DataManagerBase>? _models;
 

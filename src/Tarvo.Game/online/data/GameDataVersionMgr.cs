@@ -14,6 +14,9 @@ public sealed class GameDataVersionMgr
 
     private static GameDataVersionMgr? s_instance;
 
+    static GameDataVersionMgr() => EngineReset.Register(Reset);
+
+
     // The data folder whose version file LocalVersions holds; null until one was read.
     private string? _versionsFolder;
 
@@ -189,7 +192,7 @@ public sealed class GameDataVersionMgr
         IsSyncing = false;
         SaveVersionFile();
         EngineLog.Info("Login:同步数据完成");
-        MsgDispatcher.SendMessage("GF_LoginSynDataOver");
+        MsgDispatcher.SendMessage(GlobalEventType.LoginSynDataOver);
     }
 
     private void EnsureVersionsRead()
@@ -198,7 +201,7 @@ public sealed class GameDataVersionMgr
             ReadVersionFile(GlobalData.LoginUserID);
     }
 
-    // Tests start without versions and outside a synchronisation.
+    // Each engine starts without versions and outside a synchronisation.
     internal static void Reset()
     {
         s_instance = null;

@@ -189,7 +189,7 @@ public sealed class HttpManager : Behaviour
         }
         if (envelope.code != 0)
         {
-            MsgDispatcher.SendMessage("GF_HttpServerErrorCode", envelope.code, envelope.msg);
+            MsgDispatcher.SendMessage(GlobalEventType.HttpServerErrorCode, envelope.code, envelope.msg);
             CLog.Warning(string.Format(CultureInfo.InvariantCulture, "NetHtpp:错误的响应：协议ID[{0}]Code:{1} Msg:{2}", ProtocolName(protocol), envelope.code, envelope.msg));
         }
         var handlers = HttpNetAcion.GetHandlers(protocol);
@@ -201,7 +201,7 @@ public sealed class HttpManager : Behaviour
 
     private static void OnFailure(int protocol, string error, string url)
     {
-        MsgDispatcher.SendMessage("GF_HttpWebRequestError", error, url);
+        MsgDispatcher.SendMessage(GlobalEventType.HttpWebRequestError, error, url);
         CLog.Warning(string.Format(CultureInfo.InvariantCulture, "NetHtpp:协议号{0} 请求错误:{1} Url={2}", ProtocolName(protocol), error, url));
     }
 }

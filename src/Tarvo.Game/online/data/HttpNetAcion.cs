@@ -1,9 +1,14 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>The reply handlers of the data server's protocols, by protocol number; each handler takes the reply text. Main thread only.</summary>
 public static class HttpNetAcion
 {
     private static readonly Dictionary<int, List<Action<string>>> s_handlers = new();
+
+    static HttpNetAcion() => EngineReset.Register(s_handlers.Clear);
+
 
     /// <summary>The handler lists by protocol number.</summary>
     public static IReadOnlyDictionary<int, List<Action<string>>> Handlers => s_handlers;

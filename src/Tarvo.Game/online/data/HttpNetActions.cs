@@ -48,7 +48,7 @@ public static class HttpNetActions
         }
         CLog.Log("Login:设置token：" + LogMask.Mask(token));
         WebRequestManager.Instance.SetRequestHeader("token", token);
-        MsgDispatcher.SendMessage("GF_ReceiveLogin", response.data);
+        MsgDispatcher.SendMessage(GlobalEventType.ReceiveLogin, response.data);
     }
 
     /// <summary>A server-time reply: sends "GF_ReceiveServerTime" with the time, then hands it to every data manager.</summary>
@@ -63,7 +63,7 @@ public static class HttpNetActions
             return;
         }
         long nowTime = response.data.nowTime;
-        MsgDispatcher.SendMessage("GF_ReceiveServerTime", nowTime);
+        MsgDispatcher.SendMessage(GlobalEventType.ReceiveServerTime, nowTime);
         GameDataVersionMgr.Instance.SynServerTime(nowTime);
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -32,6 +33,9 @@ public static class HttpUrl
 
     private static readonly string?[] s_urls = new string?[LastFixed + 1];
     private static readonly Dictionary<int, string> s_extraUrls = new();
+
+    static HttpUrl() => EngineReset.Register(Reset);
+
 
     /// <summary>The data server's base address: the build setting until <see cref="HttpManager.Init"/> is given another.</summary>
     public static string BaseUrl { get; private set; } = ReadSetting();
@@ -82,7 +86,7 @@ public static class HttpUrl
 
     internal static void ClearExtraUrls() => s_extraUrls.Clear();
 
-    // Tests start from the build setting and an unbuilt table.
+    // Each engine starts from the build setting and an unbuilt table.
     internal static void Reset()
     {
         BaseUrl = ReadSetting();

@@ -1,9 +1,17 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>The login contract: the account type of the running game, the lost-login flag, and a login under way.</summary>
 public abstract class ILoginProcedure
 {
     private bool _isLogining;
+
+    static ILoginProcedure() => EngineReset.Register(static () =>
+    {
+        accountType = AccountType.None;
+        IsTokenInvalid = false;
+    });
 
     /// <summary>The account type of the running game; <see cref="AccountType.None"/> until a login procedure sets it.</summary>
     public static AccountType accountType { get; set; } = AccountType.None;

@@ -1,4 +1,5 @@
 using GameFrame.Tools;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -13,6 +14,8 @@ public static class UserDataPrefs
 
     // Set when an unreadable file could not be moved aside: saving would overwrite the only copy.
     private static bool s_keepFile;
+
+    static UserDataPrefs() => EngineReset.Register(Reset);
 
     private static string FilePath => GamePath.Instance.UserDataPath + GameConst.UserDataFileName;
 
@@ -115,7 +118,7 @@ public static class UserDataPrefs
     /// <summary>Removes every record; the file changes at the next save.</summary>
     public static void DeleteAll() => s_store?.Clear();
 
-    // Tests start the store from nothing; the game opens it once per process.
+    // The store belongs to one engine's data folder; the next engine opens its own.
     internal static void Reset()
     {
         s_store = null;

@@ -13,6 +13,13 @@ public static class AndroidClass
     private static HostClass? AdsManager_javaClass;
     private static HostClass? ShareHelper_javaClass;
 
+    // Each handle names a class of the host registered for one engine.
+    static AndroidClass() => EngineReset.Register(static () =>
+    {
+        GameActHelper_javaClass = BaseActivityHelper_javaClass = AdsManagerTemplate_javaClass = Cocos2dxAdsViewHelper_javaClass = null;
+        FeedAdsGameHelper_javaClass = AdsManager_javaClass = ShareHelper_javaClass = null;
+    });
+
     /// <summary>"com.moltavi.game.GameActHelper": device tools, application information, user services.</summary>
     public static HostClass GameActHelper => GameActHelper_javaClass ??= new HostClass("com.moltavi.game.GameActHelper");
 

@@ -7,6 +7,8 @@ public static class CrashReportAgent
 {
     private static bool s_enabled;
 
+    static CrashReportAgent() => EngineReset.Register(Disable);
+
     /// <summary>True once the handler is on.</summary>
     public static bool IsEnabled => s_enabled;
 
@@ -18,6 +20,16 @@ public static class CrashReportAgent
         s_enabled = true;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         TaskScheduler.UnobservedTaskException += OnUnobserved;
+    }
+
+    // The handlers write to one engine's log; they come off with it.
+    private static void Disable()
+    {
+        if (!s_enabled)
+            return;
+        s_enabled = false;
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+        TaskScheduler.UnobservedTaskException -= OnUnobserved;
     }
 
     private static void OnUnhandled(object sender, UnhandledExceptionEventArgs e)

@@ -17,6 +17,8 @@ public sealed class SDKToolManager : Behaviour
 
     private static bool? s_isDebugVer;
 
+    static SDKToolManager() => EngineReset.Register(Reset);
+
     /// <summary>The component on the SDK object, or null before the SDK has started.</summary>
     public static SDKToolManager Instance { get; private set; } = null!;
 
@@ -484,7 +486,7 @@ public sealed class SDKToolManager : Behaviour
 
     // The language module's Simplified-Chinese test: the host's system language code 1.
 
-    // The debug flag is read once per process; tests read it again.
+    // The debug flag is read once per engine, from the host registered for it.
     internal static void Reset()
     {
         s_isDebugVer = null;

@@ -42,7 +42,7 @@ public sealed partial class ZEQSDKManager
     }
 
     /// <summary>The application is about to lose the foreground.</summary>
-    public void applicationWillResignActive() => MsgDispatcher.SendMessage("GF_ApplicationWillResignActive");
+    public void applicationWillResignActive() => MsgDispatcher.SendMessage(GlobalEventType.ApplicationWillResignActive);
 
     // The name becomes a folder name, so a host request may only name a game the build knows.
     private static bool IsKnownGame(string gameName)

@@ -23,6 +23,13 @@ public sealed partial class ZEQSDKManager : Behaviour
 
     private static ZEQSDKManager? m_Instance;
 
+    static ZEQSDKManager() => EngineReset.Register(static () =>
+    {
+        m_Instance = null;
+        CloseAdsTips = false;
+        VideoCallBackCode = "code";
+    });
+
     private readonly Dictionary<SDKOpenFunction, bool> dicFunctionState = new();
     private readonly Dictionary<SDKOpenFunction, List<Component>> dicFunctionBtns = new();
     private readonly Dictionary<SDKOpenFunction, Action> dicFunctionAction = new();
@@ -194,7 +201,7 @@ public sealed partial class ZEQSDKManager : Behaviour
             return;
         if (!IsIgnoreBackKey && Input.GetKeyDown(KeyCode.Escape))
         {
-            MsgDispatcher.SendMessage("AndroidBackKey");
+            MsgDispatcher.SendMessage(GlobalEventType.AndroidBackKey);
             SDKToolManager.Instance.ShowExitDialog();
         }
         // Restarting the running game from the keyboard is a developer shortcut; release builds ignore the key.

@@ -1,6 +1,6 @@
 namespace ZEQSDK;
 
-/// <summary>The application-information service of another platform's host; it has no operations.</summary>
+/// <summary>Declared for iOS; the desktop build does not use it.</summary>
 public sealed class AppInfoIOS
 {
 }

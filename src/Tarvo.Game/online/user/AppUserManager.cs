@@ -44,7 +44,7 @@ public sealed class AppUserManager : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        MsgDispatcher.RemoveEventListener("GF_HttpServerErrorCode", OnHttpServerErrorCode);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.HttpServerErrorCode, OnHttpServerErrorCode);
         if (ReferenceEquals(Instance, this))
             Instance = null!;
     }
@@ -52,8 +52,8 @@ public sealed class AppUserManager : Behaviour
     /// <summary>Listens for "GF_HttpServerErrorCode" once, however often it is called.</summary>
     public void ListenHttpServerErrorCode()
     {
-        MsgDispatcher.RemoveEventListener("GF_HttpServerErrorCode", OnHttpServerErrorCode);
-        MsgDispatcher.AddEventListener("GF_HttpServerErrorCode", OnHttpServerErrorCode);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.HttpServerErrorCode, OnHttpServerErrorCode);
+        MsgDispatcher.AddEventListener(GlobalEventType.HttpServerErrorCode, OnHttpServerErrorCode);
     }
 
     /// <summary>Host method "isShowShare"; the empty answer while the SDK is ignored.</summary>

@@ -58,6 +58,9 @@ public sealed class AssetBundleManager : Behaviour
     /// <summary>Preferred variant names, best first.</summary>
     public static string[] ActiveVariants { get; set; } = [];
 
+    /// <summary>Where bundle files lie, as the resources module was given them; null until then (every open then fails).</summary>
+    public static IBundleServices? BundleServices { get; set; }
+
     /// <summary>The bundle set's manifest, once loaded.</summary>
     public static AssetBundleManifest? AssetBundleManifestObject { get; set; }
 
@@ -203,8 +206,7 @@ public sealed class AssetBundleManager : Behaviour
         }
         if (_bundleRequests.ContainsKey(assetBundleName))
             return true;
-        var services = GameFrameEntry.HaveModule<ResourcesModule>()?.bundleServices;
-        var info = services?.GetAssetBundleInfo(assetBundleName);
+        var info = BundleServices?.GetAssetBundleInfo(assetBundleName);
         _readOffset = info is { IsEncrypAB: true } ? 32UL : 0UL;
         if (info == null || string.IsNullOrEmpty(info.LocalPath))
         {
@@ -415,6 +417,7 @@ public sealed class AssetBundleManager : Behaviour
         _managerObject = null;
         _readOffset = 0;
         AssetBundleManifestObject = null;
+        BundleServices = null;
         ActiveVariants = [];
         BaseDownloadingURL = "";
         logMode = LogMode.All;

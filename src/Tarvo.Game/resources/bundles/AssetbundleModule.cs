@@ -190,17 +190,11 @@ public class AssetbundleModule : GameFrameModule
 
     /// <summary>Loads the scene of a path from "scene/" + lower-case path + ".unity.unity3d".</summary>
     public Task LoadScene(string sceneName, bool isAdditive, Action<float>? cbProgress = null) =>
-        LoadSceneFromBundle(SceneBundleName(sceneName), LastSegment(sceneName), isAdditive, cbProgress);
+        LoadSceneFromBundle(ResourcesModule.SceneBundleName(sceneName), LastSegment(sceneName), isAdditive, cbProgress);
 
     /// <summary>The callback form of <see cref="LoadScene"/>; the completion receives the active scene's name.</summary>
     public void SynLoadScene(string sceneName, bool isAdditive, Action<string>? complete, Action<float>? cbProgress = null) =>
-        LoadSceneFromBundle(SceneBundleName(sceneName), LastSegment(sceneName), isAdditive, cbProgress, complete);
-
-    private static string SceneBundleName(string sceneName)
-    {
-        var name = "scene/" + sceneName.ToLowerInvariant() + ".unity";
-        return name.EndsWith(".unity3d", StringComparison.Ordinal) ? name : name + ".unity3d";
-    }
+        LoadSceneFromBundle(ResourcesModule.SceneBundleName(sceneName), LastSegment(sceneName), isAdditive, cbProgress, complete);
 
     private async Task LoadSceneFromBundle(string sceneAssetBundle, string levelName, bool isAdditive, Action<float>? cbProgress)
     {

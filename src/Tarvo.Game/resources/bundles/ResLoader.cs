@@ -7,6 +7,8 @@ public abstract class ResLoader
 {
     private static int s_idCounter;
 
+    static ResLoader() => EngineReset.Register(static () => s_idCounter = 0);
+
     protected object?[]? _args;
     protected ResourcesModule.LoadAssetCompleteHandler? _onComplete;
     protected LoadProgressHandler? _onProgress;

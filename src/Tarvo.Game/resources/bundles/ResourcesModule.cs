@@ -27,11 +27,21 @@ public class ResourcesModule : GameFrameModule
     private readonly Dictionary<string, ResLoader> _loaderCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ResourcesInfo> _loadedAssetBundle = new(StringComparer.Ordinal);
 
-    /// <summary>Where bundle files lie; installed by the version module.</summary>
-    public IBundleServices? bundleServices;
+    private IBundleServices? _bundleServices;
+
+    /// <summary>Where bundle files lie; installed by the version module and handed on to the bundle manager, which opens the files.</summary>
+    public IBundleServices? bundleServices
+    {
+        get => _bundleServices;
+        set
+        {
+            _bundleServices = value;
+            AssetBundleManager.BundleServices = value;
+        }
+    }
 
     /// <inheritdoc />
-    public override int Priority => 119;
+    public override int Priority => ModulePriority.ResourcesModule;
 
     /// <summary>Load slots left.</summary>
     public int FreeSlots => _freeSlots;
@@ -126,13 +136,17 @@ public class ResourcesModule : GameFrameModule
     public ResLoader LoadAssetNoExtName(string path, LoadAssetCompleteHandler? callback, params object?[]? args) =>
         RequestAsset(path.ToLowerInvariant(), callback, args);
 
+    /// <summary>The bundle a scene ships in: "scene/" + lower-case path + ".unity.unity3d".</summary>
+    public static string SceneBundleName(string scenePath)
+    {
+        var name = "scene/" + scenePath.ToLowerInvariant() + ".unity";
+        return name.EndsWith(".unity3d", StringComparison.Ordinal) ? name : name + ".unity3d";
+    }
+
     /// <summary>Loads a scene from "scene/" + lower-case path + ".unity.unity3d"; the callback receives no record.</summary>
     public ResLoader LoadScene(string scenePath, LoadAssetCompleteHandler? callback, bool isAdditive, LoadProgressHandler? progress)
     {
-        var name = "scene/" + scenePath.ToLowerInvariant() + ".unity";
-        if (!name.EndsWith(".unity3d", StringComparison.Ordinal))
-            name += ".unity3d";
-        var loader = GetOrCreate(name, 0);
+        var loader = GetOrCreate(SceneBundleName(scenePath), 0);
         loader.AddComplete(callback);
         if (loader is SceneLoader scene)
         {

@@ -1,9 +1,18 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>A shared pool of reusable lists per element type; a list comes out empty and is emptied when it goes back.</summary>
 public static class ListPool<T>
 {
     private static readonly Stack<List<T>> s_free = new();
+
+    static ListPool() => EngineReset.Register(static () =>
+    {
+        s_free.Clear();
+        CountAll = 0;
+    });
+
 
     /// <summary>Lists ever made by the pool.</summary>
     public static int CountAll { get; private set; }

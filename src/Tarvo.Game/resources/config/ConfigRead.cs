@@ -28,6 +28,14 @@ public class ConfigRead
     /// <summary>The configuration folder.</summary>
     public static string configAssetbundle = "Data/Config";
 
+    static ConfigRead() => EngineReset.Register(static () =>
+    {
+        IsUserJsonUtility = false;
+        configRes = null;
+        readStartCount = readCompleteCount = 0;
+        configAssetbundle = "Data/Config";
+    });
+
     private static string TableName<T>() => typeof(T).Name;
 
     private static TextAsset? LoadTable(string name) =>
@@ -108,6 +116,9 @@ public class ConfigRead
 
     /// <summary>Adds the rows of the wrapper-form table of T to the map by their key (counted).</summary>
     public static void readConfigByUnityJson<T>(Dictionary<object, T> dic) where T : BaseConfig => CountedMapRead<T>(dic, wrapper: true);
+
+    /// <summary>Adds the rows of the wrapper-form table of T to the integer-keyed map by their key, in file order (counted).</summary>
+    public static void readConfigByUnityJson<T>(OrderedDictionary<int, T> dic) where T : BaseConfig => CountedMapRead<T>(dic, wrapper: true);
 
     /// <summary>Clears the map and refills it from the whole text of the list-form table of T.</summary>
     public static void ReloadConfig<T>(Dictionary<object, T> dic) where T : BaseConfig

@@ -12,6 +12,9 @@ public sealed class DownloadManager : Behaviour
 
     private static DownloadManager? s_instance;
 
+    static DownloadManager() => EngineReset.Register(static () => s_instance = null);
+
+
     private readonly Dictionary<string, DownloadTask> _tasksByUri = new(StringComparer.Ordinal);
     private TaskPool<DownloadTask> _taskPool = new();
     private DownloadSpeedCounter _speedCounter = new(1f, 10f);

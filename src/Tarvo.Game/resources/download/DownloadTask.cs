@@ -1,9 +1,14 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>A queued file download: where to write, what to fetch, flush size, time-out and the caller's data.</summary>
 public sealed class DownloadTask : TaskBase
 {
     private static int s_serial;
+
+    static DownloadTask() => EngineReset.Register(static () => s_serial = 0);
+
 
     /// <summary>Progress of the task.</summary>
     public DownloadTaskStatus Status { get; set; }

@@ -18,6 +18,9 @@ public static class FileCipher
     // Unreadable files that could not be moved aside; writing there would destroy the only copy.
     private static readonly HashSet<string> s_stuck = new(StringComparer.Ordinal);
 
+    static FileCipher() => EngineReset.Register(s_stuck.Clear);
+
+
     private static FileManager Files => FileManager.Instance;
 
     /// <summary>Enciphers the text with the file key and writes it, creating the folder.</summary>

@@ -11,6 +11,8 @@ public sealed class FileManager
 {
     private static FileManager? s_instance;
 
+    static FileManager() => EngineReset.Register(static () => s_instance = null);
+
     private static readonly UTF8Encoding s_utf8 = new(false);
 
     private FileManager()

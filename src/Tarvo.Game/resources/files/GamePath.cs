@@ -10,6 +10,8 @@ public sealed class GamePath
 {
     private static GamePath? s_instance;
 
+    static GamePath() => EngineReset.Register(Reset);
+
     private string _assetsDataPath = "";
     private bool isInited;
 

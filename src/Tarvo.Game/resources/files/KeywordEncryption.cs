@@ -1,5 +1,6 @@
 using System.Collections;
 using GameFrame.Tools;
+using Tarvo.Engine;
 
 namespace GameFrame;
 
@@ -10,6 +11,9 @@ namespace GameFrame;
 public static class KeywordEncryption
 {
     private static readonly Dictionary<string, string> keywordValues = new(StringComparer.Ordinal);
+
+    static KeywordEncryption() => EngineReset.Register(Reset);
+
 
     /// <summary>The packaged keyword file of the running platform.</summary>
     public static string keywordFilePath =>

@@ -1,4 +1,5 @@
 using System.Text;
+using Tarvo.Engine;
 
 namespace GameFrame.Tools;
 
@@ -9,6 +10,8 @@ namespace GameFrame.Tools;
 public sealed class Json
 {
     private static Json? s_instance;
+
+    static Json() => EngineReset.Register(static () => s_instance = null);
 
     private Json()
     {

@@ -15,6 +15,9 @@ public static class LoadHelper
 
     private static int loadIDCounter;
 
+    static LoadHelper() => EngineReset.Register(static () => loadIDCounter = 0);
+
+
     /// <summary>The next load number: 1, 2, ..., 2147483646, then 0 again.</summary>
     public static int NextLoadID()
     {

@@ -15,16 +15,15 @@ public sealed class VersionMondule : GameFrameModule
 
     private static readonly Dictionary<string, IBundleServices> abFileCache = new(StringComparer.Ordinal);
 
+    static VersionMondule() => EngineReset.Register(abFileCache.Clear);
+
     private IBundleServices? manifestServices;
 
     /// <inheritdoc/>
     public override int Priority => ModulePriority.VersionMondule;
 
-    /// <summary>Manifests read from the packaged folder in this process, by game name. Never emptied.</summary>
+    /// <summary>Manifests read from the packaged folder while this engine runs, by game name; emptied with the engine.</summary>
     internal static IReadOnlyDictionary<string, IBundleServices> Cache => abFileCache;
-
-    // The cache lives for the whole process; tests start each case from an empty one.
-    internal static void ClearCacheForTests() => abFileCache.Clear();
 
     /// <inheritdoc/>
     public override void OnInit()

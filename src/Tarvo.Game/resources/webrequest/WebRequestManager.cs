@@ -24,6 +24,9 @@ public sealed partial class WebRequestManager : Behaviour
 
     private static WebRequestManager? s_instance;
 
+    static WebRequestManager() => EngineReset.Register(static () => s_instance = null);
+
+
     private TaskPool<WebRequestTask> _taskPool = new();
     private Dictionary<string, string>? _headers;
 

@@ -1,9 +1,14 @@
+using Tarvo.Engine;
+
 namespace GameFrame;
 
 /// <summary>A queued HTTP request: address, body (none for a GET), time-out, headers and the caller's data.</summary>
 public sealed class WebRequestTask : TaskBase
 {
     private static int s_serial;
+
+    static WebRequestTask() => EngineReset.Register(static () => s_serial = 0);
+
     private byte[]? _postData;
 
     /// <summary>Progress of the task.</summary>

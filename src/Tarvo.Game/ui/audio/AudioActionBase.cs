@@ -11,6 +11,13 @@ public abstract class AudioActionBase
     private static readonly HashSet<int> s_liveGuids = new();
     private static int s_guidCounter;
 
+    static AudioActionBase() => EngineReset.Register(static () =>
+    {
+        s_liveGuids.Clear();
+        s_guidCounter = 0;
+    });
+
+
     /// <summary>The per-frame handler's id in the update manager; 0 when none.</summary>
     protected int s_UpdateId;
 
@@ -54,8 +61,8 @@ public abstract class AudioActionBase
         s_AudioGuid = NewGuid();
         OnAwake();
         s_UpdateId = UpdateManager.AddHandle(OnUpdate);
-        MsgDispatcher.RemoveEventListener("GlobalVolumeChange", OnGlobalVolumeChange);
-        MsgDispatcher.AddEventListener("GlobalVolumeChange", OnGlobalVolumeChange);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
+        MsgDispatcher.AddEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
     }
 
     // Numbers stay positive and skip those still in use, so -1 (nothing played) never comes out.
@@ -121,7 +128,7 @@ public abstract class AudioActionBase
             UpdateManager.RemoveHandleById(s_UpdateId);
             s_UpdateId = 0;
         }
-        MsgDispatcher.RemoveEventListener("GlobalVolumeChange", OnGlobalVolumeChange);
+        MsgDispatcher.RemoveEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
         if (!_disposed)
         {
             _disposed = true;

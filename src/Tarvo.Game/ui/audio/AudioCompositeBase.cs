@@ -45,10 +45,10 @@ public abstract class AudioCompositeBase
     };
 
     /// <summary>Announces that an action has started playing.</summary>
-    protected static void SendStart(int guid) => MsgDispatcher.SendMessage("AudioPlayStart", guid);
+    protected static void SendStart(int guid) => MsgDispatcher.SendMessage(GlobalEventType.AudioPlayStart, guid);
 
     /// <summary>Announces that an action has ended.</summary>
-    protected static void SendEnd(int guid) => MsgDispatcher.SendMessage("AudioPlayEnd", guid);
+    protected static void SendEnd(int guid) => MsgDispatcher.SendMessage(GlobalEventType.AudioPlayEnd, guid);
 
     /// <summary>Stops one action by its identity number; nothing in the base.</summary>
     public virtual void StopByGUID(int guid)

@@ -17,6 +17,8 @@ public sealed class AudioManager
 
     private static AudioManager? s_instance;
 
+    static AudioManager() => EngineReset.Register(ResetInstance);
+
     private AudioListener? m_AudioListener;
     private GameObject? m_AudioRoot;
     private readonly Dictionary<int, AudioCompositeBase> m_Nodes = new();
@@ -173,7 +175,7 @@ public sealed class AudioManager
             GlobalData.SoundGameVolume = volume;
         else if (type == VoiceType.Music)
             GlobalData.MusicGameVolume = volume;
-        MsgDispatcher.SendMessage("GlobalVolumeChange", type, volume);
+        MsgDispatcher.SendMessage(GlobalEventType.GlobalVolumeChange, type, volume);
     }
 
     /// <summary>Sets music, then sound, to the same volume.</summary>

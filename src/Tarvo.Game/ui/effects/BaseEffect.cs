@@ -13,6 +13,9 @@ public class BaseEffect
     private static readonly object s_uidLock = new();
     private static int s_uidCounter;
 
+    static BaseEffect() => EngineReset.Register(static () => s_uidCounter = 0);
+
+
     /// <summary>The run-time id, unique among all effects created since start.</summary>
     public int UID;
 

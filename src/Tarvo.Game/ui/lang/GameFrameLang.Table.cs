@@ -13,6 +13,9 @@ public static partial class GameFrameLang
 
     private static Dictionary<string, GFLanguageConfig>? s_langDic;
 
+    // The table is read from one engine's data folder.
+    static GameFrameLang() => EngineReset.Register(static () => s_langDic = null);
+
     /// <summary>
     /// The text of <paramref name="key"/> for <paramref name="lang"/>, unchanged (no line-break replacement); the key
     /// itself when the table has no row for it (the empty text for a null key). <see cref="ELangType.AR"/>,
@@ -26,30 +29,7 @@ public static partial class GameFrameLang
         }
 
         s_langDic ??= ReadTable(Application.ReadBuiltInText(TablePath));
-        return s_langDic.TryGetValue(key, out var row) ? Column(row, lang) ?? string.Empty : key;
-    }
-
-    /// <summary>The column of a row that the framework's rule picks for a language.</summary>
-    internal static string? Column(GFLanguageConfig row, ELangType lang)
-    {
-        return lang switch
-        {
-            ELangType.ZH_CN => row.zh_cn,
-            ELangType.ZH_TW => row.zh_tw,
-            ELangType.EN => row.en,
-            ELangType.JA => row.ja,
-            ELangType.KO => row.ko,
-            ELangType.RU => row.ru,
-            ELangType.SP => row.sp,
-            ELangType.Fr => row.fr,
-            ELangType.Po => row.po,
-            ELangType.Ge => row.ge,
-            ELangType.It => row.it,
-            ELangType.Ma => row.ma,
-            ELangType.Vi => row.vi,
-            ELangType.In => row.In,
-            _ => row.en,
-        };
+        return s_langDic.TryGetValue(key, out var row) ? row.Text(lang) ?? string.Empty : key;
     }
 
     /// <summary>Builds the table from the resource text: rows by id in file order, the first row of a key wins.</summary>

@@ -203,7 +203,7 @@ public sealed class LangModule : GameFrameModule
             return string.Empty;
         if (!_langDic.TryGetValue(key, out var row) || !IsLanguage(lang))
             return key;
-        return Column(row, lang) ?? string.Empty;
+        return row.Text(lang) ?? string.Empty;
     }
 
     /// <summary>The sprite and atlas names of <paramref name="key"/> in the current language.</summary>
@@ -218,7 +218,7 @@ public sealed class LangModule : GameFrameModule
         LoadImageData();
         if (key == null || !_imageDic.TryGetValue(key, out var row) || !IsLanguage(lang))
             return _emptyImagePair;
-        return Column(row, lang);
+        return row.Images(lang);
     }
 
     private bool IsInLibrary(ELangType type) => IsLanguage(type) && ((int)LocalLangLibrary & (1 << (int)type)) != 0;
@@ -272,44 +272,4 @@ public sealed class LangModule : GameFrameModule
             return [];
         }
     }
-
-    private static string? Column(LangData row, ELangType lang) => lang switch
-    {
-        ELangType.ZH_CN => row.zh_cn,
-        ELangType.ZH_TW => row.zh_tw,
-        ELangType.EN => row.en,
-        ELangType.JA => row.ja,
-        ELangType.KO => row.ko,
-        ELangType.RU => row.ru,
-        ELangType.SP => row.sp,
-        ELangType.Fr => row.fr,
-        ELangType.Po => row.po,
-        ELangType.Ge => row.ge,
-        ELangType.AR => row.ar,
-        ELangType.It => row.It,
-        ELangType.Ma => row.Ma,
-        ELangType.Vi => row.Vi,
-        ELangType.In => row.In,
-        _ => row.Th,
-    };
-
-    private static List<string>? Column(ImageData row, ELangType lang) => lang switch
-    {
-        ELangType.ZH_CN => row.zh_cn,
-        ELangType.ZH_TW => row.zh_tw,
-        ELangType.EN => row.en,
-        ELangType.JA => row.ja,
-        ELangType.KO => row.ko,
-        ELangType.RU => row.ru,
-        ELangType.SP => row.sp,
-        ELangType.Fr => row.fr,
-        ELangType.Po => row.po,
-        ELangType.Ge => row.ge,
-        ELangType.AR => row.ar,
-        ELangType.It => row.It,
-        ELangType.Ma => row.Ma,
-        ELangType.Vi => row.Vi,
-        ELangType.In => row.In,
-        _ => row.Th,
-    };
 }

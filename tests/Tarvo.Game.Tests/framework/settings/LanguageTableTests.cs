@@ -33,7 +33,7 @@ public sealed class LanguageTableTests : IDisposable
     public void Column_FrameworkRule_EachCodeItsColumnArAndThReadEnglish(ELangType lang, string expected)
     {
         var table = GameFrameLang.ReadTable(Fixture);
-        Assert.Equal(expected, GameFrameLang.Column(table["k"], lang));
+        Assert.Equal(expected, table["k"].Text(lang));
     }
 
     [Fact]

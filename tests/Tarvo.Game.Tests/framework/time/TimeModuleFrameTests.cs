@@ -11,14 +11,12 @@ public sealed class TimeModuleFrameTests : IDisposable
 
     public TimeModuleFrameTests()
     {
-        FrameworkState.Reset();
         GameFrameMono.Init();
         new GameObject("Driver").AddComponent<FrameworkDriver>();
     }
 
     public void Dispose()
     {
-        FrameworkState.Reset();
         _host.Dispose();
     }
 

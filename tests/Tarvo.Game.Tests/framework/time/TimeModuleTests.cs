@@ -12,7 +12,6 @@ public sealed class TimeModuleTests : IDisposable
 
     public TimeModuleTests()
     {
-        CLog.SetIsShowLog(true);
         _module.OnInit();
         _module.OnStart();
         Frame(0.25f);
@@ -21,7 +20,6 @@ public sealed class TimeModuleTests : IDisposable
     public void Dispose()
     {
         _module.OnShutdown();
-        MsgDispatcher.ClearEvent();
         _host.Dispose();
     }
 

@@ -14,10 +14,6 @@ internal sealed class SyncFixture : IDisposable
 
     public SyncFixture(bool init = true)
     {
-        MsgDispatcher.ClearEvent();
-        HttpUrl.Reset();
-        HttpNetAcion.Clear();
-        GameDataVersionMgr.Reset();
         GamePath.Instance.FindMineGamePath();
         DataManagerPool.Instance.OnInit();
         if (init)
@@ -56,15 +52,10 @@ internal sealed class SyncFixture : IDisposable
 
     public void Dispose()
     {
-        ILoginProcedure.accountType = AccountType.None;
-        ILoginProcedure.IsTokenInvalid = false;
         DataManagerPool.Instance.OnRelease();
         HttpManager.Instance.Dispose();
         WebRequestManager.Instance.ClearRequestHeader();
         WebRequestManager.Instance.RemoveAllWebRequests();
-        HttpUrl.Reset();
-        GameDataVersionMgr.Reset();
-        MsgDispatcher.ClearEvent();
         _files.Dispose();
         Server.Dispose();
     }

@@ -14,7 +14,6 @@ internal sealed class BundleWorld : IDisposable
 
     public BundleWorld(IReadOnlyDictionary<string, string[]>? dependencies = null, bool withManifest = true)
     {
-        FrameworkState.Reset();
         Host = HeadlessHost.Create();
         _dir = Path.Combine(Path.GetTempPath(), "tarvo-game-bundles", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
@@ -99,7 +98,6 @@ internal sealed class BundleWorld : IDisposable
 
     public void Dispose()
     {
-        FrameworkState.Reset();
         Host.Dispose();
         Directory.Delete(_dir, recursive: true);
     }

@@ -29,7 +29,6 @@ public sealed class ConfigReadTests : IDisposable
 
     public ConfigReadTests()
     {
-        FrameworkState.Reset();
         _host = HeadlessHost.Create();
         ConfigRead.IsUserJsonUtility = false;
     }
@@ -37,7 +36,6 @@ public sealed class ConfigReadTests : IDisposable
     public void Dispose()
     {
         ConfigRead.configRes = null;
-        FrameworkState.Reset();
         _host.Dispose();
     }
 

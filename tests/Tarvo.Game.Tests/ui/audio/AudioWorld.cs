@@ -29,8 +29,6 @@ internal sealed class AudioWorld : IDisposable
         var table = new AssetBundleWriter("data/config.unity3d")
             .AddText("AudioConfig", AssetKind.Text, System.Text.Json.JsonSerializer.Serialize(rows, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
         ConfigRead.configRes = new ResourcesInfo("data/config.unity3d", AssetBundle.LoadFromMemory(table.ToBytes())) { isReady = true };
-        AudioManager.ResetInstance();
-        SceneAudioManager.ResetInstance();
         MsgDispatcher.AddEventListener("AudioPlayStart", v => _messages.Add(["start", v![0]]));
         MsgDispatcher.AddEventListener("AudioPlayEnd", v => _messages.Add(["end", v![0]]));
     }
@@ -68,13 +66,7 @@ internal sealed class AudioWorld : IDisposable
         Assert.True(condition());
     }
 
-    public void Dispose()
-    {
-        AudioManager.ResetInstance();
-        SceneAudioManager.ResetInstance();
-        ConfigRead.configRes = null;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Runs the time module once per frame, as the framework entry does in the game.</summary>
     private sealed class TimeDriver : Behaviour

@@ -1,42 +1,48 @@
-using GameFrame;
 using GameFrame.Tools;
 using Tarvo.Engine;
 
-namespace Tarvo.Desktop;
+namespace GameFrame;
 
 /// <summary>
 /// The game's first scene ships as packaged content like every other scene. Before any framework module exists,
 /// its bundle is found through the packaged manifest and opened straight from the packaged folder; once the scene
 /// is built the bundle is closed again, so the game's own bundle manager can open it later when it switches games.
 /// </summary>
-internal static class PackagedFirstScene
+public static class PackagedFirstScene
 {
     private const string GameName = "Proj_tarvo";
 
-    /// <summary>Opens the first scene's bundle; returns an error text when the packaged folder lacks it.</summary>
+    // Bundles of an encrypted manifest start with a header of this many bytes before the bundle proper.
+    private const ulong EncryptedHeaderBytes = 32;
+
+    /// <summary>Opens the first scene's bundle; returns an error text naming what is missing or damaged, or null when it opened.</summary>
     public static string? Open()
     {
         AppSetting.MineGameName = GameName;
-        string folder = AppSetting.ABStreamingAssetsPath;
-        string manifestPath = folder + AppSetting.ABFiles;
+        string manifestPath = AppSetting.ABStreamingAssetsPath + AppSetting.ABFiles;
         if (!File.Exists(manifestPath))
             return $"the packaged assets are missing ({manifestPath}); build src/Tarvo.Desktop to run the content build";
-        string text = AppSetting.IsReleaseAB ? FileCipher.ReadText(manifestPath) : File.ReadAllText(manifestPath);
         PatchManifest manifest;
         try
         {
+            string text = AppSetting.IsReleaseAB ? FileCipher.ReadText(manifestPath) : File.ReadAllText(manifestPath);
             manifest = new PatchManifest(text);
         }
-        catch (GameFrameException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the packaged manifest {manifestPath} cannot be read: {e.Message}";
+        }
+        catch (Exception e) when (e is GameFrameException or FormatException or InvalidDataException)
         {
             return $"the packaged manifest {manifestPath} does not parse: {e.Message}";
         }
-        string bundleName = "scene/" + GameFrameEntry.MainSceneName.ToLowerInvariant() + ".unity.unity3d";
+        string bundleName = ResourcesModule.SceneBundleName(GameFrameEntry.MainSceneName);
         if (!manifest.TryGetValue(bundleName, out var element) || element is null)
             return $"the packaged manifest has no bundle {bundleName}";
-        var bundle = AssetBundle.LoadFromFile(folder + element.ObfuscatorName, 0, manifest.IsEncrypAB ? 32UL : 0UL);
+        string path = AppSetting.ABStreamingAssetsPath + element.ObfuscatorName;
+        var bundle = AssetBundle.LoadFromFile(path, 0, manifest.IsEncrypAB ? EncryptedHeaderBytes : 0UL);
         if (bundle is null)
-            return $"the first scene's bundle {folder + element.ObfuscatorName} does not open";
+            return $"the first scene's bundle {path} does not open";
 
         void Close(Scene scene, LoadSceneMode mode)
         {

@@ -1,0 +1,145 @@
+namespace Tarvo.Integration.Tests;
+
+/// <summary>
+/// Pins which folder of the engine and of the game may use which, so that a new back-edge ("the framework calls a
+/// screen", "engine core reaches up into rendering") is a decision made here in the open, not one that creeps in.
+/// </summary>
+public sealed class FolderDirectionTests
+{
+    // Folder → the folders its files may use (a file uses a folder when it names a top-level type declared there).
+    // The engine's folders are its first level; the game's are its areas ("subsystem/area"). "(root)" is the files
+    // at the project's root. A new folder gets a line of its own; a new use between folders already here means
+    // adding a word to a line, and that is the change a reviewer should question.
+    private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
+    {
+        ["(root)"] =    "app core host input log rendering routines scenes settings time tweening",
+        ["app"] =       "(root) core settings time",
+        ["assets"] =    "(root) core log rendering scenes time",
+        ["audio"] =     "(root) assets core log time",
+        ["core"] =      "log rendering routines scenes",
+        ["headless"] =  "(root) input rendering",
+        ["host"] =      "core input log rendering",
+        ["input"] =     "(root) log",
+        ["log"] =       "routines",
+        ["rendering"] = "(root) app core host",
+        ["routines"] =  "core log time",
+        ["scenes"] =    "core log routines time",
+        ["settings"] =  "log",
+        ["tweening"] =  "(root) core log time",
+        ["ui"] =        "(root) core",
+        ["web"] =       "(root) app log routines time",
+    };
+
+    private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
+    {
+        ["battle/fight"] =         "framework/log game/defs",
+        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/effects ui/lang ui/windows",
+        ["battle/skills"] =        "game/defs",
+        ["framework/base"] =       "framework/log online/data resources/files ui/windows",
+        ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
+        ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/effects ui/lang ui/windows",
+        ["framework/fsm"] =        "framework/base framework/entry",
+        ["framework/permission"] = "framework/log framework/settings online/sdk online/user resources/common",
+        ["framework/pool"] =       "framework/base framework/entry framework/log resources/bundles",
+        ["framework/procedure"] =  "framework/base framework/entry framework/fsm framework/log",
+        ["framework/settings"] =   "framework/base framework/events framework/log online/data online/sdk resources/files ui/lang",
+        ["framework/time"] =       "framework/entry framework/events framework/log framework/update",
+        ["framework/update"] =     "framework/log",
+        ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
+        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config",
+        ["game/services"] =        "framework/entry framework/log framework/settings online/sdk",
+        ["online/ads"] =           "framework/events framework/log framework/settings online/sdk",
+        ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings online/sdk resources/files resources/json resources/webrequest",
+        ["online/sdk"] =           "framework/events framework/log framework/settings online/ads online/data online/user resources/files resources/json ui/lang",
+        ["online/user"] =          "framework/events framework/log framework/settings online/ads online/data online/sdk resources/json",
+        ["resources/bundles"] =    "framework/base framework/entry framework/log framework/settings framework/update resources/common resources/download resources/files",
+        ["resources/config"] =     "framework/base framework/log framework/update resources/bundles",
+        ["resources/download"] =   "framework/base framework/entry framework/log framework/utility online/data",
+        ["resources/files"] =      "framework/log framework/settings",
+        ["resources/loading"] =    "resources/bundles",
+        ["resources/version"] =    "framework/entry framework/log framework/settings framework/update resources/bundles resources/files",
+        ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
+        ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
+        ["ui/effects"] =           "framework/display framework/entry framework/update resources/bundles",
+        ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
+        ["ui/windows"] =           "framework/base framework/display framework/entry framework/log ui/lang",
+    };
+
+    public static TheoryData<string, int> Projects => new()
+    {
+        { "Tarvo.Engine", 1 },
+        { "Tarvo.Game", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void FolderUses_AreAllInTheTable(string project, int depth)
+    {
+        var allowed = Table(project);
+        var unlisted = SourceFolders.Edges(SourceFolders.Project(project), depth)
+            .Where(e => !allowed.TryGetValue(Show(e.Key.From), out var to) || !to.Split(' ').Contains(Show(e.Key.To)))
+            .OrderBy(e => e.Key.From, StringComparer.Ordinal).ThenBy(e => e.Key.To, StringComparer.Ordinal)
+            .Select(e => $"{Show(e.Key.From)} → {Show(e.Key.To)} ({e.Value})")
+            .ToList();
+
+        Assert.True(unlisted.Count == 0,
+            $"{project}: folder uses that {nameof(FolderDirectionTests)} does not allow (add them to its table only if the direction is meant):\n"
+            + string.Join("\n", unlisted));
+    }
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void Table_NamesOnlyFoldersThatExist(string project, int depth)
+    {
+        var folders = SourceFolders.Files(SourceFolders.Project(project), depth).Select(f => Show(f.Folder)).ToHashSet(StringComparer.Ordinal);
+        var named = Table(project).SelectMany(kv => kv.Value.Split(' ').Append(kv.Key)).Distinct();
+
+        Assert.All(named, f => Assert.Contains(f, folders));
+    }
+
+    [Fact]
+    public void Scanner_CountsNamedTypes_NotCommentsStringsMembersOrSharedNames()
+    {
+        var root = Directory.CreateTempSubdirectory("tarvo-folders-").FullName;
+        try
+        {
+            Write(root, "core/Thing.cs", """
+                namespace X;
+
+                // A Painter would be drawn here.
+                public sealed class Thing
+                {
+                    public string Name = "Painter";
+                    public void Use(Shared s) => _ = s.Painter;
+
+                    public sealed class Nested { }
+                }
+                """);
+            Write(root, "rendering/Painter.cs", "namespace X;\n\ninternal static class Painter { public static Thing? Last; }\n");
+            Write(root, "rendering/Shared.cs", "namespace X;\n\npublic record Shared(int Painter);\n");
+            Write(root, "ui/Shared.cs", "namespace X;\n\npublic enum Shared { Nested }\n");
+            Write(root, "Root.cs", "namespace X;\n\npublic delegate Thing Make();\n");
+
+            var edges = SourceFolders.Edges(root, 1).Keys.ToHashSet();
+
+            // rendering names core's Thing and root names it too; core's Painter is only a comment, a string and a
+            // member; Shared is declared twice, so it is nobody's; Nested is not top-level.
+            Assert.Equal(new HashSet<(string, string)> { ("rendering", "core"), ("", "core") }, edges);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Write(string root, string relative, string text)
+    {
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private static Dictionary<string, string> Table(string project) => project == "Tarvo.Engine" ? Engine : Game;
+
+    private static string Show(string folder) => folder.Length == 0 ? "(root)" : folder;
+}

@@ -1,0 +1,58 @@
+using GameFrame;
+using GameFrame.Procedure;
+using Proj_tarvo;
+using Tarvo.Engine;
+using Tarvo.Host;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Integration.Tests;
+
+/// <summary>The game wired as the executable wires it, on a headless host over the packaged assets folder the content build wrote.</summary>
+internal static class PackagedBoot
+{
+    /// <summary>A headless host with the desktop stand-in host, the game's component types and its built-in scenes registered.</summary>
+    public static HeadlessHost Create()
+    {
+        var host = HeadlessHost.Create(o => o.StreamingAssetsPath = PackagedFolder());
+        HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(host.DataPath, "host") }));
+        ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
+        GameFrameLoad.RegisterScene();
+        MineGameMain.RegisterScene();
+        return host;
+    }
+
+    /// <summary>The procedure running now, or null before the procedure manager has its machine.</summary>
+    public static ProcedureBase? Current =>
+        GameFrameEntry.HaveModule<ProcedureManager>() is { ProcedureFsm: not null } procedures ? procedures.CurrentProcedure : null;
+
+    /// <summary>Steps frames, letting file reads and transfers finish between them, until the condition holds; false after the last frame.</summary>
+    public static bool StepUntil(HeadlessHost host, Func<bool> condition, int frames = 900)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            PackagedFileRead.WaitForWorkers();
+            WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
+            host.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>How many log lines contain the text.</summary>
+    public static int Lines(HeadlessHost host, string text) => host.Log.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>The whole log, one line each, for failure messages.</summary>
+    public static string Dump(HeadlessHost host) => string.Join("\n", host.Log.Select(l => l.Message));
+
+    // The content build writes <executable folder>/StreamingAssets; the tests are built in the same configuration.
+    private static string PackagedFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = dir.Name;
+        string configuration = dir.Parent!.Name;
+        var folder = Path.Combine(SourceFolders.RepositoryRoot(), "src", "Tarvo.Desktop", "bin", configuration, framework, "StreamingAssets");
+        Assert.True(Directory.Exists(folder), "build src/Tarvo.Desktop first: its content build writes " + folder);
+        return folder;
+    }
+}

@@ -1,0 +1,70 @@
+using GameFrame;
+using Proj_tarvo;
+using Tarvo.Engine;
+
+namespace Tarvo.Integration.Tests;
+
+/// <summary>
+/// Boots the game, switches games once, leaves through its own exit and disposes the headless host; every static of the engine and the
+/// game must then look as it does in a fresh load, except the caches named below.
+/// </summary>
+[Collection("Engine")]
+public sealed class StaticResetTests
+{
+    // Statics that may legitimately outlive one engine, each with the reason it is not state.
+    private static readonly Dictionary<string, string> Kept = new(StringComparer.Ordinal)
+    {
+        ["Tarvo.Engine.EngineReset.s_resets"] = "the registry of resets itself: each type adds its own on first use",
+        ["Tarvo.Engine.EngineReset.s_shutdowns"] = "the registry of shut-down paths, filled like the resets",
+        ["Tarvo.Engine.WebTransport.s_resetRegistered"] = "records that its reset is in the registry, which outlives engines too",
+        ["Tarvo.Engine.ComponentTypes.s_byName"] = "type registry: the component types an executable registers name code, not state",
+        ["Tarvo.Engine.ComponentTypes.s_assemblies"] = "type registry: the assemblies whose component types are registered",
+        ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
+        ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",
+        ["Tarvo.Engine.SceneData.s_nextHandle"] = "scene handles stay unique for the whole process, like object ids",
+        ["Tarvo.Engine.EngineRandom.Generation"] = "counts reseeds for the whole process, so a generator derived from the last engine's seed starts over under the next",
+        ["GameFrame.Tools.JsonTools.s_kinds"] = "how each type reads from JSON, worked out once per type",
+        ["GameFrame.Tools.JsonWriter.s_plans"] = "how each type writes to JSON, worked out once per type",
+        ["GameFrame.Utility.AssemblyUtility.Cache"] = "types looked up by name: code, not state",
+        ["GameFrame.Utility.Text.s_cachedBuilder"] = "a per-thread scratch builder, emptied before every use",
+    };
+
+    [Fact]
+    public void BootExitAndDispose_LeavesEveryStaticAsAFreshLoad()
+    {
+        BootAndExit();
+
+        var left = StaticStateAudit.Differences().Where(d => !Kept.ContainsKey(d.Field)).ToList();
+
+        Assert.True(left.Count == 0,
+            "statics that survive the engine (reset them on the shut-down path or register them with EngineReset beside their declaration):\n"
+            + string.Join("\n", left.Select(d => d.Field + ": " + d.Difference)));
+    }
+
+    [Fact]
+    public void KeptList_NamesOnlyRealFields()
+    {
+        var fields = StaticStateAudit.AllFieldNames();
+        Assert.All(Kept.Keys, k => Assert.Contains(k, fields));
+    }
+
+    private static void BootAndExit()
+    {
+        using var host = PackagedBoot.Create();
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        Assert.True(PackagedBoot.StepUntil(host, () => PackagedBoot.Current is ProcedureStarGame), PackagedBoot.Dump(host));
+
+        // Switching games goes through the loading scene, which shuts the framework down and boots it again.
+        GameFrameEntry.StartGame("Proj_tarvo", "");
+        Assert.True(PackagedBoot.StepUntil(host, () => PackagedBoot.Lines(host, "Enter 'Proj_tarvo.ProcedureStarGame' procedure.") == 2), PackagedBoot.Dump(host));
+
+        // The game's own way out: the exit procedure releases the game, then the player closes the window.
+        MsgDispatcher.SendMessage(GameFrame.GlobalEventType.ReadyExitGame);
+        host.Step(2);
+        Assert.IsType<ProcedureExitGame>(PackagedBoot.Current);
+        host.Backend.ScriptEvent(e => e.CloseRequested());
+        host.Step();
+        Assert.True(Application.IsQuitting);
+    }
+}
