@@ -10,8 +10,9 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Drawing the battle field in the window: the scene, 30 units (15 a side) with their HP bars, 10 projectiles and a
-/// line, drawn by the engine's 3D pass, against a bare raylib loop that draws the same GPU meshes with matrices worked
-/// out beforehand. Needs a display (run under xvfb-run).
+/// line, drawn by the engine's 3D pass, against a bare raylib loop that draws the same GPU meshes through the same
+/// shader with colours and matrices worked out beforehand: the ratio is what the engine adds to drawing (walking the
+/// tree, sorting, properties, billboards). Needs a display (run under xvfb-run).
 /// </summary>
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 public class WorldDrawBenchmarks
@@ -19,7 +20,7 @@ public class WorldDrawBenchmarks
     private GameEngine? _engine;
     private RaylibBackend? _backend;
     private readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, Matrix4x4 Matrix)> _bare = new();
-    private Raylib_cs.Material _plain;
+    private LitShader? _shader;
     private Raylib_cs.Camera3D _camera;
     private string _dataDir = "";
 
@@ -80,7 +81,8 @@ public class WorldDrawBenchmarks
             else if (r is SpriteRenderer s)
                 _bare.Add((meshes.SpriteQuad, ToRaylib(s.Color), Matrix4x4.Transpose(Matrix4x4.CreateScale(s.DrawSize.X, s.DrawSize.Y, 1) * Matrix4x4.CreateTranslation(s.Transform.Position))));
         }
-        _plain = RL.LoadMaterialDefault();
+        _shader = new LitShader();
+        _shader.SetLight(Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.5f)), new Vector3(0.72f), new Vector3(0.45f, 0.47f, 0.52f));
         _camera = new Raylib_cs.Camera3D(cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, Vector3.UnitY, cam.FieldOfView, Raylib_cs.CameraProjection.Perspective);
     }
 
@@ -93,6 +95,7 @@ public class WorldDrawBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _shader?.Dispose();
         _engine?.Dispose();
         _engine = null;
         if (Directory.Exists(_dataDir))
@@ -105,10 +108,11 @@ public class WorldDrawBenchmarks
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(191, 232, 255, 255));
         RL.BeginMode3D(_camera);
+        var shader = _shader!;
         foreach (var (mesh, color, matrix) in _bare)
         {
-            _plain.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color;
-            RL.DrawMesh(mesh, _plain, matrix);
+            shader.SetColor(color);
+            RL.DrawMesh(mesh, shader.Material, matrix);
         }
         RL.DrawLine3D(new Vector3(-2, 0.1f, -5), new Vector3(2, 0.1f, 3), Raylib_cs.Color.Yellow);
         RL.EndMode3D();

@@ -185,9 +185,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 switch (r)
                 {
+                    case MeshRenderer m when m.Material.ShaderName == "Unlit":
+                        DrawMesh(m);
+                        break;
                     case MeshRenderer m:
-                        // Depth first, colour second: a see-through closed mesh (a wing) shows only its nearest
-                        // surface, instead of its far side blending over its near side in triangle order.
+                        // Depth first, colour second: a lit see-through closed mesh (a wing) shows only its nearest
+                        // surface, instead of its darker far side blending over its near side in triangle order.
                         Rlgl.ColorMask(false, false, false, false);
                         Rlgl.EnableDepthMask();
                         DrawMesh(m);

@@ -26,7 +26,7 @@ public static class BattleField
     public static readonly Vector3 PlayerHeroPoint = new(0, 0, -2.4f), EnemyHeroPoint = new(0, 0, 2.7f);
 
     /// <summary>The ground's layer ("Scenes2" in the game's layer names) and the units' layers ("GamePlayer1", "Enemy1").</summary>
-    public const int GroundLayer = 8, PlayerLayer = 9, EnemyLayer = 10;
+    public const int GroundLayer = 10, PlayerLayer = 8, EnemyLayer = 9;
 
     private const string Grass = "#8CCB63";
 
