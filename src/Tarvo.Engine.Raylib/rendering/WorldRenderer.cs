@@ -78,6 +78,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return false;
     }
 
+    /// <summary>The pixels a texture camera drew (bottom-left origin), for checks of what was drawn; null before it drew.</summary>
+    internal FramePixels? ReadTarget(RenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var e))
+            return null;
+        var image = RL.LoadImageFromTexture(e.Target.Texture);
+        try
+        {
+            // OpenGL keeps the bottom row first; the frame wants the top row first.
+            int row = image.Width * 4;
+            var bytes = new byte[row * image.Height];
+            var source = new ReadOnlySpan<byte>(image.Data, bytes.Length);
+            for (int y = 0; y < image.Height; y++)
+                source.Slice((image.Height - 1 - y) * row, row).CopyTo(bytes.AsSpan(y * row));
+            return new FramePixels(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
     private RlTarget TargetOf(RenderTexture rt)
     {
         if (_targets.TryGetValue(rt, out var e))

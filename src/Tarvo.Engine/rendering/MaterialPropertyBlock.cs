@@ -13,57 +13,38 @@ public sealed class MaterialPropertyBlock
     public bool IsEmpty => _floats.Count == 0 && _colors.Count == 0;
 
     /// <summary>Sets a float property.</summary>
-    public void SetFloat(string name, float value)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        for (int i = 0; i < _floats.Count; i++)
-        {
-            if (string.Equals(_floats[i].Name, name, StringComparison.Ordinal))
-            {
-                _floats[i] = (name, value);
-                return;
-            }
-        }
-        _floats.Add((name, value));
-    }
+    public void SetFloat(string name, float value) => Set(_floats, name, value);
 
     /// <summary>Sets a colour property.</summary>
-    public void SetColor(string name, Color value)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        for (int i = 0; i < _colors.Count; i++)
-        {
-            if (string.Equals(_colors[i].Name, name, StringComparison.Ordinal))
-            {
-                _colors[i] = (name, value);
-                return;
-            }
-        }
-        _colors.Add((name, value));
-    }
+    public void SetColor(string name, Color value) => Set(_colors, name, value);
 
     /// <summary>The float set under the name, or 0.</summary>
     public float GetFloat(string name) => TryGetFloat(name, out var v) ? v : 0f;
 
     /// <summary>True with the value when a float is set under the name.</summary>
-    public bool TryGetFloat(string name, out float value)
-    {
-        foreach (var (n, v) in _floats)
-        {
-            if (string.Equals(n, name, StringComparison.Ordinal))
-            {
-                value = v;
-                return true;
-            }
-        }
-        value = 0;
-        return false;
-    }
+    public bool TryGetFloat(string name, out float value) => TryGet(_floats, name, out value);
 
     /// <summary>True with the value when a colour is set under the name.</summary>
-    public bool TryGetColor(string name, out Color value)
+    public bool TryGetColor(string name, out Color value) => TryGet(_colors, name, out value);
+
+    // A block holds a handful of names, so a list searched in order beats a dictionary and allocates less.
+    private static void Set<T>(List<(string Name, T Value)> list, string name, T value)
     {
-        foreach (var (n, v) in _colors)
+        ArgumentNullException.ThrowIfNull(name);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (string.Equals(list[i].Name, name, StringComparison.Ordinal))
+            {
+                list[i] = (name, value);
+                return;
+            }
+        }
+        list.Add((name, value));
+    }
+
+    private static bool TryGet<T>(List<(string Name, T Value)> list, string name, out T value)
+    {
+        foreach (var (n, v) in list)
         {
             if (string.Equals(n, name, StringComparison.Ordinal))
             {
@@ -71,7 +52,7 @@ public sealed class MaterialPropertyBlock
                 return true;
             }
         }
-        value = default;
+        value = default!;
         return false;
     }
 
