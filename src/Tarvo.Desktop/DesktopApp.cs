@@ -33,8 +33,35 @@ public sealed class DesktopApp
     public int Run()
     {
         var engineOptions = EngineOptions();
+        if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
+            return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
+        using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
+        if (folder is null)
+            return Fail(problem!);
+        if (_options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } why)
+            return Fail($"the screenshot {shot} cannot be written: {why}");
+        LogFile log;
+        try
+        {
+            log = LogFile.Open(engineOptions.PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"the data folder {engineOptions.PersistentDataPath} cannot be used: its log file cannot be written ({e.Message})");
+        }
+        using (log)
+            return Run(engineOptions, log);
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"Tarvo: {message}");
+        return 1;
+    }
+
+    private int Run(EngineOptions engineOptions, LogFile log)
+    {
         EngineLog.ConsoleOutput = true;
-        using var log = LogFile.Open(engineOptions.PersistentDataPath);
         IPlatformBackend backend = _options.Headless ? new HeadlessBackend() : new RaylibBackend();
         GameEngine engine;
         try
@@ -44,8 +71,7 @@ public sealed class DesktopApp
         catch (InvalidOperationException e)
         {
             backend.Dispose();
-            Console.Error.WriteLine($"Tarvo: {e.Message}");
-            return 1;
+            return Fail(e.Message);
         }
         using (engine)
         {
@@ -55,24 +81,75 @@ public sealed class DesktopApp
             ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
             GameFrameLoad.RegisterScene();
             StartupError.Raised += OnStartupError;
+            Application.Quitting += () => EngineLog.Info($"Tarvo quits at frame {Time.FrameCount}: the game's quit work ran.");
             APPInfo.InitializeApp();
             if (PackagedFirstScene.Open() is { } missing)
             {
                 EngineLog.Error("Tarvo cannot start: " + missing);
-                Console.Error.WriteLine($"Tarvo: {missing}");
-                return 1;
+                return Fail(missing);
             }
             SceneManager.LoadScene(GameFrameEntry.MainSceneName);
-            int exit = _options.ScreenshotPath is { } shot ? RunWithScreenshot(engine, shot) : engine.Run(_options.Frames);
+            var started = DateTime.UtcNow;
+            int exit = _options.ScreenshotPath is { } shot ? RunWithScreenshot(engine, shot) : RunFrames(engine);
             EngineLog.Info($"Tarvo stopped after {Time.FrameCount} frames.");
             if (StartupError.Message is { } failure)
             {
                 Console.Error.WriteLine($"Tarvo: the game did not start: {failure}");
                 return exit == 0 ? 1 : exit;
             }
+            if (_options.ScreenshotPath is { } written && !backend.IsHeadless && !WrittenSince(written, started))
+                return Fail($"the screenshot {written} was not written (see the log {log.Path})");
             return exit;
         }
     }
+
+    // A frame limit ends the run the way the window's close button does, so the game's quit work and saves run.
+    private int RunFrames(GameEngine engine, Action<int>? onFrame = null)
+    {
+        int frames = 0;
+        void OnFrame()
+        {
+            frames++;
+            onFrame?.Invoke(frames);
+            if (_options.Frames > 0 && frames >= _options.Frames)
+                ((IWindowEvents)engine).CloseRequested();
+        }
+        engine.FrameEnded += OnFrame;
+        try
+        {
+            return engine.Run();
+        }
+        finally
+        {
+            engine.FrameEnded -= OnFrame;
+        }
+    }
+
+    // Found before the run, so a long scripted run does not end in a missing picture.
+    private static string? ScreenshotProblem(string path)
+    {
+        if (Directory.Exists(path))
+            return "it is a folder";
+        bool existed = File.Exists(path);
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } dir)
+                Directory.CreateDirectory(dir);
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+                File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static bool WrittenSince(string path, DateTime since) =>
+        File.Exists(path) && File.GetLastWriteTimeUtc(path) >= since.AddSeconds(-2);
 
     // Without a frame limit a headless run would wait for ever; a window keeps showing the error screen until closed.
     private void OnStartupError(string message)
@@ -97,28 +174,18 @@ public sealed class DesktopApp
         if (engine.Backend.IsHeadless)
         {
             EngineLog.Info($"Headless: nothing is drawn, so no screenshot is written to {path}.");
-            return engine.Run(_options.Frames);
+            return RunFrames(engine);
         }
         if (_options.Frames > 0)
         {
-            int frames = 0;
-            void OnFrame()
-            {
-                // The request is picked up by the next frame's drawing: the last one.
-                if (++frames == _options.Frames - 1)
-                    ScreenCapture.CaptureScreenshot(path);
-            }
             if (_options.Frames == 1)
                 ScreenCapture.CaptureScreenshot(path);
-            engine.FrameEnded += OnFrame;
-            try
+            // The request is picked up by the next frame's drawing: the last one.
+            return RunFrames(engine, frames =>
             {
-                return engine.Run(_options.Frames);
-            }
-            finally
-            {
-                engine.FrameEnded -= OnFrame;
-            }
+                if (frames == _options.Frames - 1)
+                    ScreenCapture.CaptureScreenshot(path);
+            });
         }
         int exit = engine.Run();
         // Quitting ends the loop after a frame was drawn; draw the final state once more to keep it.

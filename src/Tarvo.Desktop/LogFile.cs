@@ -21,20 +21,53 @@ public sealed class LogFile : IDisposable
     /// <summary>The file being written.</summary>
     public string Path { get; }
 
-    /// <summary>Opens a new file named after the start time (UTC) in <c>&lt;dataDir&gt;/logs</c>.</summary>
+    /// <summary>How many runs' logs are kept; older ones are deleted when a run starts.</summary>
+    public const int KeptRuns = 10;
+
+    /// <summary>
+    /// Opens a new file named after the start time (UTC) in <c>&lt;dataDir&gt;/logs</c> and deletes the oldest logs so
+    /// that the last <see cref="KeptRuns"/> runs remain; throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when no file can be made there.
+    /// </summary>
     public static LogFile Open(string dataDir)
     {
         var dir = System.IO.Path.Combine(dataDir, "logs");
         Directory.CreateDirectory(dir);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = System.IO.Path.Combine(dir, $"tarvo-{stamp}.log");
-        for (int n = 2; File.Exists(path); n++)
-            path = System.IO.Path.Combine(dir, $"tarvo-{stamp}-{n}.log");
-        var writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+        FileStream? stream = null;
+        string path = "";
+        for (int n = 1; stream is null; n++)
         {
-            AutoFlush = true,
-        };
+            path = System.IO.Path.Combine(dir, n == 1 ? $"tarvo-{stamp}.log" : $"tarvo-{stamp}-{n}.log");
+            try
+            {
+                stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            }
+            catch (IOException) when (File.Exists(path) && n < 1000)
+            {
+                // Another run of the same second took this name.
+            }
+        }
+        DeleteOldest(dir, path);
+        var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         return new LogFile(path, writer);
+    }
+
+    // The names sort by start time; a log that cannot be deleted stays.
+    private static void DeleteOldest(string dir, string current)
+    {
+        var logs = Directory.GetFiles(dir, "tarvo-*.log").Where(f => f != current).Order(StringComparer.Ordinal).ToList();
+        for (int i = 0; i < logs.Count - (KeptRuns - 1); i++)
+        {
+            try
+            {
+                File.Delete(logs[i]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"Old log {logs[i]} not deleted: {e.Message}");
+            }
+        }
     }
 
     private void OnMessage(string message, string stackTrace, LogSeverity severity)

@@ -30,6 +30,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     private readonly RaylibPainter _painter;
     private WorldRenderer? _world;
     private FontSet? _fonts;
+    private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _closeReported;
     private bool _focused = true;
@@ -111,6 +112,9 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         FitToMonitor(options.Width, options.Height);
         RL.SetWindowMinSize(Math.Max(1, options.Width / 8), Math.Max(1, options.Height / 8));
         _world = new WorldRenderer();
+        // A hidden window is a test's or a tool's: it draws, but nobody listens.
+        if (!_hidden)
+            AudioMixer.Output = _audio = RaylibAudioOutput.TryOpen();
     }
 
     // Shrinks the window, aspect kept, until it fits the monitor with room for the title bar and panels.
@@ -352,6 +356,10 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         _fonts = null;
         _world?.Dispose();
         _world = null;
+        if (_audio is not null && ReferenceEquals(AudioMixer.Output, _audio))
+            AudioMixer.Output = null;
+        _audio?.Dispose();
+        _audio = null;
         RL.CloseWindow();
         s_open = false;
     }

@@ -39,13 +39,16 @@ public sealed class EngineOptions
     /// <summary>The application's identifier.</summary>
     public string Identifier { get; set; } = "com.tarvo.game";
 
-    /// <summary>The default per-user folder for a product: $XDG_DATA_HOME/name, else ~/.local/share/name.</summary>
+    /// <summary>
+    /// The default per-user folder for a product: $XDG_DATA_HOME/name, else ~/.local/share/name; the empty text when
+    /// neither names an absolute folder (no home), so nothing lands silently under the current folder.
+    /// </summary>
     public static string DefaultPersistentPath(string product)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, product);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, product);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", product) : "";
     }
 }

@@ -19,6 +19,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         ArgumentNullException.ThrowIfNull(options);
         if (Current is not null)
             throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        if (!Path.IsPathRooted(options.PersistentDataPath))
+            throw new InvalidOperationException("There is no per-user data folder: neither HOME nor XDG_DATA_HOME is set and none was given.");
         Backend = backend;
         Options = options;
         foreach (FramePhase p in Enum.GetValues<FramePhase>())

@@ -26,7 +26,7 @@ public sealed class HostSettings
     /// <summary>Reads the settings file; a missing one gives empty settings, a damaged one is logged and ignored.</summary>
     public static HostSettings Load(string path)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
             return new HostSettings();
         try
         {
@@ -36,7 +36,7 @@ public sealed class HostSettings
             settings.Channel ??= "";
             return settings;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             EngineLog.Warning($"Host: settings file '{path}' is not valid ({e.Message}); no online parameters.");
             return new HostSettings();

@@ -46,25 +46,58 @@ public sealed class HostState
     [JsonIgnore]
     public bool IsFirstStartOfVersion { get; set; }
 
-    /// <summary>Reads the state file; a missing one gives a fresh state, a damaged one is kept aside as ".bad" and logged.</summary>
+    /// <summary>
+    /// Reads the state file; a missing one gives a fresh state. One that does not read or holds a value of the wrong
+    /// shape (a null text or list, a volume outside 0 to 1, a negative count) is damage: kept aside as ".bad" (or, when
+    /// that fails, left alone and never overwritten), logged, and a fresh state is used.
+    /// </summary>
     public static HostState Load(string path)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
             return new HostState();
+        string problem;
         try
         {
-            return JsonSerializer.Deserialize<HostState>(File.ReadAllText(path), s_json) ?? new HostState();
+            var state = JsonSerializer.Deserialize<HostState>(File.ReadAllText(path), s_json);
+            problem = state is null ? "it holds no state" : state.Damage() ?? "";
+            if (problem.Length == 0)
+                return state!;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            var bad = AtomicFile.KeepAside(path);
-            EngineLog.Warning($"Host: state file '{path}' is damaged ({e.Message}); kept as '{bad}', starting fresh.");
-            return new HostState();
+            problem = e.Message;
         }
+        var bad = AtomicFile.KeepAside(path);
+        EngineLog.Warning($"Host: state file '{path}' is damaged ({problem}); {AtomicFile.KeptAsideText(path, bad)}, starting fresh.");
+        return new HostState();
     }
 
-    /// <summary>Writes the state atomically.</summary>
-    public void Save(string path) => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, s_json));
+    // What is wrong with a state that parsed, or null when every value has the shape the host relies on.
+    private string? Damage()
+    {
+        if (InstallId is null || InstallVersion is null || LastVersion is null || PreviousVersion is null)
+            return "a version or id is null";
+        if (OnceEvents is null || OnceEvents.Contains(null!))
+            return "the once-only events are not a list of texts";
+        if (!float.IsFinite(EffectsVolume) || EffectsVolume is < 0f or > 1f)
+            return "the effects volume is not between 0 and 1";
+        if (StartNum < 0 || AppDebug is not (0 or 1))
+            return "a count or flag is out of range";
+        return null;
+    }
+
+    /// <summary>Writes the state atomically; a failed write is logged and the run goes on with the state in memory.</summary>
+    public void Save(string path)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, s_json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Host: state file '{path}' was not saved: {e.Message}");
+        }
+    }
 
     /// <summary>Counts one start of the given version at the given time, filling the install facts on the first run.</summary>
     public void BeginRun(string version, DateTime utcNow)
@@ -79,6 +112,8 @@ public sealed class HostState
         if (IsFirstStartOfVersion && LastVersion.Length > 0)
             PreviousVersion = LastVersion;
         LastVersion = version;
-        StartNum++;
+        // The count saturates: a wrapped count would read as a first start.
+        if (StartNum < int.MaxValue)
+            StartNum++;
     }
 }

@@ -3,9 +3,10 @@ using Tarvo.Engine;
 namespace Tarvo.Host;
 
 /// <summary>
-/// The host's sound-effect player. Effects are mapped to the packaged audio files under the streaming assets
-/// folder, tracked by sound id, and played through the engine's audio sources on a persistent host object
-/// (WAV files; other formats are tracked but not decoded).
+/// The host's sound-effect player. Effects are mapped to the plain audio files the content build writes for it under
+/// the streaming assets folder, tracked by sound id, and played through the engine's audio sources on a persistent
+/// host object (WAV and OGG Vorbis). An effect that cannot be played answers sound id 0, as a phone's player does,
+/// so the game plays the sound itself.
 /// </summary>
 public sealed class SoundEffects
 {
@@ -56,21 +57,24 @@ public sealed class SoundEffects
         return file;
     }
 
-    /// <summary>Starts an effect and returns its sound id (never 0).</summary>
+    /// <summary>Starts an effect and returns its sound id; 0 when there is no file that plays.</summary>
     public int Play(string? path, bool loop, float pitch = 1f, float pan = 0f, float gain = 1f)
     {
         var file = Preload(path);
-        int id = ++_nextId;
         SweepFinished();
-        Sound(id, file, loop, pitch, gain);
+        var clip = ClipOf(file);
+        if (clip is null || GameEngine.Current is null)
+            return 0;
+        int id = ++_nextId;
+        Sound(id, clip, loop, pitch, gain);
         if (!loop)
         {
             // A one-shot effect is over as soon as it is started while nothing plays it; keep only loops.
-            EngineLog.Info($"Host: effect {id} '{path}' ({file ?? "no file"}) once, pitch {pitch}, pan {pan}, gain {gain}.");
+            EngineLog.Info($"Host: effect {id} '{path}' ({file}) once, pitch {pitch}, pan {pan}, gain {gain}.");
             return id;
         }
         _plays[id] = new SoundEffectPlay(path ?? "", file, loop, pitch, pan, gain);
-        EngineLog.Info($"Host: effect {id} '{path}' ({file ?? "no file"}) looping.");
+        EngineLog.Info($"Host: effect {id} '{path}' ({file}) looping.");
         return id;
     }
 
@@ -110,11 +114,8 @@ public sealed class SoundEffects
             Silence(id);
     }
 
-    private void Sound(int id, string? file, bool loop, float pitch, float gain)
+    private void Sound(int id, AudioClip clip, bool loop, float pitch, float gain)
     {
-        var clip = ClipOf(file);
-        if (clip is null || GameEngine.Current is null)
-            return;
         if (!_player.IsAlive())
         {
             _player = GameObject.Find(PlayerObjectName) ?? new GameObject(PlayerObjectName);
@@ -132,7 +133,7 @@ public sealed class SoundEffects
 
     private AudioClip? ClipOf(string? file)
     {
-        if (file is null || !file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+        if (file is null || !(file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)))
             return null;
         if (_clips.TryGetValue(file, out var known))
             return known;

@@ -22,7 +22,9 @@ public sealed class ArchitectureTests
     public void ProjectReferences_PointOnlyDownTheLayers(string project, string[] allowed)
     {
         var csproj = FindProjectFile(project);
+        // A reference that brings in no assembly only orders the build (the executable builds the content tool).
         var refs = XDocument.Load(csproj).Descendants("ProjectReference")
+            .Where(r => !string.Equals((string?)r.Attribute("ReferenceOutputAssembly"), "false", StringComparison.OrdinalIgnoreCase))
             .Select(r => Path.GetFileNameWithoutExtension((string)r.Attribute("Include")!))
             .ToArray();
 

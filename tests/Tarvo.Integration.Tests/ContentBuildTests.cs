@@ -119,12 +119,34 @@ public sealed class ContentBuildTests : IDisposable
         Assert.Equal(new Color32(255, 0, 0, 255), star.Texture.GetPixel32((int)star.Rect.X, (int)star.Rect.Y));
         var soundBundle = AssetBundle.LoadFromFile(Path.Combine(result.GameFolder, result.Bundles["audio/sfx/hit.wav.unity3d"]))!;
         Assert.Equal(3, soundBundle.LoadAsset<AudioClip>("hit")!.SampleCount);
+        // Only short sounds go to the host's native player, so only they are also written as plain files.
+        Assert.Empty(result.HostSounds);
         atlasBundle.Unload(true);
         soundBundle.Unload(true);
     }
 
+    [Fact]
+    public void Build_RepositoryContent_WritesTheShortSoundsWhereTheHostLooksAndPacksTheOggMusic()
+    {
+        var result = ContentBuilder.Build(RepoContent(), _dir, plain: true);
+        Assert.Empty(result.Errors);
+
+        // The path the audio manager hands the host, below the packaged folder.
+        Assert.Contains("audio/once/click.wav", result.HostSounds);
+        var plain = Path.Combine(result.GameFolder, "audio", "once", "click.wav");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(RepoContent(), "audio", "once", "click.wav")), File.ReadAllBytes(plain));
+        Assert.DoesNotContain(result.HostSounds, p => p.Contains("music", StringComparison.Ordinal));
+
+        var music = AssetBundle.LoadFromFile(Path.Combine(result.GameFolder, result.Bundles["audio/music/bgm.ogg.unity3d"]))!;
+        var clip = music.LoadAsset<AudioClip>("bgm")!;
+        Assert.Equal(("ogg", 2, 44100), (clip.Format, clip.Channels, clip.Frequency));
+        Assert.InRange(clip.Length, 7.9f, 8.1f);
+        music.Unload(true);
+    }
+
     public static TheoryData<string, string, string> BadContent => new()
     {
+        { "config/audioconfig.json", """{"Datas":[{"id":1,"Ptype":1,"ResPath":"Audio/Once/nothing.wav"}]}""", "config/audioconfig.json: Datas[0].ResPath: missing reference: no sound \"Audio/Once/nothing.wav\" in content/audio" },
         { "config/langdata.json", """[{"id":"a","en":"A"},{"id":"b","colour":"red"}]""", "config/langdata.json: [1].colour: unknown field of LangData" },
         { "config/langdata.json", """{"Datas":[{"id":"a"},{"id":"a"}]}""", "config/langdata.json: Datas[1]: duplicate key \"a\"" },
         { "config/langdata.json", """[{"id":"a","en":5}]""", "config/langdata.json: [0].en: not a valid String" },

@@ -2,6 +2,7 @@ using GameFrame;
 using GameFrame.Procedure;
 using Proj_tarvo;
 using Tarvo.Engine;
+using Tarvo.Host;
 using Tarvo.TestSupport;
 
 namespace Tarvo.Integration.Tests;
@@ -67,5 +68,32 @@ public sealed class StartupChainTests : IDisposable
             "Enter 'Proj_tarvo.ProcedurePreLoad' procedure.");
         Assert.DoesNotContain(log.Skip(before), l => l.Contains("已经缓存了ABFile文件", StringComparison.Ordinal));
         Assert.Null(StartupError.Message);
+    }
+
+    [Fact]
+    public void Sounds_PlayByIdFromThePackagedTable_ShortOnesThroughTheHost_MusicThroughTheGamesOwnSource()
+    {
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        Assert.True(StepUntil(() => Current is ProcedureStarGame), Dump());
+
+        // The short sounds the audio manager preloads are the plain files the content build wrote for the host.
+        Assert.DoesNotContain(_host.Log, l => l.Message.Contains("has no packaged audio file", StringComparison.Ordinal));
+        var sounds = ((DesktopHost)HostPlatform.Current!).Sounds;
+        Assert.All(sounds.Files.Values, Assert.NotNull);
+
+        var effect = UIAudioManager.Instance.Play(AudioCompositeType.Parallel, [AudioDefine.ui_getGold])![0];
+        var music = UIAudioManager.Instance.Play(AudioCompositeType.Parallel, [3001])![0];
+        var node = (AudioParallel)UIAudioManager.Instance.ParallelNode!;
+        Assert.True(PackagedBoot.StepUntil(_host, () => node.Actions.ContainsKey(effect) && node.Actions.ContainsKey(music), 60), Dump());
+
+        var hostSource = Assert.Single(sounds.Sources.Values);
+        Assert.True(hostSource.IsPlaying);
+        Assert.Equal("get_gold", hostSource.Clip!.Name);
+        Assert.Equal(0f, node.Actions[effect].GetAudioSource()!.Volume);
+        var musicSource = node.Actions[music].GetAudioSource()!;
+        Assert.True(musicSource.IsPlaying && musicSource.Loop);
+        Assert.Equal("ogg", musicSource.Clip!.Format);
+        Assert.True(musicSource.Volume > 0);
     }
 }

@@ -10,6 +10,7 @@ namespace Tarvo.ContentBuild;
 /// Turns content/ into the packaged assets folder: the configuration bundle "data/config.unity3d", one bundle per
 /// template ("path.prefab.unity3d"), scene ("scene/path.unity.unity3d"), texture and material, the manifest
 /// bundle named after the game, and the patch manifest "ABFiles.txt"; bundles and manifest enciphered unless plain.
+/// Short sounds under "audio/once" are also written as plain files, where the host's native player finds them.
 /// </summary>
 public static class ContentBuilder
 {
@@ -31,6 +32,7 @@ public static class ContentBuilder
         var gameAssembly = typeof(GameFrameModule).Assembly;
 
         var bundles = new SortedDictionary<string, AssetBundleWriter>(StringComparer.Ordinal);
+        var hostSounds = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         AssetBundleWriter BundleOf(string name) => bundles.TryGetValue(name, out var w) ? w : bundles[name] = new AssetBundleWriter(name);
 
         var templateNames = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -128,7 +130,11 @@ public static class ContentBuilder
             var shortName = Path.GetFileName(inside);
             int dot = shortName.IndexOf('.', StringComparison.Ordinal);
             BundleOf("audio/" + inside + ".unity3d").Add(dot < 0 ? shortName : shortName[..dot], AssetKind.Audio, bytes, rel);
+            if (HostSoundPath("audio/" + inside) is { } hostPath)
+                hostSounds[hostPath] = bytes;
         }
+
+        CheckSoundReferences(contentDir, bundles, result.Errors);
 
         foreach (var file in Files(contentDir, "materials", "*.json"))
         {
@@ -150,7 +156,57 @@ public static class ContentBuilder
         var manifestDeps = bundles.Keys.ToDictionary(k => k, k => settings.Dependencies.GetValueOrDefault(k) ?? []);
         bundles[settings.Game] = new AssetBundleWriter(settings.Game).AddManifest("AssetBundleManifest", manifestDeps, []);
         Write(outputDir, settings, bundles, plain, result);
+        if (result.Errors.Count == 0)
+            WriteHostSounds(result.GameFolder, hostSounds, result);
         return result;
+    }
+
+    // Every sound of the audio table loads from the bundle named by its whole resource path, in lower case.
+    private static void CheckSoundReferences(string contentDir, SortedDictionary<string, AssetBundleWriter> bundles, List<string> errors)
+    {
+        var file = Path.Combine(contentDir, "config", "audioconfig.json");
+        if (!File.Exists(file))
+            return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file, Encoding.UTF8));
+            var root = doc.RootElement;
+            var (rows, prefix) = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("Datas", out var datas) ? (datas, "Datas") : (root, "");
+            if (rows.ValueKind != JsonValueKind.Array)
+                return;
+            int i = 0;
+            foreach (var row in rows.EnumerateArray())
+            {
+                if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty("ResPath", out var res) && res.GetString() is { Length: > 0 } path
+                    && !bundles.ContainsKey(path.ToLowerInvariant() + ".unity3d"))
+                    errors.Add($"config/audioconfig.json: {prefix}[{i}].ResPath: missing reference: no sound \"{path}\" in content/audio");
+                i++;
+            }
+        }
+        catch (JsonException)
+        {
+            // The table validator has already reported the broken text.
+        }
+    }
+
+    // The game hands the host "<platform>/<game folder>/" + the sound's directory in lower case + its file name.
+    private static string? HostSoundPath(string path)
+    {
+        if (!path.ToLowerInvariant().Contains("audio/once", StringComparison.Ordinal))
+            return null;
+        int slash = path.LastIndexOf('/');
+        return path[..(slash + 1)].ToLowerInvariant() + path[(slash + 1)..];
+    }
+
+    private static void WriteHostSounds(string gameDir, SortedDictionary<string, byte[]> sounds, BuildResult result)
+    {
+        foreach (var (path, bytes) in sounds)
+        {
+            var file = Path.Combine(gameDir, path.Replace('/', Path.DirectorySeparatorChar));
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+            result.HostSounds.Add(path);
+        }
     }
 
     // An atlas document names its sheet (a PNG beside it) and its sprites; the bundle gets the sheet as a texture asset.

@@ -125,6 +125,9 @@ public sealed class AssetBundle : Asset
         byte[] bytes;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxBundleBytes)
+                return (null, $"{path} is not a valid bundle: it is {size} bytes, over the limit of {MaxBundleBytes}");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -136,14 +139,19 @@ public sealed class AssetBundle : Asset
         return Parse(bytes, (int)offset, path);
     }
 
+    // Sizes a zip declares are checked against the file and these limits before anything of that size is made.
+    private const long MaxBundleBytes = 1L << 30;
+    private const long MaxDeflateRatio = 1040;
+
     private static (AssetBundle? Bundle, string? Error) Parse(byte[] bytes, int offset, string path)
     {
         try
         {
+            long budget = MaxBundleBytes;
             using var zip = new ZipArchive(new MemoryStream(bytes, offset, bytes.Length - offset, writable: false), ZipArchiveMode.Read);
             var indexEntry = zip.GetEntry(AssetBundleWriter.IndexEntry)
                 ?? throw new InvalidDataException("it has no index");
-            using var indexDoc = JsonDocument.Parse(ReadAll(indexEntry));
+            using var indexDoc = JsonDocument.Parse(ReadAll(indexEntry, bytes.Length - offset, ref budget));
             var root = indexDoc.RootElement;
             var name = root.TryGetProperty("bundle", out var bn) && bn.ValueKind == JsonValueKind.String ? bn.GetString()! : System.IO.Path.GetFileName(path);
             var bundle = new AssetBundle(name, path);
@@ -171,7 +179,7 @@ public sealed class AssetBundle : Asset
                     EngineLog.Error($"{path}: the asset \"{assetName}\" is listed twice; the first is kept");
                     continue;
                 }
-                var data = ReadAll(entry);
+                var data = ReadAll(entry, bytes.Length - offset, ref budget);
                 bundle._bytes += data.LongLength;
                 bundle._entries[assetName] = new BundleEntry(assetName, kind, source ?? assetName, data);
                 bundle._order.Add(assetName);
@@ -184,12 +192,28 @@ public sealed class AssetBundle : Asset
         }
     }
 
-    private static byte[] ReadAll(ZipArchiveEntry entry)
+    // Reads exactly the declared size, which must fit the archive, the deflate ratio and what is left of the budget.
+    private static byte[] ReadAll(ZipArchiveEntry entry, long archiveBytes, ref long budget)
     {
+        long declared = entry.Length, packed = entry.CompressedLength;
+        if (declared < 0 || packed < 0 || packed > archiveBytes)
+            throw new InvalidDataException($"the entry \"{entry.FullName}\" declares sizes that do not fit the file");
+        if (declared > packed * MaxDeflateRatio + 1024 || declared > budget || declared > Array.MaxLength)
+            throw new InvalidDataException($"the entry \"{entry.FullName}\" declares {declared} bytes, more than its {packed} packed bytes or the limit allow");
+        budget -= declared;
+        var data = new byte[declared];
         using var s = entry.Open();
-        using var ms = new MemoryStream(entry.Length > 0 && entry.Length < int.MaxValue ? (int)entry.Length : 0);
-        s.CopyTo(ms);
-        return ms.ToArray();
+        int read = 0;
+        while (read < data.Length)
+        {
+            int n = s.Read(data, read, data.Length - read);
+            if (n == 0)
+                throw new InvalidDataException($"the entry \"{entry.FullName}\" is shorter than it declares");
+            read += n;
+        }
+        if (s.ReadByte() >= 0)
+            throw new InvalidDataException($"the entry \"{entry.FullName}\" is longer than it declares");
+        return data;
     }
 
     private static void Register(AssetBundle bundle)

@@ -1,77 +1,62 @@
 namespace Tarvo.Engine;
 
-/// <summary>A sound: decoded float samples (WAV), or the encoded bytes of a format the engine does not decode (OGG).</summary>
+/// <summary>A sound: interleaved float samples, decoded once from WAV or OGG Vorbis when the clip is made.</summary>
 public sealed class AudioClip : Asset
 {
     private float[] _samples;
-    private byte[] _encoded;
 
     /// <summary>A clip of interleaved samples in -1..1.</summary>
     public AudioClip(string name, float[] samples, int channels, int frequency)
+        : this(name, samples, channels, frequency, "pcm")
+    {
+    }
+
+    private AudioClip(string name, float[] samples, int channels, int frequency, string format)
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (channels <= 0 || frequency <= 0)
             throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs channels and a frequency.");
         Name = name;
         _samples = samples;
-        _encoded = [];
         Channels = channels;
         Frequency = frequency;
-        Format = "pcm";
-        IsDecoded = true;
-    }
-
-    private AudioClip(string name, byte[] encoded, string format)
-    {
-        Name = name;
-        _samples = [];
-        _encoded = encoded;
         Format = format;
-        Channels = 0;
-        Frequency = 0;
     }
 
-    /// <summary>A clip from a WAV or OGG file; WAV is decoded, OGG is kept encoded for a backend that can play it.</summary>
+    /// <summary>A clip from a WAV or OGG Vorbis file; throws <see cref="InvalidDataException"/> for a broken or truncated one.</summary>
     public static AudioClip FromFile(string name, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (bytes.Length >= 4 && bytes[0] == 'O' && bytes[1] == 'g' && bytes[2] == 'g' && bytes[3] == 'S')
-            return new AudioClip(name, bytes, "ogg");
-        var (samples, channels, frequency) = WavCodec.Decode(bytes);
-        return new AudioClip(name, samples, channels, frequency);
+        if (OggCodec.IsOgg(bytes))
+        {
+            var (samples, channels, frequency) = OggCodec.Decode(bytes);
+            return new AudioClip(name, samples, channels, frequency, "ogg");
+        }
+        var (wav, wavChannels, wavFrequency) = WavCodec.Decode(bytes);
+        return new AudioClip(name, wav, wavChannels, wavFrequency, "wav");
     }
 
-    /// <summary>"pcm" for decoded clips, "ogg" for OGG Vorbis kept encoded (the engine does not decode OGG).</summary>
+    /// <summary>Where the samples came from: "wav", "ogg", or "pcm" for samples made in code.</summary>
     public string Format { get; }
-
-    /// <summary>False for an encoded clip: <see cref="Samples"/> is empty and <see cref="EncodedBytes"/> holds the file.</summary>
-    public bool IsDecoded { get; }
 
     /// <summary>Interleaved samples in -1..1.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
-    /// <summary>The original file of an encoded clip.</summary>
-    public ReadOnlySpan<byte> EncodedBytes => _encoded;
-
-    /// <summary>Channels (0 while not decoded).</summary>
+    /// <summary>Channels.</summary>
     public int Channels { get; }
 
-    /// <summary>Samples per second (0 while not decoded).</summary>
+    /// <summary>Samples per second.</summary>
     public int Frequency { get; }
 
     /// <summary>Sample frames per channel.</summary>
-    public int SampleCount => Channels == 0 ? 0 : _samples.Length / Channels;
+    public int SampleCount => _samples.Length / Channels;
 
-    /// <summary>Length in seconds (0 while not decoded).</summary>
-    public float Length => Frequency == 0 ? 0 : (float)SampleCount / Frequency;
-
-    /// <inheritdoc />
-    public override long ApproximateBytes => _samples.LongLength * 4 + _encoded.LongLength;
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)SampleCount / Frequency;
 
     /// <inheritdoc />
-    protected override void OnReleased()
-    {
-        _samples = [];
-        _encoded = [];
-    }
+    public override long ApproximateBytes => _samples.LongLength * 4;
+
+    /// <inheritdoc />
+    protected override void OnReleased() => _samples = [];
 }

@@ -1,201 +1,104 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using StbImageSharp;
 
 namespace Tarvo.Engine;
 
-/// <summary>PNG reading (8- and 16-bit channels, every colour type, no interlacing) and RGBA writing.</summary>
+/// <summary>PNG reading (checked here, decoded by StbImageSharp) and RGBA writing.</summary>
 internal static class PngCodec
 {
     private static readonly byte[] s_signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] s_crcTable = BuildCrcTable();
 
-    /// <summary>Width, height and RGBA pixels bottom row first.</summary>
+    // The largest texture the game would ship is far smaller; a header claiming more is damage or a trap.
+    private const long MaxPixels = 16384L * 16384L;
+
+    // Deflate cannot shrink data by more than about 1:1032; image data that claims more pixels than its
+    // compressed bytes could hold is refused before anything the size of the image is allocated.
+    private const long MaxDeflateRatio = 1040;
+
+    /// <summary>
+    /// Width, height and RGBA pixels bottom row first, from a PNG file of any colour type, bit depth and interlacing
+    /// (a colour key of a grey or RGB image becomes transparency). Throws <see cref="InvalidDataException"/> with the
+    /// reason for a file that is damaged: a bad signature, chunk length or checksum, a header out of range, or image
+    /// data that does not decode. Safe to call from any thread.
+    /// </summary>
     public static (int Width, int Height, byte[] Rgba) Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
-        if (png.Length < 8 || !png.AsSpan(0, 8).SequenceEqual(s_signature))
-            throw new InvalidDataException("not a PNG file");
-        int pos = 8;
-        int width = 0, height = 0, bitDepth = 0, colorType = 0;
-        byte[]? palette = null;
-        byte[]? trns = null;
-        using var idat = new MemoryStream();
-        bool sawHeader = false, sawEnd = false;
-        while (pos + 8 <= png.Length && !sawEnd)
+        var (width, height) = Check(png);
+        ImageResult image;
+        try
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
-            if (length < 0 || pos + 12 + (long)length > png.Length)
-                throw new InvalidDataException("truncated PNG chunk");
-            var type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
-            var data = png.AsSpan(pos + 8, length);
-            switch (type)
-            {
-                case "IHDR":
-                    if (length < 13)
-                        throw new InvalidDataException("short PNG header");
-                    width = BinaryPrimitives.ReadInt32BigEndian(data);
-                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                    bitDepth = data[8];
-                    colorType = data[9];
-                    if (data[12] != 0)
-                        throw new InvalidDataException("interlaced PNG files are not supported");
-                    if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
-                        throw new InvalidDataException("PNG size out of range");
-                    sawHeader = true;
-                    break;
-                case "PLTE":
-                    palette = data.ToArray();
-                    break;
-                case "tRNS":
-                    trns = data.ToArray();
-                    break;
-                case "IDAT":
-                    idat.Write(data);
-                    break;
-                case "IEND":
-                    sawEnd = true;
-                    break;
-            }
-            pos += 12 + length;
+            image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
         }
-        if (!sawHeader || idat.Length == 0)
-            throw new InvalidDataException("PNG without header or image data");
-
-        int channels = colorType switch
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            0 => 1,
-            2 => 3,
-            3 => 1,
-            4 => 2,
-            6 => 4,
-            _ => throw new InvalidDataException($"PNG colour type {colorType} is not valid"),
-        };
-        if (bitDepth is not (1 or 2 or 4 or 8 or 16) || (bitDepth < 8 && colorType is not (0 or 3)) || (bitDepth == 16 && colorType == 3))
-            throw new InvalidDataException($"PNG bit depth {bitDepth} with colour type {colorType} is not supported");
-        int bitsPerPixel = channels * bitDepth;
-        int bpp = Math.Max(1, bitsPerPixel / 8);
-        int stride = (width * bitsPerPixel + 7) / 8;
-
-        var raw = new byte[(long)(stride + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            int read = 0;
-            while (read < raw.Length)
-            {
-                int n = z.Read(raw, read, raw.Length - read);
-                if (n == 0)
-                    throw new InvalidDataException("PNG image data is shorter than its size");
-                read += n;
-            }
+            throw new InvalidDataException("damaged PNG image data: " + e.Message, e);
         }
-
-        var prev = new byte[stride];
-        var cur = new byte[stride];
-        var rgba = new byte[width * height * 4];
+        if (image.Width != width || image.Height != height || image.Data is null || image.Data.Length != (long)width * height * 4)
+            throw new InvalidDataException("damaged PNG image data: the decoded size does not match the header");
+        int stride = width * 4;
+        var rgba = new byte[image.Data.Length];
         for (int y = 0; y < height; y++)
-        {
-            int rowStart = y * (stride + 1);
-            byte filter = raw[rowStart];
-            Array.Copy(raw, rowStart + 1, cur, 0, stride);
-            Unfilter(filter, cur, prev, bpp);
-            int outRow = (height - 1 - y) * width * 4;
-            for (int x = 0; x < width; x++)
-                WritePixel(cur, x, bitDepth, colorType, palette, trns, rgba, outRow + x * 4);
-            (prev, cur) = (cur, prev);
-        }
+            image.Data.AsSpan(y * stride, stride).CopyTo(rgba.AsSpan((height - 1 - y) * stride));
         return (width, height, rgba);
     }
 
-    private static void Unfilter(byte filter, byte[] cur, byte[] prev, int bpp)
+    // Walks the chunks: lengths inside the file, every checksum right, one header with sizes in range, image data
+    // that can hold the pixels it claims, and an end chunk.
+    private static (int Width, int Height) Check(byte[] png)
     {
-        switch (filter)
+        if (png.Length < 8 || !png.AsSpan(0, 8).SequenceEqual(s_signature))
+            throw new InvalidDataException("not a PNG file");
+        int pos = 8;
+        int width = 0, height = 0, channels = 0, bitDepth = 0;
+        long imageBytes = 0;
+        bool sawEnd = false;
+        while (!sawEnd)
         {
-            case 0:
-                break;
-            case 1:
-                for (int i = bpp; i < cur.Length; i++)
-                    cur[i] += cur[i - bpp];
-                break;
-            case 2:
-                for (int i = 0; i < cur.Length; i++)
-                    cur[i] += prev[i];
-                break;
-            case 3:
-                for (int i = 0; i < cur.Length; i++)
-                    cur[i] += (byte)(((i >= bpp ? cur[i - bpp] : 0) + prev[i]) / 2);
-                break;
-            case 4:
-                for (int i = 0; i < cur.Length; i++)
-                {
-                    int a = i >= bpp ? cur[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;
-                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-                    cur[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
-                }
-                break;
-            default:
-                throw new InvalidDataException($"PNG filter {filter} is not valid");
-        }
-    }
-
-    private static int Sample(byte[] row, int index, int bitDepth)
-    {
-        switch (bitDepth)
-        {
-            case 8:
-                return row[index];
-            case 16:
-                return row[index * 2];
-            default:
+            if (pos + 12 > png.Length)
+                throw new InvalidDataException("truncated PNG: it ends before its end chunk");
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
+            if (length < 0 || pos + 12 + (long)length > png.Length)
+                throw new InvalidDataException("truncated PNG chunk");
+            var typeAndData = png.AsSpan(pos + 4, 4 + length);
+            uint stored = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + length));
+            if ((Crc(0xFFFFFFFFu, typeAndData) ^ 0xFFFFFFFFu) != stored)
+                throw new InvalidDataException($"PNG chunk \"{System.Text.Encoding.ASCII.GetString(png, pos + 4, 4)}\" fails its checksum");
+            var type = typeAndData[..4];
+            var data = typeAndData[4..];
+            if (type.SequenceEqual("IHDR"u8))
             {
-                int bit = index * bitDepth;
-                int shift = 8 - bitDepth - (bit % 8);
-                return (row[bit / 8] >> shift) & ((1 << bitDepth) - 1);
+                if (pos != 8 || length != 13)
+                    throw new InvalidDataException("bad PNG header chunk");
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                bitDepth = data[8];
+                channels = data[9] switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+                if (width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+                    throw new InvalidDataException($"PNG size {width}x{height} is out of range");
+                if (channels == 0 || bitDepth is not (1 or 2 or 4 or 8 or 16))
+                    throw new InvalidDataException("PNG colour type or bit depth is not valid");
             }
-        }
-    }
-
-    private static void WritePixel(byte[] row, int x, int bitDepth, int colorType, byte[]? palette, byte[]? trns, byte[] rgba, int o)
-    {
-        switch (colorType)
-        {
-            case 0:
+            else if (pos == 8)
             {
-                int v = Sample(row, x, bitDepth);
-                int raw16 = bitDepth == 16 ? (row[x * 2] << 8) | row[x * 2 + 1] : v;
-                byte g = (byte)(bitDepth < 8 ? v * 255 / ((1 << bitDepth) - 1) : v);
-                rgba[o] = rgba[o + 1] = rgba[o + 2] = g;
-                rgba[o + 3] = trns is { Length: >= 2 } && BinaryPrimitives.ReadUInt16BigEndian(trns) == raw16 ? (byte)0 : (byte)255;
-                break;
+                throw new InvalidDataException("PNG does not begin with its header chunk");
             }
-            case 2:
-                rgba[o] = (byte)Sample(row, x * 3, bitDepth);
-                rgba[o + 1] = (byte)Sample(row, x * 3 + 1, bitDepth);
-                rgba[o + 2] = (byte)Sample(row, x * 3 + 2, bitDepth);
-                rgba[o + 3] = 255;
-                break;
-            case 3:
+            else if (type.SequenceEqual("IDAT"u8))
             {
-                int i = Sample(row, x, bitDepth);
-                if (palette is null || i * 3 + 2 >= palette.Length)
-                    throw new InvalidDataException("PNG palette index out of range");
-                rgba[o] = palette[i * 3];
-                rgba[o + 1] = palette[i * 3 + 1];
-                rgba[o + 2] = palette[i * 3 + 2];
-                rgba[o + 3] = trns is not null && i < trns.Length ? trns[i] : (byte)255;
-                break;
+                imageBytes += length;
             }
-            case 4:
-                rgba[o] = rgba[o + 1] = rgba[o + 2] = (byte)Sample(row, x * 2, bitDepth);
-                rgba[o + 3] = (byte)Sample(row, x * 2 + 1, bitDepth);
-                break;
-            default:
-                rgba[o] = (byte)Sample(row, x * 4, bitDepth);
-                rgba[o + 1] = (byte)Sample(row, x * 4 + 1, bitDepth);
-                rgba[o + 2] = (byte)Sample(row, x * 4 + 2, bitDepth);
-                rgba[o + 3] = (byte)Sample(row, x * 4 + 3, bitDepth);
-                break;
+            else if (type.SequenceEqual("IEND"u8))
+            {
+                sawEnd = true;
+            }
+            pos += 12 + length;
         }
+        long rawBytes = ((long)width * channels * bitDepth + 7) / 8 * height + height;
+        if (imageBytes == 0 || rawBytes > imageBytes * MaxDeflateRatio + 1024)
+            throw new InvalidDataException($"PNG image data ({imageBytes} bytes) cannot hold {width}x{height} pixels");
+        return (width, height);
     }
 
     /// <summary>An 8-bit RGBA PNG of pixels given bottom row first.</summary>
@@ -241,7 +144,7 @@ internal static class PngCodec
         s.Write(four);
     }
 
-    private static uint Crc(uint crc, byte[] data)
+    private static uint Crc(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (var b in data)
             crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

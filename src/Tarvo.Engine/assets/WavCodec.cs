@@ -34,6 +34,9 @@ public static class WavCodec
             }
             else if (id == "data")
             {
+                // A cut-off file would otherwise play the part that survived.
+                if (available < size)
+                    throw new InvalidDataException("truncated WAV file: the data holds " + available + " of " + size + " bytes");
                 data = body;
                 haveData = true;
             }

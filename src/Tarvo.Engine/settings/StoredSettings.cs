@@ -84,17 +84,23 @@ public static class StoredSettings
                 _ => new Dictionary<string, object> { ["s"] = e.Text },
             };
         }
-        AtomicFile.WriteAllText(s_path, JsonSerializer.Serialize(doc));
-        s_dirty = false;
+        try
+        {
+            AtomicFile.WriteAllText(s_path, JsonSerializer.Serialize(doc));
+            s_dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Stored settings were not saved to {s_path}: {e.Message}");
+        }
     }
 
     internal static void Open(string folder)
     {
         s_values.Clear();
         s_dirty = false;
-        Directory.CreateDirectory(folder);
         s_path = Path.Combine(folder, FileName);
-        if (!File.Exists(s_path))
+        if (!File.Exists(s_path) && !Directory.Exists(s_path))
             return;
         try
         {
@@ -112,11 +118,11 @@ public static class StoredSettings
                     throw new FormatException($"setting '{prop.Name}' has no value");
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or IOException or UnauthorizedAccessException)
         {
             s_values.Clear();
-            string bad = AtomicFile.KeepAside(s_path);
-            EngineLog.Error($"Stored settings file {s_path} is damaged ({e.Message}); kept as {bad}, starting with defaults.");
+            string? bad = AtomicFile.KeepAside(s_path);
+            EngineLog.Error($"Stored settings file {s_path} is damaged ({e.Message}); {AtomicFile.KeptAsideText(s_path, bad)}, starting with defaults.");
         }
     }
 

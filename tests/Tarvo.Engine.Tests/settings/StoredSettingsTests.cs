@@ -28,6 +28,36 @@ public sealed class StoredSettingsTests
         Directory.Delete(copyDir, true);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FileThatCannotBeReadNorMoved_StartsTheEngine_AndIsNeverOverwritten(bool asFolder)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tarvo-settings-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "settings.json");
+        Directory.CreateDirectory(path + ".bad/occupied");
+        if (asFolder)
+            Directory.CreateDirectory(path);
+        else
+            File.WriteAllText(path, "{ broken");
+        try
+        {
+            using (var host = HeadlessHost.Create(o => o.PersistentDataPath = dir))
+            {
+                StoredSettings.SetInt("a", 1);
+                StoredSettings.Save();
+                Assert.True(host.LogContains("not overwritten"));
+            }
+            Assert.Equal(asFolder, Directory.Exists(path));
+            if (!asFolder)
+                Assert.Equal("{ broken", File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Fact]
     public void DamagedFile_IsKeptAside_AndTheStoreStartsEmpty()
     {

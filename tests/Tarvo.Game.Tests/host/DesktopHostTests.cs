@@ -51,15 +51,82 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_f.DataFolder, HostState.FileName + ".tmp")));
     }
 
-    [Fact]
-    public void HostState_DamagedFile_IsKeptAsideAndStartsFresh()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"LastVersion\":null}")]
+    [InlineData("{\"InstallId\":null}")]
+    [InlineData("{\"EffectsVolume\":1e39}")]
+    [InlineData("{\"EffectsVolume\":-0.5}")]
+    [InlineData("{\"OnceEvents\":null}")]
+    [InlineData("{\"OnceEvents\":[null]}")]
+    [InlineData("{\"StartNum\":-4}")]
+    [InlineData("{\"StartNum\":\"many\"}")]
+    public void HostState_DamagedOrWrongShape_IsKeptAsideLoggedAndStartsFresh(string text)
     {
-        File.WriteAllText(Path.Combine(_f.DataFolder, HostState.FileName), "{ not json");
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        File.WriteAllText(path, text);
 
         _f.NewHost();
 
         Assert.Equal(1, _f.Game("getStartNum"));
-        Assert.True(File.Exists(Path.Combine(_f.DataFolder, HostState.FileName + ".bad")));
+        Assert.Equal(text, File.ReadAllText(path + ".bad"));
+        Assert.True(_f.Engine.LogContains("state file"));
+        // Once-only events work on the fresh state.
+        Assert.True(_f.Host.Analytics.Record("onEvent", "first", null, null, onlyOnce: true));
+    }
+
+    [Fact]
+    public void HostState_UnreadableAndImmovable_IsLeftAloneAndNeverOverwritten()
+    {
+        // A folder where the state file belongs cannot be read, and a folder where ".bad" goes blocks the move.
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        Directory.CreateDirectory(path + ".bad/occupied");
+
+        _f.NewHost();
+
+        Assert.Equal(1, _f.Game("getStartNum"));
+        Assert.True(Directory.Exists(path));
+        Assert.True(_f.Host.Analytics.Record("onEvent", "first", null, null, onlyOnce: true));
+    }
+
+    [Fact]
+    public void HostState_DanglingLink_IsKeptAsideAndStartsFresh()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        File.Delete(path);
+        File.CreateSymbolicLink(path, Path.Combine(_f.DataFolder, "gone.json"));
+
+        _f.NewHost();
+
+        Assert.Equal(1, _f.Game("getStartNum"));
+        Assert.NotNull(new FileInfo(path + ".bad").LinkTarget);
+        Assert.Null(new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
+    public void HostSettings_ThatCannotBeRead_GiveNoOnlineParameters()
+    {
+        Directory.CreateDirectory(Path.Combine(_f.DataFolder, HostSettings.FileName));
+
+        _f.NewHost();
+
+        Assert.Empty(_f.Host.Settings.OnlineParams);
+        Assert.True(_f.Engine.LogContains("settings file"));
+    }
+
+    [Fact]
+    public void HostState_StartCount_DoesNotWrap()
+    {
+        File.WriteAllText(Path.Combine(_f.DataFolder, HostState.FileName), $"{{\"StartNum\":{int.MaxValue}}}");
+
+        _f.NewHost();
+
+        Assert.Equal(int.MaxValue, _f.Game("getStartNum"));
     }
 
     [Fact]
@@ -238,18 +305,22 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void SoundEffects_PackagedFile_IsMappedAndLoopsTracked()
+    public void SoundEffects_PackagedFile_IsMappedAndLoopsTracked_AndWhatCannotPlayAnswersZero()
     {
         var file = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "click.wav");
+        var broken = Path.Combine(_f.Engine.Options.StreamingAssetsPath, "Sound", "cut.wav");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, [0]);
+        File.WriteAllBytes(file, WavCodec.Encode(new float[441], 1, 44100));
+        File.WriteAllBytes(broken, WavCodec.Encode(new float[441], 1, 44100)[..300]);
 
         var id = (int)_f.Game("playEffect", "Sound/click", true, 1f, 0f, 1f)!;
-        _f.Game("playEffect", "../outside", false);
+        Assert.Equal(0, (int)_f.Game("playEffect", "../outside", false)!);
+        Assert.Equal(0, (int)_f.Game("playEffect", "Sound/cut", true)!);
 
         Assert.Equal(file, _f.Host.Sounds.Files["Sound/click"]);
         Assert.Null(_f.Host.Sounds.Files["../outside"]);
-        Assert.True(_f.Host.Sounds.Plays.ContainsKey(id));
+        Assert.True(_f.Engine.LogContains("cut.wav does not decode"));
+        Assert.Equal([id], _f.Host.Sounds.Plays.Keys);
         _f.Game("stopEffect", id);
         Assert.Empty(_f.Host.Sounds.Plays);
     }

@@ -53,6 +53,8 @@ public sealed class UserDataPrefsTests : IDisposable
         "{\"UserDataList\":[{\"Key\":\"a\",\"IntVar\":1",
         "garbage",
         "{\"UserDataList\":[{\"Key\":\"a\",\"IntVar\":1.5}]}",
+        "{\"UserDataList\":[}]}",
+        "",
     };
 
     [Theory]
@@ -70,6 +72,21 @@ public sealed class UserDataPrefsTests : IDisposable
         Assert.Equal(text, File.ReadAllText(FilePath + ".bad"));
         Assert.Contains("fresh", File.ReadAllText(FilePath), StringComparison.Ordinal);
         Assert.NotEmpty(_f.Host.LogOf(LogSeverity.Error));
+    }
+
+    [Fact]
+    public void OnSave_FileThatCannotBeReadNorMoved_IsNotOverwritten()
+    {
+        // A folder in the file's place cannot be read, and folders are not moved aside.
+        Directory.CreateDirectory(FilePath + "/inside");
+        UserDataPrefs.Reset();
+
+        UserDataPrefs.OnInit();
+        UserDataPrefs.SetInt("fresh", 1);
+        UserDataPrefs.OnSave();
+
+        Assert.True(Directory.Exists(FilePath + "/inside"));
+        Assert.Contains(_f.Host.Log, e => e.Message.Contains("不覆盖", StringComparison.Ordinal));
     }
 
     [Fact]

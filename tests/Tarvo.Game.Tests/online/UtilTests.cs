@@ -24,6 +24,8 @@ public sealed class UtilTests : IDisposable
         { "{broken", "code", null },
         { "", "code", null },
         { null, "code", null },
+        { "{\"a\":\"\\ud800\"}", "a", null },
+        { "{\"\\udc00x\":1}", "a", null },
     };
 
     [Theory]
@@ -45,6 +47,54 @@ public sealed class UtilTests : IDisposable
         Assert.True(_f.Engine.LogContains("get callback data: "));
         Assert.False(_f.Engine.LogContains("hunter2"));
         Assert.False(_f.Engine.LogContains("abc123"));
+    }
+
+    public static TheoryData<string, string, string> MaskCases => new()
+    {
+        // text, the secret that must not show, a part that must still show
+        { "{\"password\":123456,\"code\":7}", "123456", "\"code\":7" },
+        { "{\"pass\\u0077ord\":\"hunter2\",\"code\":7}", "hunter2", "\"code\":7" },
+        { "{\"TOKEN\":{\"v\":\"abc123\"},\"n\":[1,2]}", "abc123", "\"n\":[1,2]" },
+        { "{\"data\":\"{\\\"token\\\":\\\"abc123\\\"}\"}", "abc123", "data" },
+        { "[{\"openId\":\"o-999\"}]", "o-999", "[{" },
+        { "{userId=7, password=abc,def, nickName=A}", "def", "nickName=A" },
+        { "{userId=7, password=abc,def}", "abc", "userId=7" },
+        { "login password=hunter2", "hunter2", "login" },
+        { "broken {\"pass\\u0077ord\":\"hunter2\", \"code\":7", "hunter2", "\"code\":7" },
+        { "broken {\"password\": 98765, \"code\":7", "98765", "\"code\":7" },
+        { "{\"password\":\"\\ud800hunter2\"}", "hunter2", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MaskCases))]
+    public void MaskSecrets_MasksByTheParsedKeyAndWholeValue(string text, string secret, string kept)
+    {
+        string masked = LogMask.MaskSecrets(text);
+
+        Assert.DoesNotContain(secret, masked, StringComparison.Ordinal);
+        Assert.Contains(kept, masked, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Fuzzed_callbacks_parse_or_read_as_none_within_limits()
+    {
+        string[] seeds =
+        [
+            "{\"code\":\"0\",\"userInfo\":\"{userId=7, password=hunter2}\",\"token\":\"abc123\"}",
+            "{\"a\":[1,{\"b\":\"\\u00e9\\ud83d\\ude00\"}],\"n\":-1.5e3,\"t\":true}",
+            "[{\"a\":1},3,{\"b\":\"x\"}]",
+        ];
+        Tarvo.TestSupport.Fuzz.RunText(
+            ciCount: 10_000,
+            make: r => Tarvo.TestSupport.Fuzz.MutateText(r, seeds[r.Next(seeds.Length)], "{}[]:,\"\\ u0dD8Cc0123456789=abcnulltrue"),
+            check: text =>
+            {
+                _ = LogMask.MaskSecrets(text);
+                _ = Util.ParseObjectQuiet(text);
+                _ = Util.DataParseUserInfo(text);
+            },
+            timeLimit: TimeSpan.FromSeconds(5),
+            allocationLimit: 4 * 1024 * 1024);
     }
 
     [Fact]

@@ -100,14 +100,14 @@ public sealed class FileCipherTests : IDisposable
     }
 
     [Fact]
-    public void ReadText_FileThatDoesNotDecipher_ThrowsAfterKeepingItAside()
+    public void ReadText_PackagedFileThatDoesNotDecipher_ThrowsAndStaysWhereItIs()
     {
-        string path = Path.Combine(_f.Host.DataPath, "login.txt");
+        string path = Path.Combine(_f.Host.DataPath, "ABFiles.txt");
         File.WriteAllBytes(path, [9, 9, 9, 9, 9, 9, 9, 9]);
 
         Assert.Throws<InvalidDataException>(() => FileCipher.ReadText(path));
-        Assert.False(File.Exists(path));
-        Assert.True(File.Exists(path + ".bad"));
+        Assert.Equal(new byte[] { 9, 9, 9, 9, 9, 9, 9, 9 }, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".bad"));
     }
 
     [Fact]

@@ -151,16 +151,19 @@ public sealed class GameDataVersionMgr
         List<GameDataVersion>? entries;
         try
         {
-            entries = Json.ToObject<List<GameDataVersion>>(text);
+            // Only a list is a version file: the mapper would make an empty list of anything else.
+            entries = Json.ToObject(text) is { type: JsonTools.Array } node ? (List<GameDataVersion>?)Json.GetT(typeof(List<GameDataVersion>), node) : null;
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
         {
             CLog.Error("GameData:版本文件无法读取: " + e.Message);
+            KeepVersionFileAside();
             return;
         }
         if (entries == null)
         {
             CLog.Error("GameData:版本文件无法读取");
+            KeepVersionFileAside();
             return;
         }
         foreach (var entry in entries)
@@ -168,6 +171,13 @@ public sealed class GameDataVersionMgr
             if (!string.IsNullOrEmpty(entry.dataKey))
                 LocalVersions[entry.dataKey] = entry;
         }
+    }
+
+    // The next save would replace the unreadable file with an empty list.
+    private static void KeepVersionFileAside()
+    {
+        if (FileCipher.NamedPath(VersionFileKey, true) is { } path)
+            FileCipher.KeepAside(path);
     }
 
     /// <summary>Writes <see cref="LocalVersions"/> to the version file of the per-user folder.</summary>

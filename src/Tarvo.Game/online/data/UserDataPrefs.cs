@@ -12,9 +12,6 @@ public static class UserDataPrefs
 {
     private static Dictionary<string, UserVariable>? s_store;
 
-    // Set when an unreadable file could not be moved aside: saving would overwrite the only copy.
-    private static bool s_keepFile;
-
     static UserDataPrefs() => EngineReset.Register(Reset);
 
     private static string FilePath => GamePath.Instance.UserDataPath + GameConst.UserDataFileName;
@@ -28,27 +25,24 @@ public static class UserDataPrefs
             return;
         }
         s_store = new Dictionary<string, UserVariable>(StringComparer.Ordinal);
-        s_keepFile = false;
         string path = FilePath;
-        if (!FileManager.Instance.IsFileExists(path))
+        if (!FileManager.Instance.IsFileExists(path) && !FileManager.Instance.IsDirectoryExists(path))
             return;
         UserData? data;
         try
         {
             data = Json.ToObject<UserData>(FileManager.Instance.ReadFileText(path, true));
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or IOException or UnauthorizedAccessException)
         {
             KeepAside(path, e.Message);
             return;
         }
-        if (data == null)
+        if (data?.UserDataList == null)
         {
             KeepAside(path, "the text is not a stored preferences record");
             return;
         }
-        if (data.UserDataList == null)
-            return;
         foreach (var record in data.UserDataList)
         {
             if (record != null && !string.IsNullOrEmpty(record.Key))
@@ -61,13 +55,20 @@ public static class UserDataPrefs
     {
         if (s_store == null)
             return;
-        if (s_keepFile)
+        if (AtomicFile.IsRefused(FilePath))
         {
             CLog.Error("UserData.txt无法读取也无法另存，不覆盖: " + FilePath);
             return;
         }
         var data = new UserData { UserDataList = s_store.Values.ToList() };
-        FileManager.Instance.SaveFile(FilePath, Json.ToJson(data), true);
+        try
+        {
+            FileManager.Instance.SaveFile(FilePath, Json.ToJson(data), true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CLog.Error("UserData.txt保存失败: " + e.Message);
+        }
     }
 
     /// <summary>Sets the integer slot of the key; ignored before <see cref="OnInit"/> and for an empty key.</summary>
@@ -122,7 +123,6 @@ public static class UserDataPrefs
     internal static void Reset()
     {
         s_store = null;
-        s_keepFile = false;
     }
 
     private static UserVariable? Find(string key) =>
@@ -142,16 +142,7 @@ public static class UserDataPrefs
 
     private static void KeepAside(string path, string reason)
     {
-        string bad = path + ".bad";
-        try
-        {
-            File.Move(path, bad, overwrite: true);
-            CLog.Error("UserData.txt无法读取，已另存为 " + bad + " : " + reason);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            s_keepFile = true;
-            CLog.Error("UserData.txt无法读取，也无法另存: " + reason + " / " + e.Message);
-        }
+        string? bad = AtomicFile.KeepAside(path);
+        CLog.Error("UserData.txt无法读取 (" + reason + "); " + AtomicFile.KeptAsideText(path, bad));
     }
 }

@@ -64,7 +64,7 @@ public static class Util
                 list.Add(e.ValueKind == JsonValueKind.Object ? ToMap(e) : null);
             return list;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             EngineLog.Warning("get callback data: not a JSON array (" + e.Message + ")");
             return null;
@@ -100,8 +100,9 @@ public static class Util
             using var doc = JsonDocument.Parse(data);
             return doc.RootElement.ValueKind == JsonValueKind.Object ? ToMap(doc.RootElement) : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // A lone surrogate escape parses but does not become a text: the callback is no object we can read.
             return null;
         }
     }
@@ -164,25 +165,40 @@ public static class Util
             field.SetValue(stored, field.GetValue(loginUserData));
         stored.password = null;
         var bytes = s_utf8.GetBytes(Json.ToJson(stored));
-        FileManager.Instance.SaveFileBytes(SavePath, XXTEAHelper.Encrypt(bytes, LoginFileKey));
+        try
+        {
+            FileManager.Instance.SaveFileBytes(SavePath, XXTEAHelper.Encrypt(bytes, LoginFileKey));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CLog.Error("Login:登陆用户文件保存失败：" + e.Message);
+        }
     }
 
     /// <summary>The stored record, or null when there is none or it does not read back (wrong key, damaged file).</summary>
     public static LoginUserData? ReadLoginUserInfo()
     {
-        var bytes = FileManager.Instance.ReadFileBytes(SavePath);
-        if (bytes is null)
+        string path = SavePath;
+        if (!File.Exists(path) && !Directory.Exists(path))
             return null;
+        string problem;
         try
         {
+            var bytes = FileManager.Instance.ReadFileBytes(path) ?? [];
             string text = s_utf8.GetString(XXTEAHelper.Decrypt(bytes, LoginFileKey));
-            return text.Length == 0 ? null : Json.ToObject<LoginUserData>(text);
+            // Only an object is a record: the mapper would make an empty one of a list.
+            if (Json.ToObject(text) is { type: JsonTools.Object } node && Json.GetT(typeof(LoginUserData), node) is LoginUserData record)
+                return record;
+            problem = "it holds no login record";
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or NotSupportedException or InvalidCastException)
+        catch (Exception e) when (e is InvalidDataException or FormatException or NotSupportedException or InvalidCastException or OverflowException or IOException or UnauthorizedAccessException)
         {
-            CLog.Warning("Login:登陆用户文件无法读取：" + e.Message);
-            return null;
+            problem = e.Message;
         }
+        // Saving the next login over it would lose the only copy: keep it aside, or leave it and never write it.
+        CLog.Warning("Login:登陆用户文件无法读取：" + problem);
+        FileCipher.KeepAside(path);
+        return null;
     }
 
     /// <summary>Deletes the login-user file if it exists.</summary>

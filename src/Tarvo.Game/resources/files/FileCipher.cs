@@ -6,7 +6,8 @@ namespace GameFrame.Tools;
 
 /// <summary>
 /// Enciphered local files and texts (XXTEA with the file key or the game-data key of the build settings) and the
-/// 32-byte header of enciphered asset bundles. A stored file that does not decipher is kept aside as "path.bad".
+/// 32-byte header of enciphered asset bundles. A player's game-data file that does not read is kept aside as
+/// "path.bad" (or, when that fails, never overwritten); packaged files are reported and never moved.
 /// </summary>
 public static class FileCipher
 {
@@ -15,36 +16,20 @@ public static class FileCipher
 
     private static readonly UTF8Encoding s_utf8 = new(false);
 
-    // Unreadable files that could not be moved aside; writing there would destroy the only copy.
-    private static readonly HashSet<string> s_stuck = new(StringComparer.Ordinal);
-
-    static FileCipher() => EngineReset.Register(s_stuck.Clear);
-
-
     private static FileManager Files => FileManager.Instance;
 
     /// <summary>Enciphers the text with the file key and writes it, creating the folder.</summary>
-    public static void SaveText(string path, string text)
-    {
-        RefuseStuck(path);
-        Files.SaveFileBytes(path, Encipher(text, GameConst.ZEQKey));
-    }
+    public static void SaveText(string path, string text) => Files.SaveFileBytes(path, Encipher(text, GameConst.ZEQKey));
 
-    /// <summary>Reads and deciphers a file made with the file key; the empty text when there is no file.</summary>
+    /// <summary>
+    /// Reads and deciphers a file made with the file key (the packaged manifests); the empty text when there is no
+    /// file. A file that does not decipher throws <see cref="InvalidDataException"/> and stays where it is.
+    /// </summary>
     public static string ReadText(string path)
     {
         if (!Files.IsFileExists(path))
             return "";
-        var bytes = Files.ReadFileBytes(path) ?? [];
-        try
-        {
-            return DecipherText(bytes);
-        }
-        catch (InvalidDataException)
-        {
-            KeepAside(path);
-            throw;
-        }
+        return DecipherText(Files.ReadFileBytes(path) ?? []);
     }
 
     /// <summary>Rewrites the file enciphered with the file key; a missing file is an error.</summary>
@@ -66,7 +51,6 @@ public static class FileCipher
     {
         try
         {
-            RefuseStuck(path);
             Files.SaveFileBytes(path, Encipher(text, GameConst.encryptKey));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -88,15 +72,11 @@ public static class FileCipher
             var bytes = Files.ReadFileBytes(path) ?? [];
             return s_utf8.GetString(XXTEAHelper.Decrypt(bytes, GameConst.encryptKey));
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // An unreadable file must not be replaced by the empty record the caller will save next.
             CLog.Error("读取本地文件发生异常" + e.Message);
             KeepAside(path);
-            return "";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            CLog.Error("读取本地文件发生异常" + e.Message);
             return "";
         }
     }
@@ -211,23 +191,10 @@ public static class FileCipher
         return block[..BundleHeaderSize];
     }
 
-    private static void KeepAside(string path)
+    /// <summary>Keeps a player's unreadable file aside (or, when it cannot be moved, refuses to overwrite it) and logs where it went.</summary>
+    public static void KeepAside(string path)
     {
-        try
-        {
-            string bad = AtomicFile.KeepAside(path);
-            CLog.Error("本地文件无法解密，已另存为 " + bad);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            s_stuck.Add(path);
-            CLog.Error("本地文件无法解密，也无法另存: " + path + " " + e.Message);
-        }
-    }
-
-    private static void RefuseStuck(string path)
-    {
-        if (s_stuck.Contains(path))
-            throw new IOException("The unreadable file " + path + " could not be kept aside, so it is not overwritten.");
+        string? bad = AtomicFile.KeepAside(path);
+        CLog.Error("本地文件无法读取: " + path + "; " + AtomicFile.KeptAsideText(path, bad));
     }
 }

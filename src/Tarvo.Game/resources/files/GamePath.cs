@@ -127,12 +127,23 @@ public sealed class GamePath
         CreateFolder(RootPath + game + "/" + userId + "/");
     }
 
-    /// <summary>Creates the folder when it is missing.</summary>
+    /// <summary>
+    /// Creates the folder when it is missing. A folder that cannot be made (a file in its place, no rights) stops the
+    /// start-up with the reason: nothing the game saves could be kept.
+    /// </summary>
     public void CreateFolder(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (!Directory.Exists(path))
+        if (Directory.Exists(path))
+            return;
+        try
+        {
             Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            StartupError.Report("本地文件夹无法创建: " + path + " (" + e.Message + ")");
+        }
     }
 
     /// <summary>There is no Xcode project path here: logs a warning and returns null.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -71,6 +72,9 @@ public class JsonHelper
             // A stored record always closes its braces; text that stops inside one was cut short.
             if (_token == End)
                 throw new FormatException("JSON text ends inside an object.");
+            // A closer of the other kind would be read again and again; the text is not a record.
+            if (_token == ']')
+                throw new FormatException("JSON text closes an object with ']'.");
             if (_token == ',')
             {
                 _token = NextNonSpace();
@@ -99,20 +103,18 @@ public class JsonHelper
     {
         closed = false;
         int start = _position - 1;
-        int colon = _text.IndexOf(':', start);
-        if (colon > start)
+        // Look no further than the first stop: a search to the end of the text for every member would make
+        // reading quadratic in text with few colons.
+        int colon = start + _text.AsSpan(start).IndexOfAny(KeyEnds);
+        if (colon > start && _text[colon] == ':')
         {
-            var raw = _text.AsSpan(start, colon - start);
-            if (raw.IndexOfAny(KeyStops) < 0)
+            var trimmed = _text.AsSpan(start, colon - start).Trim();
+            if (trimmed.Length >= 2 && trimmed[0] == '"' && trimmed[^1] == '"')
+                trimmed = trimmed[1..^1];
+            if (trimmed.IndexOf('"') < 0)
             {
-                var trimmed = raw.Trim();
-                if (trimmed.Length >= 2 && trimmed[0] == '"' && trimmed[^1] == '"')
-                    trimmed = trimmed[1..^1];
-                if (trimmed.IndexOf('"') < 0)
-                {
-                    _position = colon + 1;
-                    return Name(trimmed.Trim());
-                }
+                _position = colon + 1;
+                return Name(trimmed.Trim());
             }
         }
         var name = new StringBuilder();
@@ -136,7 +138,7 @@ public class JsonHelper
         return Name(name.ToString().AsSpan().Trim());
     }
 
-    private static readonly char[] KeyStops = ['}', '{', '\r', '\n'];
+    private static readonly SearchValues<char> KeyEnds = SearchValues.Create(":}{\r\n");
 
     // Member names repeat from record to record, so each distinct name is made once per parse.
     private string Name(ReadOnlySpan<char> span)
@@ -171,6 +173,8 @@ public class JsonHelper
                 break;
             if (_token == End)
                 throw new FormatException("JSON text ends inside an array.");
+            if (_token == '}')
+                throw new FormatException("JSON text closes an array with '}'.");
             if (_token == ',')
                 continue;
             JsonData? element = _token switch

@@ -46,6 +46,7 @@ public abstract class AudioActionBase
     protected Action<int>? s_EndCall;
 
     private bool _disposed;
+    private bool _endReported;
 
     /// <summary>The volume a kind starts from: the record's volume (1 when 0 or less) times the stored group volume.</summary>
     protected float FullVolume(AudioData data) => (data.Vol > 0 ? data.Vol : 1) * GetSettingVolume();
@@ -60,7 +61,7 @@ public abstract class AudioActionBase
         s_EndCall = endCall;
         s_AudioGuid = NewGuid();
         OnAwake();
-        s_UpdateId = UpdateManager.AddHandle(OnUpdate);
+        s_UpdateId = UpdateManager.AddHandle(Tick);
         MsgDispatcher.RemoveEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
         MsgDispatcher.AddEventListener(GlobalEventType.GlobalVolumeChange, OnGlobalVolumeChange);
     }
@@ -83,16 +84,48 @@ public abstract class AudioActionBase
     /// <summary>Starts the play routine and returns at once.</summary>
     public void Play() => PlayRoutine().Forget();
 
+    // Whatever keeps the action from sounding ends it at once, so its node moves on and nothing is left ticking.
     private async Task PlayRoutine()
     {
         var data = AudioManager.Instance.GetAudioData(s_AudioId);
         if (data == null || s_AudioRoot == null)
+        {
+            CLog.Warning(data == null ? "Audio:没有音频数据 " + s_AudioId : "Audio:音频父节点不存在 " + s_AudioId);
+            Finish();
             return;
+        }
         s_Vol = data.Vol > 0 ? data.Vol : 1;
         s_VoiceType = data.VoiceType;
-        s_audioSource = await OnPlay(data);
-        if (s_audioSource != null)
+        var source = await OnPlay(data);
+        if (_disposed)
+            return;
+        s_audioSource = source;
+        if (source != null)
             OnStartCall();
+        else
+            Finish();
+    }
+
+    /// <summary>True once the action has been disposed: it no longer ticks, listens or sounds.</summary>
+    public bool IsDisposed => _disposed;
+
+    /// <summary>Reports the end and disposes: the action is over.</summary>
+    protected void Finish()
+    {
+        OnEndCall();
+        Dispose();
+    }
+
+    // A source destroyed from outside (its parent removed) ends the action: nothing else would ever report its end.
+    private void Tick()
+    {
+        if (s_audioSource is not null && s_audioSource.IsDestroyed)
+        {
+            s_audioSource = null;
+            Finish();
+            return;
+        }
+        OnUpdate();
     }
 
     /// <summary>Pauses (true) or resumes (false) the source, when there is one.</summary>
@@ -117,8 +150,12 @@ public abstract class AudioActionBase
             s_audioSource.Mute = mute;
     }
 
-    /// <summary>Stops the sound the way its kind does.</summary>
-    public void Stop() => OnStop();
+    /// <summary>Stops the sound the way its kind does; an action that is over ignores it.</summary>
+    public void Stop()
+    {
+        if (!_disposed)
+            OnStop();
+    }
 
     /// <summary>Stops ticking and listening, then releases the source.</summary>
     public void Dispose()
@@ -154,14 +191,46 @@ public abstract class AudioActionBase
     /// <summary>Reports the start with the identity number.</summary>
     protected void OnStartCall() => s_StartCall?.Invoke(s_AudioGuid);
 
-    /// <summary>Reports the end with the identity number.</summary>
-    protected void OnEndCall() => s_EndCall?.Invoke(s_AudioGuid);
+    /// <summary>Reports the end with the identity number, once in the action's life.</summary>
+    protected void OnEndCall()
+    {
+        if (_endReported)
+            return;
+        _endReported = true;
+        s_EndCall?.Invoke(s_AudioGuid);
+    }
 
+    // Senders pass the type and volume as whatever they hold (an enum, an int, a double, a text); a payload that
+    // does not read as a type and a number is ignored.
     private void OnGlobalVolumeChange(object?[]? values)
     {
-        if (values is not { Length: >= 2 } || values[0] is not VoiceType type)
+        if (values is not { Length: >= 2 } || ReadVolumeChange(values[0], values[1]) is not var (type, volume))
             return;
-        RefreshAudioVolume(type, Convert.ToSingle(values[1], System.Globalization.CultureInfo.InvariantCulture));
+        RefreshAudioVolume(type, volume);
+    }
+
+    /// <summary>The type and volume of a "GlobalVolumeChange" payload, converted from what the sender passed; null when they do not read.</summary>
+    public static (VoiceType Type, float Volume)? ReadVolumeChange(object? type, object? volume)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        try
+        {
+            var t = type switch
+            {
+                VoiceType v => v,
+                string s when Enum.TryParse<VoiceType>(s.Trim(), ignoreCase: true, out var named) => named,
+                null => throw new FormatException("no type"),
+                _ => (VoiceType)Convert.ToInt32(type, culture),
+            };
+            if (volume is null)
+                return null;
+            float v2 = Convert.ToSingle(volume, culture);
+            return float.IsFinite(v2) ? (t, v2) : null;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Applies a new stored volume of a group to the source.</summary>

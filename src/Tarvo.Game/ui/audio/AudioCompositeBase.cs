@@ -35,12 +35,16 @@ public abstract class AudioCompositeBase
         AudioManager.Instance.GetAudioData(id) is { } data ? (AudioActionType)data.Ptype : AudioActionType.Once;
 
     /// <summary>A new action of the kind under the node's object; none for an unknown kind.</summary>
-    protected AudioActionBase? NewAudio(AudioActionType type, int id, Action<int>? startCall, Action<int>? endCall) => type switch
+    protected AudioActionBase? NewAudio(AudioActionType type, int id, Action<int>? startCall, Action<int>? endCall) =>
+        NewAudio(type, id, startCall, endCall, s_AudioRoot);
+
+    /// <summary>A new action of the kind whose source plays under the given object; none for an unknown kind.</summary>
+    protected static AudioActionBase? NewAudio(AudioActionType type, int id, Action<int>? startCall, Action<int>? endCall, GameObject? parent) => type switch
     {
-        AudioActionType.Once => new AudioOnceAction(s_AudioRoot, id, startCall, endCall),
-        AudioActionType.Loop => new AudioLoopAction(s_AudioRoot, id, startCall, endCall),
-        AudioActionType.Fade => new AudioFadeAction(s_AudioRoot, id, startCall, endCall, FadeTime),
-        AudioActionType.LoopFade => new AudioLoopFadeAction(s_AudioRoot, id, startCall, endCall, FadeTime),
+        AudioActionType.Once => new AudioOnceAction(parent, id, startCall, endCall),
+        AudioActionType.Loop => new AudioLoopAction(parent, id, startCall, endCall),
+        AudioActionType.Fade => new AudioFadeAction(parent, id, startCall, endCall, FadeTime),
+        AudioActionType.LoopFade => new AudioLoopFadeAction(parent, id, startCall, endCall, FadeTime),
         _ => null,
     };
 

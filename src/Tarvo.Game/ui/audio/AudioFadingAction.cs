@@ -64,6 +64,7 @@ public abstract class AudioFadingAction : AudioActionBase
         s_TimerId = time.SetCountDownByMillisecond(s_FadeTime,
             _ =>
             {
+                // A source destroyed under the fade is noticed by the per-frame check, which ends the action.
                 if (audio == null)
                     return;
                 audio.Volume = isHigh ? s_TargetVol : 0;
@@ -87,18 +88,23 @@ public abstract class AudioFadingAction : AudioActionBase
     {
     }
 
-    /// <summary>The first stop fades out and then ends; a second stop during the fade-out disposes at once, without the end callback.</summary>
+    /// <summary>
+    /// The first stop fades out from the current volume and then ends; a second stop during the fade-out cuts it
+    /// short and ends at once. Either way the end is reported once, so a node waiting for it goes on.
+    /// </summary>
     protected override void OnStop()
     {
-        if (s_IsFadeOut)
+        var source = s_audioSource;
+        if (s_IsFadeOut || source == null)
         {
-            Dispose();
+            if (source != null)
+                source.Stop();
+            Finish();
             return;
         }
         s_IsFadeOut = true;
-        var source = s_audioSource;
-        if (source != null)
-            s_TargetVol = source.Volume * GetSettingVolume();
+        // The current volume already carries the stored setting.
+        s_TargetVol = source.Volume;
         FadeStep(source, false, () =>
         {
             if (source != null)

@@ -53,8 +53,7 @@ public sealed class AudioManager
             return;
         m_IsInit = true;
         m_AudioDatas = new Dictionary<int, AudioData>();
-        foreach (var data in datas)
-            m_AudioDatas.Add(data.id, data);
+        AddRecords(datas);
         PreloadAudio();
     }
 
@@ -71,15 +70,19 @@ public sealed class AudioManager
         m_AudioDatas = new Dictionary<int, AudioData>();
         var rows = ConfigRead.readConfigByName<AudioData>("AudioConfig");
         if (rows != null)
-        {
-            foreach (var row in rows)
-            {
-                if (!m_AudioDatas.TryAdd(row.id, row))
-                    CLog.Error(Utility.Text.Format("表[音效表]中有相同键({0})", row.id));
-            }
-        }
+            AddRecords(rows);
         m_IsInit = true;
         PreloadAudio();
+    }
+
+    // The first record of an id wins; every later one is logged and skipped.
+    private void AddRecords(IEnumerable<AudioData> rows)
+    {
+        foreach (var row in rows)
+        {
+            if (row != null && !m_AudioDatas!.TryAdd(row.id, row))
+                CLog.Error(Utility.Text.Format("表[音效表]中有相同键({0})", row.id));
+        }
     }
 
     private void PreloadAudio()
@@ -185,7 +188,7 @@ public sealed class AudioManager
         SetMusicGameVolume(VoiceType.Sound, volume);
     }
 
-    /// <summary>Ends the host's native playback, stops every node and removes the root and listener objects.</summary>
+    /// <summary>Ends the host's native playback, stops every node, removes the root and listener objects and drops the UI audio manager.</summary>
     public void Destroy()
     {
         SDKToolManager.Instance?.End();
@@ -196,6 +199,7 @@ public sealed class AudioManager
         if (m_AudioListener != null)
             EngineObject.Destroy(m_AudioListener.GameObject);
         m_AudioListener = null;
+        UIAudioManager.Destroy();
     }
 
     /// <summary>Drops the instance, so the next <see cref="Instance"/> starts afresh.</summary>

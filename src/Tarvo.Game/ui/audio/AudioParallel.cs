@@ -7,7 +7,8 @@ public sealed class AudioParallel : AudioCompositeBase
 {
     private Dictionary<int, AudioActionBase> s_Actions = new();
 
-    // Actions still loading their clip: a stop must reach them too, or they would start playing after it.
+    // Actions registered when they are made, before their clip has loaded: a stop must reach them too, or they would
+    // start playing after it.
     private readonly Dictionary<int, AudioActionBase> _loading = new();
 
     /// <summary>Creates the node's object under the parent.</summary>
@@ -20,27 +21,28 @@ public sealed class AudioParallel : AudioCompositeBase
     public IReadOnlyDictionary<int, AudioActionBase> Actions => s_Actions;
 
     /// <inheritdoc />
-    public override List<int>? Play(List<int>? ids)
+    public override List<int>? Play(List<int>? ids) => PlayUnder(s_AudioRoot, ids);
+
+    /// <summary>
+    /// Plays the sounds with their sources under the caller's object (a positional sound follows it); the node's own
+    /// object stays the node's, so destroying the node never destroys the caller's object.
+    /// </summary>
+    public override List<int>? Play(GameObject? parent, List<int>? ids) => parent == null ? null : PlayUnder(parent, ids);
+
+    private List<int>? PlayUnder(GameObject? parent, List<int>? ids)
     {
         if (ids == null || ids.Count == 0)
             return null;
         var guids = new List<int>(ids.Count);
         foreach (var id in ids)
-            guids.Add(PlayOneAudio(id));
+            guids.Add(PlayOneAudio(id, parent));
         return guids;
     }
 
-    /// <inheritdoc />
-    public override List<int>? Play(GameObject? parent, List<int>? ids)
-    {
-        if (parent == null)
-            return null;
-        s_AudioRoot = parent;
-        return Play(ids);
-    }
-
     /// <summary>Starts one sound and returns its identity number at once, before its clip has loaded.</summary>
-    public int PlayOneAudio(int id)
+    public int PlayOneAudio(int id) => PlayOneAudio(id, s_AudioRoot);
+
+    private int PlayOneAudio(int id, GameObject? parent)
     {
         AudioActionBase? action = null;
         action = NewAudio(getAudioType(id), id,
@@ -55,7 +57,8 @@ public sealed class AudioParallel : AudioCompositeBase
                 _loading.Remove(guid);
                 s_Actions.Remove(guid);
                 SendEnd(guid);
-            });
+            },
+            parent);
         if (action == null)
             return -1;
         _loading[action.GetAudioGuid()] = action;
@@ -66,14 +69,9 @@ public sealed class AudioParallel : AudioCompositeBase
     /// <inheritdoc />
     public override void StopByGUID(int guid)
     {
-        if (s_Actions.TryGetValue(guid, out var action))
+        if (s_Actions.TryGetValue(guid, out var action) || _loading.TryGetValue(guid, out action))
             action.Stop();
-        else if (_loading.Remove(guid, out var loading))
-            StopLoading(loading);
     }
-
-    // An action that has not started yet is dropped without callbacks, as it never reported a start.
-    private static void StopLoading(AudioActionBase action) => action.Dispose();
 
     /// <inheritdoc />
     public override void Stop(int type)
@@ -95,7 +93,7 @@ public sealed class AudioParallel : AudioCompositeBase
                 if (type == 0 || type == (int)action.S_VoiceType)
                 {
                     _loading.Remove(guid);
-                    StopLoading(action);
+                    action.Stop();
                 }
             }
         }

@@ -40,9 +40,10 @@ public sealed class AudioSequence : AudioCompositeBase
         if (action == null)
             return;
         s_Queue ??= new Queue<AudioActionBase>();
-        if (s_Queue.Count == 0)
-            action.Play();
+        // Queued before it starts: an action that cannot sound ends at once, and its end must find it at the head.
         s_Queue.Enqueue(action);
+        if (s_Queue.Count == 1)
+            action.Play();
     }
 
     private void OnSequenceEnd(int guid)

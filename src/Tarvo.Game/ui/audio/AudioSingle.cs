@@ -64,9 +64,11 @@ public sealed class AudioSingle : AudioCompositeBase
     /// <inheritdoc />
     public override void Stop(int type)
     {
-        s_Current?.Stop();
-        s_Next?.Dispose();
+        // The waiting request goes first: the current one's end would otherwise start it.
+        var next = s_Next;
         s_Next = null;
+        next?.Dispose();
+        s_Current?.Stop();
         Destroy();
     }
 

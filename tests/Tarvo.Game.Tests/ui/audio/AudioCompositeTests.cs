@@ -17,7 +17,9 @@ public sealed class AudioCompositeTests : IDisposable
         AudioWorld.Row(4, AudioActionType.Fade, Ten, VoiceType.Music),
         AudioWorld.Row(5, AudioActionType.Fade, Ten, VoiceType.Music, endTime: 5),
         AudioWorld.Row(6, AudioActionType.Loop, Beep),
-        AudioWorld.Row(7, AudioActionType.LoopFade, Ten, VoiceType.Music));
+        AudioWorld.Row(7, AudioActionType.LoopFade, Ten, VoiceType.Music),
+        AudioWorld.Row(8, AudioActionType.Once, "Audio/Sfx/missing.wav"),
+        AudioWorld.Row(9, AudioActionType.Once, "Audio/Sfx/broken.wav"));
 
     public AudioCompositeTests()
     {
@@ -25,6 +27,7 @@ public sealed class AudioCompositeTests : IDisposable
         _w.AddClip(Long, 4f);
         _w.AddClip(Bgm, 2f);
         _w.AddClip(Ten, 10f);
+        _w.AddTruncatedClip("Audio/Sfx/broken.wav");
         AudioManager.Instance.InitAudioManager();
     }
 
@@ -55,7 +58,7 @@ public sealed class AudioCompositeTests : IDisposable
     }
 
     [Fact]
-    public void Parallel_Stop_ByVoiceTypeOrAll_AndIdsWithoutRecordNeverStart()
+    public void Parallel_Stop_ByVoiceTypeOrAll_AndAnIdWithoutRecordEndsAtOnceWithoutStarting()
     {
         var node = NewParallel();
         var guids = node.Play([2, 6, 99])!;
@@ -69,7 +72,7 @@ public sealed class AudioCompositeTests : IDisposable
 
         node.Stop(0);
         Assert.Empty(node.Actions);
-        Assert.DoesNotContain(_w.Messages, m => m.EndsWith(" " + guids[2], StringComparison.Ordinal));
+        Assert.Equal(["end " + guids[2]], _w.Messages.Where(m => m.EndsWith(" " + guids[2], StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -91,13 +94,19 @@ public sealed class AudioCompositeTests : IDisposable
         Assert.Contains("end " + guid, _w.Messages);
     }
 
-    [Fact]
-    public void Parallel_StopWhileTheClipLoads_TheSoundNeverStarts()
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(6, true)]
+    [InlineData(4, true)]
+    public void Parallel_StopWhileTheClipLoads_TheSoundNeverStarts(int id, bool byGuid)
     {
         var node = NewParallel();
         var target = new GameObject("Target");
-        node.Play(target, [6]);
-        node.Stop(0);
+        var guid = node.Play(target, [id])![0];
+        if (byGuid)
+            node.StopByGUID(guid);
+        else
+            node.Stop(0);
         _w.Step(10);
 
         Assert.Empty(node.Actions);
@@ -173,9 +182,15 @@ public sealed class AudioCompositeTests : IDisposable
 
         _w.StepUntil(() => source.Time >= fadeOutAt);
         _w.Step();
-        float atStart = source.Volume;
-        _w.Step(8);
-        Assert.True(source.Volume < atStart);
+        var volumes = new List<float> { source.Volume };
+        for (int i = 0; i < 8; i++)
+        {
+            _w.Step();
+            volumes.Add(source.Volume);
+        }
+        // A straight line down: every frame takes off the same share of the full volume.
+        var drops = volumes.Zip(volumes.Skip(1), (a, b) => a - b).ToList();
+        Assert.All(drops, d => Assert.InRange(d, AudioWorld.Frame * 0.9f, AudioWorld.Frame * 1.1f));
         Assert.InRange(source.Volume, 0.3f, 0.65f);
 
         int frames = 9;
@@ -187,7 +202,7 @@ public sealed class AudioCompositeTests : IDisposable
     }
 
     [Fact]
-    public void Fade_StoppedTwice_IsDisposedAtOnceWithoutEndCallback()
+    public void Fade_StoppedTwice_TheSecondStopCutsItShort_AndTheEndIsReportedOnce()
     {
         var node = NewParallel();
         var target = new GameObject("Target");
@@ -198,11 +213,111 @@ public sealed class AudioCompositeTests : IDisposable
         node.StopByGUID(guid);
         _w.Step(2);
         Assert.True(action.IsPlaying());
+        Assert.DoesNotContain("end " + guid, _w.Messages);
         node.StopByGUID(guid);
+        Assert.Single(_w.Messages, "end " + guid);
+        action.Stop();
         _w.Step(40);
 
+        Assert.True(action.IsDisposed);
         Assert.Empty(Sources(target));
-        Assert.DoesNotContain("end " + guid, _w.Messages);
+        Assert.Single(_w.Messages, "end " + guid);
+    }
+
+    [Fact]
+    public void Fade_Stop_FadesFromTheCurrentVolume_WithTheSettingAppliedOnce()
+    {
+        UserDataPrefs.Reset();
+        UserDataPrefs.OnInit();
+        try
+        {
+            AudioManager.Instance.SetMusicGameVolume(VoiceType.Music, 0.5f);
+            var node = NewParallel();
+            var guid = node.Play([4])![0];
+            _w.StepUntil(() => node.Actions.ContainsKey(guid));
+            var source = node.Actions[guid].GetAudioSource()!;
+            _w.StepUntil(() => source.Volume >= 0.499f);
+
+            node.StopByGUID(guid);
+            _w.Step();
+            Assert.InRange(source.Volume, 0.4f, 0.5f);
+            _w.Step(8);
+            Assert.InRange(source.Volume, 0.15f, 0.3f);
+        }
+        finally
+        {
+            UserDataPrefs.Reset();
+        }
+    }
+
+    [Fact]
+    public void Parallel_PlayUnderTheCallersObject_DestroyingTheNodeLeavesThatObject()
+    {
+        var node = NewParallel();
+        var target = new GameObject("Target");
+        node.Play(target, [6]);
+        _w.Step(3);
+        Assert.Single(Sources(target));
+
+        node.Destroy();
+        _w.Step();
+        Assert.False(target.IsDestroyed);
+        Assert.True(node.AudioRoot == null);
+        Assert.Empty(Sources(target));
+    }
+
+    public static TheoryData<string, int> Unplayable => new()
+    {
+        { "no record", 99 },
+        { "no clip", 8 },
+        { "truncated clip", 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void Sequence_ASoundThatCannotPlay_EndsAtOnce_AndTheQueueGoesOn(string why, int id)
+    {
+        var node = (AudioSequence)AudioManager.Instance.CreateNode(AudioCompositeType.Sequence, null)!;
+        node.Play([id, 1]);
+        _w.StepUntil(() => node.QueueCount == 0);
+
+        Assert.Equal(["end", "start", "end"], _w.Messages.Select(m => m.Split(' ')[0]));
+        if (why == "truncated clip")
+            Assert.True(_w.Host.LogContains("broken"), "the broken clip is logged by name");
+    }
+
+    [Fact]
+    public void Single_AFadeStoppedWhileItLoads_NeverStarts_AndTheNextRequestPlays()
+    {
+        var node = (AudioSingle)AudioManager.Instance.CreateNode(AudioCompositeType.Single, null)!;
+        node.Play([4]);
+        var first = node.Current!;
+        node.Play([1]);
+        var second = node.Current!;
+        _w.StepUntil(second.IsPlaying);
+        _w.Step(4);
+
+        Assert.True(first.IsDisposed);
+        Assert.False(first.IsPlaying());
+        Assert.Equal(["end " + first.GetAudioGuid(), "start " + second.GetAudioGuid()], _w.Messages);
+    }
+
+    [Fact]
+    public void Single_WhenTheCurrentSourceIsDestroyed_ItEndsAtOnce_AndTheWaitingRequestStarts()
+    {
+        var node = (AudioSingle)AudioManager.Instance.CreateNode(AudioCompositeType.Single, null)!;
+        node.Play([4]);
+        var first = node.Current!;
+        _w.StepUntil(first.IsPlaying);
+        node.Play([1]);
+        var waiting = node.Next!;
+        EngineObject.Destroy(first.GetAudioSource()!.GameObject);
+        _w.Step(2);
+
+        Assert.True(first.IsDisposed);
+        Assert.Same(waiting, node.Current);
+        _w.StepUntil(waiting.IsPlaying);
+        Assert.Equal(["start " + first.GetAudioGuid(), "end " + first.GetAudioGuid(), "start " + waiting.GetAudioGuid()], _w.Messages);
     }
 
     [Fact]
@@ -228,6 +343,56 @@ public sealed class AudioCompositeTests : IDisposable
         Assert.True(source.IsPlaying);
         Assert.True(node.Actions.ContainsKey(guid));
         Assert.DoesNotContain("end " + guid, _w.Messages);
+    }
+
+    public static TheoryData<object?, object?, float> Payloads => new()
+    {
+        { VoiceType.Music, 0.25f, 0.25f },
+        { 1, 0.25, 0.25f },
+        { 1L, 0, 0f },
+        { "Music", "0.25", 0.25f },
+        { "1", 0.5m, 0.5f },
+        { "loud", 0.25f, 1f },
+        { VoiceType.Music, "much", 1f },
+        { null, 0.25f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Payloads))]
+    public void GlobalVolumeChange_PayloadsAreConverted_AndOnesThatDoNotReadAreIgnored(object? type, object? volume, float expected)
+    {
+        var node = NewParallel();
+        var guid = node.Play([2])![0];
+        _w.Step(3);
+        MsgDispatcher.SendMessage("GlobalVolumeChange", type, volume);
+
+        Assert.Equal(expected, node.Actions[guid].GetAudioSource()!.Volume, 5);
+    }
+
+    [Fact]
+    public void MusicSwitch_SilencesAndRestoresThePlayingMusicInTheMix()
+    {
+        var node = NewParallel();
+        node.Play([2]);
+        _w.Step(3);
+        var buffer = new float[20];
+        UserDataPrefs.Reset();
+        UserDataPrefs.OnInit();
+        try
+        {
+            AudioMixer.Render(buffer, AudioWorld.Rate);
+            Assert.All(buffer, v => Assert.Equal(0.5f, v, 3));
+            AudioManager.Instance.SetMusicGameVolume(VoiceType.Music, 0);
+            AudioMixer.Render(buffer, AudioWorld.Rate);
+            Assert.All(buffer, v => Assert.Equal(0f, v));
+            AudioManager.Instance.SetMusicGameVolume(VoiceType.Music, 1);
+            AudioMixer.Render(buffer, AudioWorld.Rate);
+            Assert.All(buffer, v => Assert.Equal(0.5f, v, 3));
+        }
+        finally
+        {
+            UserDataPrefs.Reset();
+        }
     }
 
     [Fact]

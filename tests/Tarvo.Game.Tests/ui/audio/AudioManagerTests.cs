@@ -28,6 +28,21 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void InitAudioManager_FromAList_KeepsTheFirstOfADuplicateId_AndReadsOnlyOnce()
+    {
+        AudioManager.Instance.InitAudioManager(
+        [
+            AudioWorld.Row(5, AudioActionType.Once, "Audio/Sfx/first"),
+            AudioWorld.Row(5, AudioActionType.Loop, "Audio/Sfx/second"),
+        ]);
+        AudioManager.Instance.InitAudioManager();
+
+        Assert.Equal("Audio/Sfx/first", AudioManager.Instance.GetAudioData(5)!.ResPath);
+        Assert.True(_w.Host.LogContains("表[音效表]中有相同键(5)"));
+        Assert.Null(AudioManager.Instance.GetAudioData(2));
+    }
+
+    [Fact]
     public void InitAudioManager_WithoutTheConfigurationBundle_LogsAndTriesAgainLater()
     {
         var config = ConfigRead.configRes;
@@ -85,6 +100,23 @@ public sealed class AudioManagerTests : IDisposable
 
         Assert.False(AudioManager.Instance.Nodes.ContainsKey(parallel.GetNodeId()));
         Assert.Equal(199, AudioManager.Instance.Nodes.Count);
+    }
+
+    [Fact]
+    public void AudioUtility_SourcesLiveOnNamedChildren_AndTheLastFreeIdIsFound()
+    {
+        Assert.Null(AudioUtility.CreateAudioSource(null, "none"));
+        AudioUtility.DestroyAudioSource(null);
+
+        var parent = new GameObject("Node");
+        var source = AudioUtility.CreateAudioSource(parent, "once_3")!;
+        Assert.Same(parent.Transform, source.Transform.Parent);
+        Assert.Equal("once_3", source.Name);
+        AudioUtility.DestroyAudioSource(source);
+        _w.Step();
+        Assert.Equal(0, parent.Transform.ChildCount);
+
+        Assert.Equal(9999, AudioUtility.RandomId(1, 10000, Enumerable.Range(1, 9998).ToList()));
     }
 
     [Fact]

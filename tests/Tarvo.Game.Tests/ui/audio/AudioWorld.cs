@@ -50,6 +50,15 @@ internal sealed class AudioWorld : IDisposable
         _world.AddBundle(bundle, new AssetBundleWriter(bundle).Add(asset, AssetKind.Audio, WavCodec.Encode(samples, 1, Rate)));
     }
 
+    /// <summary>Adds a WAV clip cut off half-way through its data, as a failed download leaves it.</summary>
+    public void AddTruncatedClip(string resPath)
+    {
+        var whole = WavCodec.Encode(new float[Rate], 1, Rate);
+        var bundle = resPath.ToLowerInvariant() + ".unity3d";
+        var asset = resPath[(resPath.LastIndexOf('/') + 1)..].Split('.')[0];
+        _world.AddBundle(bundle, new AssetBundleWriter(bundle).Add(asset, AssetKind.Audio, whole[..(whole.Length / 2)]));
+    }
+
     public static AudioData Row(int id, AudioActionType type, string resPath, VoiceType voice = VoiceType.Sound, int endTime = 0, float vol = 0) =>
         new() { id = id, Ptype = (int)type, ResPath = resPath, VoiceType = voice, EndTime = endTime, Vol = vol, Atype = (int)AudioMode.A2D };
 
