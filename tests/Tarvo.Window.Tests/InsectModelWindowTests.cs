@@ -25,6 +25,7 @@ public sealed class InsectModelWindowTests : IDisposable
         { "shooters", Enumerable.Range(1, 11).Select(s => "Shooter_" + s).ToArray() },
         { "assassins", Enumerable.Range(1, 11).Select(s => "Assassin_" + s).ToArray() },
         { "heroes", ["Hero_11", "Hero_12", "Walker_11", "Shooter_11", "Assassin_11"] },
+        { "hero_levels", ["Hero_WindyElf_1", "Hero_WindyElf_2", "Hero_WindyElf_3", "Hero_SpiderQueen_1", "Hero_SpiderQueen_2", "Hero_SpiderQueen_3"] },
     };
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Tarvo.ContentBuild;
 
 /// <summary>
 /// The unit models: low-poly toy insects assembled from primitives. Three kinds with their own silhouettes (beetle
-/// walkers, bee shooters, mantis assassins) in eleven stars each, and two heroes. A star shows as a larger body, a
+/// walkers, bee shooters, mantis assassins) in eleven stars each, and two heroes (also one model per hero level). A star shows as a larger body, a
 /// richer colour tier and added parts (spots, stripes, horns, mandibles, extra wings, crowns). Every model has a
 /// "Rig" that its animator moves, "SkillPoint" and "showPos" children, one capsule collider and a ground shadow
 /// whose property block reaches every part, so the whole model flashes when hit.
@@ -34,8 +34,14 @@ internal static class InsectModels
         foreach (var kind in new[] { "Walker", "Shooter", "Assassin" })
             for (int star = 1; star <= Stars; star++)
                 yield return Entry(kind + "_" + star, Build(kind, star));
-        yield return Entry("Hero_11", WindyElf());
-        yield return Entry("Hero_12", SpiderQueen());
+        yield return Entry("Hero_11", WindyElf("Hero_11", 1.6f));
+        yield return Entry("Hero_12", SpiderQueen("Hero_12", 1.5f));
+        // The hero table names one model per hero level; a level shows as a larger hero.
+        for (int level = 1; level <= 3; level++)
+        {
+            yield return Entry("Hero_WindyElf_" + level, WindyElf("Hero_WindyElf_" + level, 1.5f + 0.1f * (level - 1)));
+            yield return Entry("Hero_SpiderQueen_" + level, SpiderQueen("Hero_SpiderQueen_" + level, 1.4f + 0.1f * (level - 1)));
+        }
     }
 
     private static (string, string, JsonObject) Entry(string name, Node root) => ("model/" + name.ToLowerInvariant(), name, root.ToJson());
@@ -215,9 +221,9 @@ internal static class InsectModels
     }
 
     // ---- Hero 11: a wind fairy moth with four broad wings.
-    private static Node WindyElf()
+    private static Node WindyElf(string name, float size)
     {
-        var m = new Model("Hero_11", 1.6f, centre: 0.7f);
+        var m = new Model(name, size, centre: 0.7f);
         var rig = m.Rig;
         const string body = "#7FD8C9", wing = "#C9F4EBE6", spot = "#FFB3D9", trim = "#5AA89C";
         m.Part(rig, "Abdomen", "Capsule", body, new(0, 0.52f, -0.22f), new(0.26f, 0.26f, 0.26f), new(60, 0, 0));
@@ -245,9 +251,9 @@ internal static class InsectModels
     }
 
     // ---- Hero 12: a crowned spider queen with eight jointed legs.
-    private static Node SpiderQueen()
+    private static Node SpiderQueen(string name, float size)
     {
-        var m = new Model("Hero_12", 1.5f, centre: 0.45f);
+        var m = new Model(name, size, centre: 0.45f);
         var rig = m.Rig;
         const string body = "#7B4FC9", pattern = "#FF6FA8", legs = "#3A2A55";
         m.Part(rig, "Abdomen", "Sphere", body, new(0, 0.5f, -0.32f), new(0.62f, 0.56f, 0.7f));
