@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Proj_tarvo;
+using Proj_tarvo.Fight;
 
 namespace Tarvo.ContentBuild;
 
@@ -10,11 +12,14 @@ namespace Tarvo.ContentBuild;
 /// </summary>
 public static class BattleField
 {
-    /// <summary>Width (x, between columns) and depth (z, between rows) of one cell.</summary>
-    public static readonly Vector2 GridSize = new(1.1f, 1.827f);
+    /// <summary>Width (x, between columns) and depth (z, between rows) of one cell: the game's own grid.</summary>
+    public static Vector2 GridSize => GameDefine.GridSize;
 
-    /// <summary>Rows and columns of one side's area.</summary>
-    public const int Rows = 3, Columns = 5;
+    /// <summary>Rows of one side's area.</summary>
+    public static int Rows => GameDefine.AreaSize.x;
+
+    /// <summary>Columns of one side's area.</summary>
+    public static int Columns => GameDefine.AreaSize.y;
 
     /// <summary>World position of the player's area: its cells lie at x = 1.1 (column - 2), z = -7 + 1.827 (2 - row).</summary>
     public static readonly Vector3 PlayerArea = new(0, 0, -7f);
@@ -25,8 +30,14 @@ public static class BattleField
     /// <summary>Hero stands, local to their areas: behind each side's back row.</summary>
     public static readonly Vector3 PlayerHeroPoint = new(0, 0, -2.4f), EnemyHeroPoint = new(0, 0, 2.7f);
 
-    /// <summary>The ground's layer ("Scenes2" in the game's layer names) and the units' layers ("GamePlayer1", "Enemy1").</summary>
-    public const int GroundLayer = 10, PlayerLayer = 8, EnemyLayer = 9;
+    /// <summary>The ground's layer ("Scenes2") and the units' layers ("GamePlayer1", "Enemy1"), as the game numbers them.</summary>
+    public static int GroundLayer => GameDefine.Layer_Plane;
+
+    /// <summary>The player's units' layer.</summary>
+    public static int PlayerLayer => GameDefine.Layer_Player;
+
+    /// <summary>The enemy's units' layer.</summary>
+    public static int EnemyLayer => GameDefine.Layer_Enemy;
 
     private const string Grass = "#8CCB63";
 
@@ -38,10 +49,9 @@ public static class BattleField
         yield return ("func/linerenderobject", "LineRenderObject", Line().ToJson());
     }
 
-    /// <summary>Cell centre local to its area, as the level grid lays it out.</summary>
-    public static Vector3 CellLocal(bool player, int row, int column) => player
-        ? new Vector3(GridSize.X * (column - Columns / 2), 0, GridSize.Y * (Rows - 1 - row))
-        : new Vector3(GridSize.X * (column - Columns / 2), 0, -(GridSize.Y * row));
+    /// <summary>Cell centre local to its area, by the level grid's own arithmetic.</summary>
+    public static Vector3 CellLocal(bool player, int row, int column) =>
+        player ? GridGeometry.PlayerCellLocal(row, column) : GridGeometry.EnemyCellLocal(row, column);
 
     private static Node HpBar()
     {
