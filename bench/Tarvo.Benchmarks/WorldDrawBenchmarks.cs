@@ -28,7 +28,7 @@ public class WorldDrawBenchmarks
     public void Setup()
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "tarvo-bench-" + Guid.NewGuid().ToString("N"));
-        _backend = new RaylibBackend(hiddenWindow: false, antialias: false);
+        _backend = new RaylibBackend(hiddenWindow: false, multisample: false);
         _engine = new GameEngine(_backend, new EngineOptions
         {
             PersistentDataPath = _dataDir,

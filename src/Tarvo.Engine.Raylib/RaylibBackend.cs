@@ -26,10 +26,10 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly bool _hidden;
-    private readonly bool _antialias;
-    private readonly RaylibPainter _painter;
+    private readonly bool? _multisample;
+    private readonly FramePacer _pacer;
     private WorldRenderer? _world;
-    private FontSet? _fonts;
+    private ScreenRenderer? _screen;
     private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _closeReported;
@@ -37,14 +37,17 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     private bool _minimized;
     private int _reportedWidth = -1;
     private int _reportedHeight = -1;
-    private double _nextFrameAt = -1;
 
-    /// <summary>Creates the backend; the window opens in <see cref="Open"/>. A hidden window is never reported as focused or unfocused.</summary>
-    public RaylibBackend(bool hiddenWindow = false, bool antialias = true)
+    /// <summary>
+    /// Creates the backend; the window opens in <see cref="Open"/>. A hidden window is never reported as focused or
+    /// unfocused. Antialiasing (4× multisampling) is asked for where a GPU renders unless <paramref name="multisample"/>
+    /// says yes or no outright.
+    /// </summary>
+    public RaylibBackend(bool hiddenWindow = false, bool? multisample = null)
     {
         _hidden = hiddenWindow;
-        _antialias = antialias;
-        _painter = new RaylibPainter(() => Fonts);
+        _multisample = multisample;
+        _pacer = new FramePacer(() => Seconds, Thread.Sleep);
     }
 
     public bool IsHeadless => false;
@@ -62,10 +65,12 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         }
     }
 
-    /// <summary>The faces text is drawn with, found on first use.</summary>
-    internal FontSet Fonts => _fonts ??= FontSet.Discover();
-
     internal WorldRenderer? World => _world;
+
+    internal ScreenRenderer? Screen => _screen;
+
+    /// <summary>True when the window was opened with multisampling.</summary>
+    internal bool Multisampled { get; private set; }
 
     /// <summary>Set to read the next drawn frame back into <see cref="LastFrame"/>.</summary>
     internal bool CaptureNextFrame { get; set; }
@@ -82,7 +87,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         {
             if (s_open)
                 throw new InvalidOperationException("A raylib window is already open in this process; raylib holds one window at a time.");
-            OpenWindow(options);
+            OpenWindow(options, probeConnection);
         }
         finally
         {
@@ -90,13 +95,14 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         }
     }
 
-    private void OpenWindow(EngineOptions options)
+    private void OpenWindow(EngineOptions options, nint xDisplay)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Keep running while minimised: raylib would otherwise block inside its event poll until the
         // window is restored, and the engine could never report the pause.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (_antialias)
+        Multisampled = _multisample ?? !GraphicsProbe.IsSoftwareRenderer(xDisplay);
+        if (Multisampled)
             flags |= ConfigFlags.Msaa4xHint;
         if (_hidden)
             flags |= ConfigFlags.HiddenWindow;
@@ -112,6 +118,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         FitToMonitor(options.Width, options.Height);
         RL.SetWindowMinSize(Math.Max(1, options.Width / 8), Math.Max(1, options.Height / 8));
         _world = new WorldRenderer();
+        _screen = new ScreenRenderer();
         // A hidden window is a test's or a tool's: it draws, but nobody listens.
         if (!_hidden)
             AudioMixer.Output = _audio = RaylibAudioOutput.TryOpen();
@@ -143,6 +150,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public void PollEvents(IWindowEvents sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
+        _pacer.FrameStarted();
         if (!_open)
             return;
         if (!_closeReported && RL.WindowShouldClose())
@@ -213,13 +221,12 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     public void Render(RenderContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (!_open || _world is null)
+        if (!_open || _world is null || _screen is null)
             return;
         int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
         RL.BeginDrawing();
         _world.Draw(context, w, h);
-        _painter.BeginFrame(w, h);
-        DrawScreen(context);
+        _screen.Submit(context.DrawList, w, h);
         Rlgl.DrawRenderBatchActive();
         if (context.ScreenshotPath is { } path)
             SaveScreenshot(path);
@@ -229,43 +236,6 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
             LastFrame = ReadScreen();
         }
         RL.EndDrawing();
-    }
-
-    private void DrawScreen(RenderContext context)
-    {
-        var texts = context.Texts;
-        for (int i = 0; i < texts.Count; i++)
-        {
-            var t = texts[i];
-            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text))
-                continue;
-            var size = _painter.MeasureText(t.Text, t.FontSize);
-            _painter.DrawText(t.Text, t.BottomLeft(size), t.FontSize, t.Color);
-        }
-        var layers = context.Layers;
-        for (int i = 0; i < layers.Count; i++)
-        {
-            try
-            {
-                layers[i].Draw(_painter);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                EngineLog.Exception(e);
-            }
-        }
-        var overlays = context.Overlays;
-        for (int i = 0; i < overlays.Count; i++)
-        {
-            try
-            {
-                overlays[i].Draw(_painter);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                EngineLog.Exception(e);
-            }
-        }
     }
 
     // Reads the back buffer before it is swapped and writes it as PNG, whatever the path's extension.
@@ -322,38 +292,15 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         }
     }
 
-    public void WaitForNextFrame(int targetFps)
-    {
-        if (targetFps <= 0)
-        {
-            _nextFrameAt = -1;
-            return;
-        }
-        double period = 1.0 / targetFps;
-        double now = Seconds;
-        // A frame that ran long starts a new schedule instead of hurrying the following ones.
-        if (_nextFrameAt < 0 || now - _nextFrameAt > period)
-            _nextFrameAt = now;
-        _nextFrameAt += period;
-        while (true)
-        {
-            double left = _nextFrameAt - Seconds;
-            if (left <= 0)
-                break;
-            if (left > 0.002)
-                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
-            else
-                Thread.Yield();
-        }
-    }
+    public void WaitForNextFrame(int targetFps) => _pacer.Wait(targetFps);
 
     public void Dispose()
     {
         if (!_open)
             return;
         _open = false;
-        _fonts?.Dispose();
-        _fonts = null;
+        _screen?.Dispose();
+        _screen = null;
         _world?.Dispose();
         _world = null;
         if (_audio is not null && ReferenceEquals(AudioMixer.Output, _audio))

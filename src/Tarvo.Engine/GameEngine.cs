@@ -26,6 +26,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
         MainThread.Bind();
+        // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
+        FontLibrary.Preload();
         Application.Configure(options);
         Application.IsHeadless = backend.IsHeadless;
         EngineRandom.Reset(options.Seed);
@@ -86,6 +88,12 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>Removes a screen-space layer.</summary>
     public void RemoveScreenLayer(IScreenLayer layer) => RenderContext.RemoveLayer(layer);
 
+    /// <summary>Adds a writer of the screen-space draw list (a canvas, say); adding it twice keeps one.</summary>
+    public void AddDrawSource(IDrawSource source) => RenderContext.AddSource(source ?? throw new ArgumentNullException(nameof(source)));
+
+    /// <summary>Removes a draw-list writer.</summary>
+    public void RemoveDrawSource(IDrawSource source) => RenderContext.RemoveSource(source);
+
     /// <summary>Runs one frame that lasted the given real seconds.</summary>
     public void Frame(float realDelta)
     {
@@ -129,6 +137,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunHooks(FramePhase.Layout);
+        RenderContext.BuildDrawList(Screen.Width, Screen.Height);
 
         Backend.Render(RenderContext);
         RenderContext.ScreenshotPath = null;

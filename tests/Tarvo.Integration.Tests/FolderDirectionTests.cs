@@ -12,7 +12,7 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app core host input log physics rendering routines scenes settings time tweening",
+        ["(root)"] =    "animation app core host input log physics rendering routines scenes settings text time tweening",
         ["animation"] = "(root) core log",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
@@ -23,12 +23,13 @@ public sealed class FolderDirectionTests
         ["input"] =     "(root) log",
         ["log"] =       "routines",
         ["physics"] =   "(root) core input rendering",
-        ["rendering"] = "(root) app assets core host",
+        ["rendering"] = "(root) app assets core host log text",
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
         ["settings"] =  "(root) log",
+        ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) core",
+        ["ui"] =        "(root) core rendering",
         ["web"] =       "(root) app log routines time",
     };
 

@@ -22,6 +22,7 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
         ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",
         ["Tarvo.Engine.SceneData.s_nextHandle"] = "scene handles stay unique for the whole process, like object ids",
+        ["Tarvo.Engine.FontLibrary.s_lookup"] = "the machine's font files, looked up once per process through fontconfig (child processes, slow); immutable, shared by every engine",
         ["Tarvo.Engine.EngineRandom.Generation"] = "counts reseeds for the whole process, so a generator derived from the last engine's seed starts over under the next",
         ["GameFrame.Tools.JsonTools.s_kinds"] = "how each type reads from JSON, worked out once per type",
         ["GameFrame.Tools.JsonWriter.s_plans"] = "how each type writes to JSON, worked out once per type",

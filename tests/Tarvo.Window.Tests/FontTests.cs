@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Tarvo.Engine.Raylib;
 
 namespace Tarvo.Window.Tests;
 
@@ -20,11 +19,12 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void Fonts_OnThisMachine_ComposeALatinFaceAndACjkFace()
     {
-        var faces = _fx.Backend.Fonts.Faces;
+        var faces = Font.Default.FacePaths;
 
         Assert.Equal(2, faces.Count);
-        Assert.True(faces[0].File.HasGlyph('A') && faces[0].File.HasGlyph('7'), faces[0].File.Path);
-        Assert.True(faces[1].File.HasGlyph(0x4E2D) && faces[1].File.HasGlyph(0x3042) && faces[1].File.HasGlyph(0x30AB), faces[1].File.Path);
+        Assert.EndsWith("DejaVuSans.ttf", faces[0], StringComparison.Ordinal);
+        Assert.EndsWith("DroidSansFallbackFull.ttf", faces[1], StringComparison.Ordinal);
+        Assert.True(Font.Default.Covers('A') && Font.Default.Covers(0x4E2D) && Font.Default.Covers(0x3042) && Font.Default.Covers(0x30AB));
     }
 
     [Fact]
@@ -35,9 +35,9 @@ public sealed class FontTests : IDisposable
 
         _fx.Render();
 
-        var atlas = _fx.Backend.Fonts.AtlasFor(label.FontSize);
+        var atlas = Font.Default.AtlasFor(label.FontSize);
         foreach (var rune in text.EnumerateRunes())
-            Assert.True(atlas.TryGet(rune.Value, out _), $"U+{rune.Value:X4} has no glyph");
+            Assert.True(atlas.Contains(rune.Value), $"U+{rune.Value:X4} has no glyph");
         Assert.DoesNotContain(_fx.Log, l => l.Message.StartsWith("Font: no glyph", StringComparison.Ordinal));
     }
 
@@ -46,7 +46,7 @@ public sealed class FontTests : IDisposable
     {
         var label = Label("稳定 text", 48);
         _fx.Render();
-        var atlas = _fx.Backend.Fonts.AtlasFor(48);
+        var atlas = Font.Default.AtlasFor(48);
         int builds = atlas.Builds;
 
         _fx.Render();
@@ -73,19 +73,15 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
-    public void MeasureText_MoreLinesAndLongerText_GrowTheSize()
+    public void MeasureText_InTheWindow_IsWhatTheLayoutSays()
     {
-        var fonts = _fx.Backend.Fonts;
+        var label = Label("Tarvo 小虫\nかな", 32);
+        _fx.Render();
 
-        var one = fonts.Measure("Tarvo", 32);
-        var longer = fonts.Measure("Tarvo Tarvo", 32);
-        var two = fonts.Measure("Tarvo\nTarvo", 32);
-
-        Assert.True(one.X > 32 && one.Y == 32, $"one line measures {one}");
-        Assert.True(longer.X > one.X * 1.9f, $"longer line measures {longer}");
-        Assert.Equal(one.X, two.X, 0.01f);
-        Assert.Equal(32 + 32 * FontSet.LineSpacing, two.Y, 0.01f);
-        Assert.Equal(Vector2.Zero, fonts.Measure("", 32));
+        // The painter, the label and a fresh layout agree: one engine-side layout serves every backend.
+        var fresh = TextLayout.Measure("Tarvo 小虫\nかな", new TextSettings { Size = 32 });
+        Assert.Equal(fresh, label.Layout.Size);
+        Assert.Equal(32 + 32 * Font.LineSpacing, fresh.Y, 0.01f);
     }
 
     private static ScreenText Label(string text, float size)

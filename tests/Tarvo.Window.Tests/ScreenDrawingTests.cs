@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -9,7 +10,7 @@ public sealed class ScreenDrawingTests : IDisposable
 {
     private static readonly Color Sky = new(0.1f, 0.2f, 0.6f);
     private readonly WindowFixture _fx;
-    private Layer? _layer;
+    private PaintedLayer? _layer;
 
     public ScreenDrawingTests(WindowFixture fx)
     {
@@ -48,9 +49,9 @@ public sealed class ScreenDrawingTests : IDisposable
     public void Render_LayerAndOverlay_DrawInBottomLeftPixelsWithOverlaysOnTop()
     {
         _fx.AddCamera(Sky);
-        _layer = new Layer(p => p.FillRect(new Rect(0, 0, 40, 30), Color.Red));
+        _layer = new PaintedLayer(0, p => p.FillRect(new Rect(0, 0, 40, 30), Color.Red));
         _fx.Engine.AddScreenLayer(_layer);
-        HostPlatform.Overlays.Add(new Overlay(p => p.FillRect(new Rect(20, 0, 40, 30), Color.Green)));
+        HostPlatform.Overlays.Add(new PaintedOverlay(p => p.FillRect(new Rect(20, 0, 40, 30), Color.Green)));
 
         var frame = _fx.Render();
 
@@ -98,23 +99,42 @@ public sealed class ScreenDrawingTests : IDisposable
         Assert.Equal(WindowFixture.Width, Screen.Width);
     }
 
-    private sealed class Layer(Action<IPainter2D> draw) : IScreenLayer
+    [Fact]
+    public void Open_OnXvfbsSoftwareRenderer_AsksForNoMultisampling()
     {
-        public int Order => 0;
-
-        public void Draw(IPainter2D painter) => draw(painter);
+        Assert.False(_fx.Backend.Multisampled, "window tests run under Xvfb, whose OpenGL is Mesa's software renderer");
     }
 
-    private sealed class Overlay(Action<IPainter2D> draw) : IHostOverlay
+    [Fact]
+    public void Render_ClippedRunAndABatchOfQuads_TheScissorCutsAndEveryQuadDraws()
     {
-        public bool IsModal => false;
-
-        public bool IsFinished => false;
-
-        public void Update(float unscaledDelta, InputState input)
+        _fx.AddCamera(Sky);
+        var source = new Quads();
+        _fx.Engine.AddDrawSource(source);
+        try
         {
-        }
+            var frame = _fx.Render();
 
-        public void Draw(IPainter2D painter) => draw(painter);
+            // The red run is clipped to its left half; 50 green quads from one batch all reach the screen.
+            Assert.True(Pixels.IsRed(frame.GetPixel(110, 110)), $"inside the clip: {frame.GetPixel(110, 110)}");
+            Assert.True(Pixels.Near(frame.GetPixel(170, 110), Sky), $"outside the clip: {frame.GetPixel(170, 110)}");
+            for (int i = 0; i < 50; i++)
+                Assert.True(Pixels.IsGreen(frame.GetPixel(i * 6 + 2, 302)), $"quad {i}: {frame.GetPixel(i * 6 + 2, 302)}");
+            Assert.Equal(2, _fx.Engine.RenderContext.DrawList.Batches.Length);
+        }
+        finally
+        {
+            _fx.Engine.RemoveDrawSource(source);
+        }
+    }
+
+    private sealed class Quads : IDrawSource
+    {
+        public void WriteTo(DrawList list)
+        {
+            list.AddQuad(new DrawState(DrawKey.Default, Clip: new Rect(100, 100, 50, 100)), new Rect(100, 100, 100, 100), default, new Color32(255, 0, 0, 255));
+            for (int i = 0; i < 50; i++)
+                list.AddQuad(new DrawState(DrawKey.Default), new Rect(i * 6, 300, 4, 4), default, new Color32(0, 255, 0, 255));
+        }
     }
 }

@@ -43,6 +43,21 @@ public sealed class Texture2D : Asset
     /// <summary>The pixel buffer itself, RGBA bytes, bottom row first; for backends uploading it.</summary>
     public ReadOnlySpan<byte> RawPixels => _rgba;
 
+    /// <summary>The pixel buffer for engine code that fills it directly (glyph atlases); call <see cref="Apply"/> after.</summary>
+    internal Span<byte> WritablePixels => _rgba;
+
+    /// <summary>Makes the texture taller, keeping every row where it is (row 0 at the bottom); the new rows are transparent.</summary>
+    internal void GrowHeight(int height)
+    {
+        if (height <= Height)
+            return;
+        var grown = new byte[checked(Width * height * 4)];
+        _rgba.CopyTo(grown, 0);
+        _rgba = grown;
+        Height = height;
+        IsDirty = true;
+    }
+
     /// <summary>A decoded PNG file as a texture.</summary>
     public static Texture2D FromPng(byte[] png, string name = "")
     {

@@ -41,7 +41,15 @@ public sealed class HeadlessBackend : IPlatformBackend
             facts(state);
     }
 
-    public void Render(RenderContext context) => FramesRendered++;
+    /// <summary>The screen-space draw list of the last frame drawn (empty before the first); valid until the next frame is built.</summary>
+    public DrawList? LastDrawList { get; private set; }
+
+    public void Render(RenderContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        FramesRendered++;
+        LastDrawList = context.DrawList;
+    }
 
     public void WaitForNextFrame(int targetFps)
     {

@@ -6,6 +6,7 @@ namespace Tarvo.Engine;
 public sealed class ScreenText : Behaviour
 {
     [NonSerialized] private static readonly List<ScreenText> s_active = new();
+    [NonSerialized] private TextLayout? _layout;
 
     /// <summary>The text; line breaks start new lines.</summary>
     public string Text { get; set; } = "";
@@ -41,6 +42,27 @@ public sealed class ScreenText : Behaviour
             _ => Position.Y - size.Y / 2,
         };
         return new Vector2(x, y);
+    }
+
+    /// <summary>The label laid out as it draws: laid out again only when its text or size changed.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            _layout ??= new TextLayout();
+            _layout.Update(Text, new TextSettings { Size = FontSize });
+            return _layout;
+        }
+    }
+
+    /// <summary>Writes the label's glyphs on the "Default" layer, placed as <see cref="Alignment"/> says around <see cref="Position"/>.</summary>
+    internal void WriteTo(DrawList list)
+    {
+        if (!IsActiveAndEnabled || string.IsNullOrEmpty(Text))
+            return;
+        var layout = Layout;
+        var bottomLeft = BottomLeft(layout.Size);
+        layout.WriteTo(list, new DrawState(DrawKey.Default), new Vector2(bottomLeft.X, bottomLeft.Y + layout.Size.Y), Color);
     }
 
     protected internal override void OnEnable() => s_active.Add(this);

@@ -36,6 +36,27 @@ public sealed class LoadingWindowTests : IDisposable
     }
 
     [Fact]
+    public void LoadingScreen_LongFailure_WrapsInsideThePanelAndStopsAtItsBottom()
+    {
+        LoadingScreen.Show();
+        StartupError.Report("配置加载失败: " + string.Concat(Enumerable.Repeat("data/config/missing-file ", 60)));
+
+        _host.Step(1);
+
+        var list = _host.Backend.LastDrawList!;
+        float w = list.Width, h = list.Height;
+        var panel = new Rect(w * 0.1f, h * 0.36f, w * 0.8f, h * 0.28f);
+        var glyphs = list.Elements.ToArray().Where(e => e.State.Texture is not null).ToArray();
+        Assert.NotEmpty(glyphs);
+        foreach (var e in glyphs)
+        {
+            Assert.InRange(e.Bounds.XMin, panel.XMin, panel.XMax);
+            Assert.InRange(e.Bounds.XMax, panel.XMin, panel.XMax);
+            Assert.InRange(e.Bounds.YMin, panel.YMin, panel.YMax);
+        }
+    }
+
+    [Fact]
     public void StartupError_KeepsTheFirstFailure()
     {
         StartupError.Report("first");
@@ -103,5 +124,14 @@ public sealed class LoadingWindowTests : IDisposable
         public void DrawText(string text, Vector2 bottomLeft, float size, Color c) => Texts.Add(text);
 
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+        public TextLayout Layout(string text, in TextSettings settings)
+        {
+            var layout = new TextLayout();
+            layout.Update(text, settings);
+            return layout;
+        }
+
+        public void DrawText(TextLayout layout, Vector2 topLeft, Color tint) => Texts.Add(layout.Text);
     }
 }

@@ -18,6 +18,8 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
 
     private GameEngine? _engine;
     private float _phase;
+    private string? _cutFrom;
+    private string _cut = "";
 
     /// <summary>The line under the title.</summary>
     public string Status { get; set; } = GameFrameLang.Get("Loading_Wait");
@@ -86,14 +88,7 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
         DrawCentered(painter, Status, panel.Y + panelH * 0.40f, line, Error is null ? Ink : ErrorInk, w);
         if (Error is not null)
         {
-            float y = panel.Y + panelH * 0.26f;
-            foreach (var part in Wrap(painter, Error, line * 0.7f, panelW * 0.9f))
-            {
-                DrawCentered(painter, part, y, line * 0.7f, ErrorInk, w);
-                y -= line * 0.9f;
-                if (y < panel.Y + line * 0.3f)
-                    break;
-            }
+            DrawError(painter, Error, panel, line);
             return;
         }
         var bar = new Rect(panel.X + panelW * 0.1f, panel.Y + panelH * 0.14f, panelW * 0.8f, Math.Max(10, panelH * 0.08f));
@@ -111,17 +106,34 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
         painter.DrawRect(bar, Ink, 2);
     }
 
-    private static IEnumerable<string> Wrap(IPainter2D painter, string text, float size, float width)
+    // The failure wrapped to the panel, centred, as many lines as fit above the panel's bottom edge.
+    private void DrawError(IPainter2D painter, string error, Rect panel, float line)
     {
-        int start = 0;
-        while (start < text.Length)
+        float size = line * 0.7f;
+        var settings = new TextSettings
         {
-            int end = start + 1;
-            while (end < text.Length && painter.MeasureText(text[start..(end + 1)], size).X <= width)
-                end++;
-            yield return text[start..end];
-            start = end;
+            Size = size,
+            Color = ErrorInk,
+            WrapWidth = panel.Width * 0.9f,
+            LineSpacing = 0.9f / (0.7f * Font.LineSpacing),
+            Alignment = TextAnchor.UpperCenter,
+        };
+        var layout = painter.Layout(error, settings);
+        float firstBaseline = panel.Y + panel.Height * 0.26f;
+        int fits = Math.Max(1, (int)((firstBaseline - (panel.Y + line * 0.3f)) / (line * 0.9f)) + 1);
+        if (layout.Lines.Count > fits)
+        {
+            var last = layout.Lines[fits - 1];
+            int end = last.GlyphCount > 0 ? layout.Glyphs[last.FirstGlyph + last.GlyphCount - 1].Index + 1 : error.Length;
+            if (!ReferenceEquals(_cutFrom, error) || _cut.Length != Math.Min(end, error.Length))
+            {
+                _cutFrom = error;
+                _cut = error[..Math.Min(end, error.Length)];
+            }
+            layout = painter.Layout(_cut, settings);
         }
+        float x = panel.X + panel.Width * 0.05f;
+        painter.DrawText(layout, new Vector2(x, firstBaseline + size), Color.White);
     }
 
     private static void DrawCentered(IPainter2D painter, string text, float y, float size, Color color, float width)

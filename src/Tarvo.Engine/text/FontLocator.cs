@@ -1,11 +1,11 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Tarvo.Engine.Raylib;
+namespace Tarvo.Engine;
 
 /// <summary>
 /// Finds the faces text is drawn with through fontconfig: a Latin face and a face for Chinese and
-/// Japanese. Only single-face .ttf/.otf files are accepted, since the rasteriser cannot open collections.
+/// Japanese. Only single-face .ttf/.otf files are accepted, so the faces chosen stay the ones text has always been drawn with.
 /// </summary>
 internal static class FontLocator
 {
@@ -13,25 +13,30 @@ internal static class FontLocator
     private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     /// <summary>The Latin face: DejaVu Sans as fontconfig resolves it, else the usual Debian path.</summary>
-    public static TrueTypeFile? FindLatin()
+    public static TrueTypeFile? FindLatin() => FirstCovering(LatinCandidates(), 'A', '0');
+
+    /// <summary>A face with Han characters and kana: it must cover both 中 and あ to be the one fallback.</summary>
+    public static TrueTypeFile? FindCjk() => FirstCovering(CjkCandidates(), 0x4E2D, 0x3042);
+
+    // Lazy, so fontconfig is only asked again when the previous answer did not cover the text.
+    private static IEnumerable<string> LatinCandidates()
     {
-        var candidates = new List<string>();
-        candidates.AddRange(FcMatch("DejaVu Sans"));
-        candidates.AddRange(FcMatch("sans-serif:lang=en"));
-        candidates.Add(DejaVuSans);
-        return FirstCovering(candidates, 'A', '0');
+        foreach (var f in FcMatch("DejaVu Sans"))
+            yield return f;
+        foreach (var f in FcMatch("sans-serif:lang=en"))
+            yield return f;
+        yield return DejaVuSans;
     }
 
-    /// <summary>A face with Han characters and kana.</summary>
-    public static TrueTypeFile? FindCjk()
+    private static IEnumerable<string> CjkCandidates()
     {
-        var candidates = new List<string>();
-        candidates.AddRange(FcMatch(":lang=zh-cn"));
-        candidates.AddRange(FcList(":lang=zh-cn"));
-        candidates.AddRange(FcList(":lang=ja"));
-        candidates.Add(DroidFallback);
-        // 中 and あ: a face must cover both Chinese and Japanese to be the one fallback.
-        return FirstCovering(candidates, 0x4E2D, 0x3042);
+        foreach (var f in FcMatch(":lang=zh-cn"))
+            yield return f;
+        foreach (var f in FcList(":lang=zh-cn"))
+            yield return f;
+        foreach (var f in FcList(":lang=ja"))
+            yield return f;
+        yield return DroidFallback;
     }
 
     private static TrueTypeFile? FirstCovering(IEnumerable<string> paths, int a, int b)

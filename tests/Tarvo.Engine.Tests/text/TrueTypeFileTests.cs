@@ -1,6 +1,6 @@
-using Tarvo.Engine.Raylib;
+using Tarvo.Engine;
 
-namespace Tarvo.Window.Tests;
+namespace Tarvo.Engine.Tests.Text;
 
 public sealed class TrueTypeFileTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tarvo.Engine.Raylib;
+namespace Tarvo.Engine;
 
 /// <summary>
 /// The parts of a TrueType/OpenType file the text renderer needs before it hands the file to the
