@@ -57,6 +57,9 @@ public static class ContentBuilder
             BundleOf(ConfigBundle).AddText(name, AssetKind.Text, text, rel);
         }
         result.Errors.AddRange(RosterValidator.Validate(configTexts));
+        result.Errors.AddRange(VideoBtnValidator.Validate(configTexts));
+        var languageTable = settings.Tables.FirstOrDefault(t => t.Value == nameof(LangData)).Key ?? nameof(LangData).ToLowerInvariant();
+        result.Errors.AddRange(ItemTableValidator.Validate(configTexts, languageTable));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {
