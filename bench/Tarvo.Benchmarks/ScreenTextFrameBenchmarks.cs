@@ -6,18 +6,19 @@ using Tarvo.TestSupport;
 namespace Tarvo.Benchmarks;
 
 /// <summary>
-/// A steady headless frame with 200 labels (Latin and CJK) in the draw list, against the same frame without them:
-/// labels are laid out once, so a steady frame only writes their quads, and allocates nothing.
+/// A steady headless frame with no labels and with 200 labels (Latin and CJK) in the draw list: labels are laid out
+/// once, so a steady frame only writes their quads, and allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ScreenTextFrameBenchmarks
 {
-    public const int Labels = 200;
-
     private HeadlessHost? _host;
 
-    [GlobalSetup(Target = nameof(FrameWithLabels))]
-    public void SetupLabels()
+    [Params(0, 200)]
+    public int Labels { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
     {
         _host = HeadlessHost.Create();
         for (int i = 0; i < Labels; i++)
@@ -30,13 +31,6 @@ public class ScreenTextFrameBenchmarks
         _host.Step(3);
     }
 
-    [GlobalSetup(Target = nameof(EmptyFrame))]
-    public void SetupEmpty()
-    {
-        _host = HeadlessHost.Create();
-        _host.Step(3);
-    }
-
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -44,11 +38,8 @@ public class ScreenTextFrameBenchmarks
         _host = null;
     }
 
-    [Benchmark(Baseline = true)]
-    public void EmptyFrame() => _host!.Engine.Frame(1f / 60);
-
     [Benchmark]
-    public int FrameWithLabels()
+    public int Frame()
     {
         _host!.Engine.Frame(1f / 60);
         return _host.Backend.LastDrawList!.Batches.Length;

@@ -8,7 +8,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 {
     private readonly InputState _input = new();
     private readonly Dictionary<FramePhase, List<Action>> _hooks = new();
-    private readonly IFrameSystem[] _systems = CreateSystems();
+    private readonly IFrameSystem[] _systems;
     private int _nextSystem;
     private double _fixedAccumulator;
     private bool _disposed;
@@ -27,14 +27,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Options = options;
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
-        CheckSystemOrder(_systems);
-        foreach (var system in _systems)
-        {
-            if (system is IDrawSource source)
-                RenderContext.AddSource(source);
-            if (system is UISystem ui)
-                UI = ui;
-        }
         MainThread.Bind();
         // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
         FontLibrary.Preload();
@@ -46,9 +38,15 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         StoredSettings.Open(options.PersistentDataPath);
         Current = this;
 
-        // Engine frame systems. Until they come from one declared list, each attaches here at its phase.
         Tweens = new TweenManager(options.Seed);
-        AddFrameHook(FramePhase.Tweens, Tweens.Step);
+        UI = new UISystem();
+        _systems = CreateSystems();
+        CheckSystemOrder(_systems);
+        foreach (var system in _systems)
+        {
+            if (system is IDrawSource source)
+                RenderContext.AddSource(source);
+        }
 
         try
         {
@@ -78,7 +76,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     internal TweenManager Tweens { get; }
 
     /// <summary>The UI's frame system (layout, vertices, what the canvases draw).</summary>
-    internal UISystem UI { get; private set; } = null!;
+    internal UISystem UI { get; }
 
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
@@ -91,7 +89,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     // The engine's own per-frame systems, created once per engine, in frame order. A new system implements
     // IFrameSystem with its FrameSlot and goes on one line under its slot's comment here; nothing else calls it.
-    private static IFrameSystem[] CreateSystems() =>
+    private IFrameSystem[] CreateSystems() =>
     [
         // Operation polls: assets and packaged files, then web transfers.
         new PendingWork.PollSystem(),
@@ -103,11 +101,12 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // UI events.
 
         // Tweens.
+        Tweens,
 
         // Animators.
 
         // Layout and mesh rebuild.
-        new UISystem(),
+        UI,
 
         // Effects.
     ];
@@ -156,6 +155,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         _nextSystem = 0;
         RunSystemsThrough(FrameSlot.UiEvents);
         RunHooks(FramePhase.AfterInput);
+        // World system: taps on colliders, from the input just sampled.
+        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -177,6 +178,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         MainThread.Drain(Time.FrameCount);
         RunSystemsThrough(FrameSlot.Animators);
         RunHooks(FramePhase.Tweens);
+        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
+        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunSystemsThrough(FrameSlot.Effects);
         RunHooks(FramePhase.Layout);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -9,7 +10,7 @@ public sealed class ScreenDrawingTests : IDisposable
 {
     private static readonly Color Sky = new(0.1f, 0.2f, 0.6f);
     private readonly WindowFixture _fx;
-    private Layer? _layer;
+    private PaintedLayer? _layer;
 
     public ScreenDrawingTests(WindowFixture fx)
     {
@@ -48,9 +49,9 @@ public sealed class ScreenDrawingTests : IDisposable
     public void Render_LayerAndOverlay_DrawInBottomLeftPixelsWithOverlaysOnTop()
     {
         _fx.AddCamera(Sky);
-        _layer = new Layer(p => p.FillRect(new Rect(0, 0, 40, 30), Color.Red));
+        _layer = new PaintedLayer(0, p => p.FillRect(new Rect(0, 0, 40, 30), Color.Red));
         _fx.Engine.AddScreenLayer(_layer);
-        HostPlatform.Overlays.Add(new Overlay(p => p.FillRect(new Rect(20, 0, 40, 30), Color.Green)));
+        HostPlatform.Overlays.Add(new PaintedOverlay(p => p.FillRect(new Rect(20, 0, 40, 30), Color.Green)));
 
         var frame = _fx.Render();
 
@@ -135,25 +136,5 @@ public sealed class ScreenDrawingTests : IDisposable
             for (int i = 0; i < 50; i++)
                 list.AddQuad(new DrawState(DrawKey.Default), new Rect(i * 6, 300, 4, 4), default, new Color32(0, 255, 0, 255));
         }
-    }
-
-    private sealed class Layer(Action<IPainter2D> draw) : IScreenLayer
-    {
-        public int Order => 0;
-
-        public void Draw(IPainter2D painter) => draw(painter);
-    }
-
-    private sealed class Overlay(Action<IPainter2D> draw) : IHostOverlay
-    {
-        public bool IsModal => false;
-
-        public bool IsFinished => false;
-
-        public void Update(float unscaledDelta, InputState input)
-        {
-        }
-
-        public void Draw(IPainter2D painter) => draw(painter);
     }
 }

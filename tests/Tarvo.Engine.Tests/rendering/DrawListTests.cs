@@ -4,6 +4,7 @@ using Tarvo.TestSupport;
 
 namespace Tarvo.Engine.Tests.Rendering;
 
+[Collection("Engine")]
 public sealed class DrawListTests
 {
     private static readonly Color32 White = new(255, 255, 255, 255);
@@ -173,35 +174,15 @@ public sealed class FrameDrawListTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class Layer(int order, Action<IPainter2D> draw) : IScreenLayer
-    {
-        public int Order { get; } = order;
-
-        public void Draw(IPainter2D painter) => draw(painter);
-    }
-
-    private sealed class Overlay(Action<IPainter2D> draw) : IHostOverlay
-    {
-        public bool IsModal => false;
-
-        public bool IsFinished => false;
-
-        public void Update(float unscaledDelta, InputState input)
-        {
-        }
-
-        public void Draw(IPainter2D painter) => draw(painter);
-    }
-
     [Fact]
     public void Step_LabelLayersAndOverlays_TheHeadlessBackendKeepsTheFramesListInDrawOrder()
     {
         var label = new GameObject("Label").AddComponent<ScreenText>();
         label.Text = "Hi";
         label.Position = new Vector2(100, 100);
-        _host.Engine.AddScreenLayer(new Layer(5, p => p.FillRect(new Rect(0, 0, 10, 10), Color.Red)));
-        _host.Engine.AddScreenLayer(new Layer(1, p => p.FillRoundedRect(new Rect(0, 0, 40, 20), 6, Color.Blue)));
-        HostPlatform.Overlays.Add(new Overlay(p => p.DrawRect(new Rect(0, 0, 30, 30), Color.Green, 2)));
+        _host.Engine.AddScreenLayer(new PaintedLayer(5, p => p.FillRect(new Rect(0, 0, 10, 10), Color.Red)));
+        _host.Engine.AddScreenLayer(new PaintedLayer(1, p => p.FillRoundedRect(new Rect(0, 0, 40, 20), 6, Color.Blue)));
+        HostPlatform.Overlays.Add(new PaintedOverlay(p => p.DrawRect(new Rect(0, 0, 30, 30), Color.Green, 2)));
 
         _host.Step(1);
 

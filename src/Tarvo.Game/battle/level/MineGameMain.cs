@@ -1,6 +1,8 @@
 using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
+using GameFrame.RedDot;
+using Proj_tarvo.Skin;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -93,6 +95,7 @@ public sealed class MineGameMain : Behaviour
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<TimeModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<RedDotModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ObjectPoolManager>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ProcedureManager>(), ProcedureManagerInitOver);
     }
@@ -140,8 +143,11 @@ public sealed class MineGameMain : Behaviour
         ApplyProjectSettings();
         var procedures = GameFrameEntry.GetModule<ProcedureManager>();
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
+        var logic = GameFrameEntry.GetModule<MineGameLogicModule>();
+        logic.RegisterLogicCtr(ItemControl.I);
+        logic.RegisterLogicCtr(SkinControl.I);
         AudioManager.Instance.InitAudioManager();
-        GameFrameEntry.GetModule<MineGameLogicModule>().InitCtrl();
+        logic.InitCtrl();
         IsCanUpdateResourcesModule = false;
         IsInitialize = true;
         InitLog("开始游戏");

@@ -52,15 +52,23 @@ public sealed class UIModule : GameFrameModule
         _windows.Clear();
     }
 
-    /// <summary>Re-applies localised texts: every active language-aware component under the UI canvas refreshes, the last found first.</summary>
+    /// <summary>
+    /// Re-applies localised texts: the language module refreshes the elements registered with it, and every other
+    /// language-aware component under the UI canvas, hidden windows included, refreshes here, the last found first.
+    /// </summary>
     public void RefreshLang()
     {
+        var lang = GameFrameEntry.HaveModule<LangModule>();
+        lang?.RefreshListeners();
         var canvas = GameObject.FindWithTag(CanvasTag);
         if (canvas == null)
             return;
-        var elements = canvas.GetComponentsInChildren<IUILang>();
+        var elements = canvas.GetComponentsInChildren<IUILang>(includeInactive: true);
         for (int i = elements.Length - 1; i >= 0; i--)
-            elements[i].Refresh();
+        {
+            if (lang is null || !lang.IsListening(elements[i]))
+                elements[i].Refresh();
+        }
     }
 
     /// <inheritdoc/>
