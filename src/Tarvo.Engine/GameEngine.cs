@@ -98,12 +98,14 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // Audio mixing.
         new AudioMixer.MixSystem(),
 
-        // UI events.
+        // UI events, then taps on world colliders.
+        new ColliderPointer.TapSystem(),
 
         // Tweens.
         Tweens,
 
         // Animators.
+        new Animator.StepSystem(),
 
         // Layout and mesh rebuild.
         UI,
@@ -155,8 +157,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         _nextSystem = 0;
         RunSystemsThrough(FrameSlot.UiEvents);
         RunHooks(FramePhase.AfterInput);
-        // World system: taps on colliders, from the input just sampled.
-        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -178,8 +178,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         MainThread.Drain(Time.FrameCount);
         RunSystemsThrough(FrameSlot.Animators);
         RunHooks(FramePhase.Tweens);
-        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
-        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunSystemsThrough(FrameSlot.Effects);
         RunHooks(FramePhase.Layout);

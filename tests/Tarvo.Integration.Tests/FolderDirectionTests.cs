@@ -13,7 +13,7 @@ public sealed class FolderDirectionTests
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
         ["(root)"] =               "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
-        ["animation"] =            "(root) core log",
+        ["animation"] =            "(root) core log time",
         ["app"] =                  "(root) core settings time",
         ["assets"] =               "(root) core log rendering scenes time",
         ["audio"] =                "(root) assets core log time",
