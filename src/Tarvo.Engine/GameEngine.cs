@@ -39,6 +39,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Current = this;
 
         Tweens = new TweenManager(options.Seed);
+        UI = new UISystem();
         _systems = CreateSystems();
         CheckSystemOrder(_systems);
         foreach (var system in _systems)
@@ -74,6 +75,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
     internal TweenManager Tweens { get; }
 
+    /// <summary>The UI's frame system (layout, vertices, what the canvases draw).</summary>
+    internal UISystem UI { get; }
+
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
 
@@ -94,16 +98,18 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // Audio mixing.
         new AudioMixer.MixSystem(),
 
-        // UI events.
+        // UI events, then taps on world colliders.
         new EventSystem.FrameSystem(),
+        new ColliderPointer.TapSystem(),
 
         // Tweens.
         Tweens,
 
         // Animators.
+        new Animator.StepSystem(),
 
         // Layout and mesh rebuild.
-        new UISystem(),
+        UI,
 
         // Effects.
     ];

@@ -12,7 +12,8 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =               "app audio core host input log rendering routines scenes settings text time tweening ui web",
+        ["(root)"] =               "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
+        ["animation"] =            "(root) core log time",
         ["app"] =                  "(root) core settings time",
         ["assets"] =               "(root) core log rendering scenes time",
         ["audio"] =                "(root) assets core log time",
@@ -21,13 +22,14 @@ public sealed class FolderDirectionTests
         ["host"] =                 "core input log rendering",
         ["input"] =                "(root) log",
         ["log"] =                  "routines",
+        ["physics"] =              "(root) core input rendering",
         ["rendering"] =            "(root) app assets core host log text",
         ["routines"] =             "core log time",
         ["scenes"] =               "core log routines time",
         ["settings"] =             "(root) log",
         ["text"] =                 "(root) assets core log rendering",
         ["tweening"] =             "(root) core log time",
-        ["ui"] =                   "(root) app assets core log rendering text tweening",
+        ["ui"] =                   "(root) app assets core input log rendering text time tweening",
         ["web"] =                  "(root) app log routines time",
     };
 
