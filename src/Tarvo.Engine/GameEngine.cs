@@ -8,6 +8,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 {
     private readonly InputState _input = new();
     private readonly Dictionary<FramePhase, List<Action>> _hooks = new();
+    private readonly IFrameSystem[] _systems = CreateSystems();
+    private int _nextSystem;
     private double _fixedAccumulator;
     private bool _disposed;
     private bool _closeRequested;
@@ -25,6 +27,12 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Options = options;
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
+        CheckSystemOrder(_systems);
+        foreach (var system in _systems)
+        {
+            if (system is IDrawSource source)
+                RenderContext.AddSource(source);
+        }
         MainThread.Bind();
         // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
         FontLibrary.Preload();
@@ -76,6 +84,36 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>Raised after every frame.</summary>
     public event Action? FrameEnded;
 
+    // The engine's own per-frame systems, created once per engine, in frame order. A new system implements
+    // IFrameSystem with its FrameSlot and goes on one line under its slot's comment here; nothing else calls it.
+    private static IFrameSystem[] CreateSystems() =>
+    [
+        // Operation polls: assets and packaged files, then web transfers.
+        new PendingWork.PollSystem(),
+        new WebTransport.PollSystem(),
+
+        // Audio mixing.
+        new AudioMixer.MixSystem(),
+
+        // UI events.
+
+        // Tweens.
+
+        // Animators.
+
+        // Layout and mesh rebuild.
+        new UISystem(),
+
+        // Effects.
+    ];
+
+    private static void CheckSystemOrder(IFrameSystem[] systems)
+    {
+        for (int i = 1; i < systems.Length; i++)
+            if (systems[i].Slot < systems[i - 1].Slot)
+                throw new InvalidOperationException($"The frame system {systems[i].GetType().Name} ({systems[i].Slot}) is listed after {systems[i - 1].GetType().Name} ({systems[i - 1].Slot}).");
+    }
+
     /// <summary>Adds per-frame work at a phase of the frame.</summary>
     public void AddFrameHook(FramePhase phase, Action action) => _hooks[phase].Add(action ?? throw new ArgumentNullException(nameof(action)));
 
@@ -110,6 +148,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         HostPlatform.UpdateOverlays(Time.UnscaledDeltaTime, _input);
         Input.SetState(HostPlatform.IsModalOverlayUp ? InputState.Empty : _input);
         HostPlatform.DeliverMessages();
+        _nextSystem = 0;
+        RunSystemsThrough(FrameSlot.UiEvents);
         RunHooks(FramePhase.AfterInput);
 
         if (Time.FixedDeltaTime > 0)
@@ -130,8 +170,10 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         world.RunUpdate();
         world.Routines.Step();
         MainThread.Drain(Time.FrameCount);
+        RunSystemsThrough(FrameSlot.Animators);
         RunHooks(FramePhase.Tweens);
         world.RunLateUpdate();
+        RunSystemsThrough(FrameSlot.Effects);
         RunHooks(FramePhase.Layout);
         RenderContext.BuildDrawList(Screen.Width, Screen.Height);
 
@@ -148,6 +190,23 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         {
             _closeRequested = false;
             Application.Quit();
+        }
+    }
+
+    private void RunSystemsThrough(FrameSlot last)
+    {
+        var systems = _systems;
+        while (_nextSystem < systems.Length && systems[_nextSystem].Slot <= last)
+        {
+            var system = systems[_nextSystem++];
+            try
+            {
+                system.RunFrame();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
         }
     }
 

@@ -12,10 +12,10 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app core host input log rendering routines scenes settings text time tweening",
+        ["(root)"] =    "app audio core host input log rendering routines scenes settings systems text time tweening ui web",
         ["app"] =       "(root) core settings time",
-        ["assets"] =    "(root) core log rendering scenes time",
-        ["audio"] =     "(root) assets core log time",
+        ["assets"] =    "(root) core log rendering scenes systems time",
+        ["audio"] =     "(root) assets core log systems time",
         ["core"] =      "log rendering routines scenes",
         ["headless"] =  "(root) input rendering",
         ["host"] =      "core input log rendering",
@@ -25,10 +25,11 @@ public sealed class FolderDirectionTests
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
         ["settings"] =  "(root) log",
+        ["systems"] =   "(root) log routines time",
         ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) core rendering",
-        ["web"] =       "(root) app log routines time",
+        ["ui"] =        "(root) app assets core log rendering systems text tweening",
+        ["web"] =       "(root) app log routines systems time",
     };
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
@@ -120,6 +121,9 @@ public sealed class FolderDirectionTests
             Write(root, "rendering/Shared.cs", "namespace X;\n\npublic record Shared(int Painter);\n");
             Write(root, "ui/Shared.cs", "namespace X;\n\npublic enum Shared { Nested }\n");
             Write(root, "Root.cs", "namespace X;\n\npublic delegate Thing Make();\n");
+            // A member that shares a type's name is the member, not a use of the type.
+            Write(root, "ui/Label.cs", "namespace X;\n\npublic sealed class Label { }\n");
+            Write(root, "rendering/Sign.cs", "namespace X;\n\npublic sealed class Sign { public string Label { get; set; } = \"\"; public int Size => Label.Length; }\n");
 
             var edges = SourceFolders.Edges(root, 1).Keys.ToHashSet();
 
