@@ -125,11 +125,15 @@ public sealed partial class UIModule : GameFrameModule
     {
         if (UIRoot == null)
             return;
-        float width = canvas != null && canvas.RectTransform is { } rect ? rect.Rect.Width : 0;
         var scaler = canvas != null ? canvas.GetComponent<CanvasScaler>() : null;
         float inset = 0;
-        if (AppSetting.IsPortrait && scaler != null && scaler.MatchWidthOrHeight == 1f && AppSetting.isHeightCtrWidthFixedWidth && width > DesignWidth)
-            inset = (width - DesignWidth) / 2;
+        if (AppSetting.IsPortrait && scaler != null && scaler.MatchWidthOrHeight == 1f && AppSetting.isHeightCtrWidthFixedWidth)
+        {
+            // The canvas rectangle is the window divided by the scaler's scale; worked out here so a resize counts at once.
+            float width = Screen.Width / scaler.ScaleFor(Screen.Width, Screen.Height);
+            if (width > DesignWidth)
+                inset = (width - DesignWidth) / 2;
+        }
         UIRoot.OffsetMin = new Vector2(inset, 0);
         UIRoot.OffsetMax = new Vector2(-inset, 0);
     }
@@ -358,8 +362,8 @@ public sealed partial class UIModule : GameFrameModule
         own.OverrideSorting = true;
         window.m_windowOrder = GetWindowNum() + 1;
         own.SortingOrder = UIWindowCanvasSortingOrderBy300 ? 200 * (window.m_windowOrder - 1) + 100 : 3 * (window.m_windowOrder - 1) + 10;
+        // The engine's canvases take pointer hits through their graphics; no hit-test component is needed.
         own.SortingLayerName = WindowSortingLayer;
-        go.GetOrAddComponent<GraphicRaycaster>();
     }
 
     /// <summary>Releases the template bundle of a closed window.</summary>

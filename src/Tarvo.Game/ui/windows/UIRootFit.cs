@@ -2,10 +2,11 @@ using Tarvo.Engine;
 
 namespace GameFrame;
 
-/// <summary>Sits on the UI root and fits it again whenever the canvas changes width or the scaler changes what it follows.</summary>
+/// <summary>Sits on the UI root and fits it again whenever the window changes size or the scaler changes what it follows.</summary>
 internal sealed class UIRootFit : Behaviour
 {
-    private float _width = float.NaN;
+    private int _width = -1;
+    private int _height = -1;
     private float _match = float.NaN;
 
     public UIModule? Module;
@@ -13,13 +14,14 @@ internal sealed class UIRootFit : Behaviour
     protected override void LateUpdate()
     {
         var canvas = Module?.canvas;
-        if (canvas == null || canvas.RectTransform is not { } rect)
+        if (canvas == null)
             return;
-        float width = rect.Rect.Width;
-        float match = canvas.GetComponent<CanvasScaler>()?.MatchWidthOrHeight ?? 0;
-        if (width == _width && match == _match)
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        float match = scaler != null ? scaler.MatchWidthOrHeight : 0;
+        if (Screen.Width == _width && Screen.Height == _height && match == _match)
             return;
-        _width = width;
+        _width = Screen.Width;
+        _height = Screen.Height;
         _match = match;
         Module!.FitRoot();
     }

@@ -51,7 +51,7 @@ public static class UIUtils
                 {
                     CLog.CodeLog(string.Format(System.Globalization.CultureInfo.InvariantCulture, "target[{0}]找到了CanvasGroup，优先使用CanvasGroup控制UI渐隐", target));
                     group.Alpha = fadeIn ? 0 : 1;
-                    tweens.Add(group.TweenAlpha(fadeIn ? 1 : 0, duration).SetUnscaledTime(paused));
+                    tweens.Add(group.TweenFade(fadeIn ? 1 : 0, duration).SetUnscaledTime(paused));
                     break;
                 }
                 var graphics = target.GetComponentsInChildren<Graphic>();
@@ -65,11 +65,11 @@ public static class UIUtils
                         // The fade-out played backwards: from transparent to the alpha the graphic has now.
                         float alpha = graphic.Color.A;
                         graphic.Color = graphic.Color with { A = 0 };
-                        tweens.Add(graphic.TweenAlpha(alpha, duration).SetEase(Ease.InQuad).SetUnscaledTime(paused));
+                        tweens.Add(graphic.TweenFade(alpha, duration).SetEase(Ease.InQuad).SetUnscaledTime(paused));
                     }
                     else
                     {
-                        tweens.Add(graphic.TweenAlpha(0, duration).SetUnscaledTime(paused));
+                        tweens.Add(graphic.TweenFade(0, duration).SetUnscaledTime(paused));
                     }
                 }
                 break;
@@ -96,15 +96,11 @@ public static class UIUtils
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (i < records.Count)
-            {
+            bool shown = i < records.Count;
+            if (shown)
                 refresh?.Invoke(item, records[i]);
-                item.gameObject?.SetActive(true);
-            }
-            else
-            {
-                item.gameObject?.SetActive(false);
-            }
+            if (item.gameObject != null)
+                item.gameObject.SetActive(shown);
         }
         for (int i = items.Count; i < records.Count; i++)
             create?.Invoke(records[i]);

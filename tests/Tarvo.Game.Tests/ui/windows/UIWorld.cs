@@ -24,6 +24,7 @@ internal sealed class UIWorld : IDisposable
     public UIWorld(int width = 720, int height = 1280, string rootJson = RootJson, bool start = true)
     {
         Bundles = new BundleWorld();
+        ComponentTypes.RegisterAssembly(typeof(UIModule).Assembly);
         Resize(width, height);
         Bundles.Start();
         AddTemplate("UIRoot", rootJson);

@@ -349,6 +349,7 @@ public sealed class WindowModuleTests : IDisposable
     public void CustomClosingRoutine_RunsInsteadOfAnAnimation()
     {
         var custom = Open<CustomUI>();
+        Assert.True(_w.StepUntil(() => custom.Calls.Contains("OpenLater")));
         _w.UI.Close<CustomUI>();
         _w.Step(30);
         Assert.False(custom.IsDisposed);
