@@ -88,7 +88,11 @@ public sealed partial class UIModule : GameFrameModule
             EngineLog.Error("UI相机未找到");
         UICamera = cameraObject != null ? cameraObject.GameObject.GetComponent<Camera>() : null;
         if (canvas != null)
+        {
             EngineObject.DontDestroyOnLoad(canvas);
+            // Templates name their sprites by atlas; the atlases load from bundles when a template first asks.
+            canvas.GetOrAddComponent<AtlasLoader>();
+        }
         var resources = GameFrameEntry.GetModule<ResourcesModule>();
         resources.LoadPrefab(RootTemplate, RootLoaded);
         resources.OnUpdate(0, 0);
@@ -111,6 +115,8 @@ public sealed partial class UIModule : GameFrameModule
         root.LocalScale = Vector3.One;
         root.StretchOverParent();
         go.AddComponent<UIRootFit>().Module = this;
+        if (canvas == null)
+            go.AddComponent<AtlasLoader>();
         FitRoot();
         IsInitialized = true;
         InitOverCallback?.Invoke();
