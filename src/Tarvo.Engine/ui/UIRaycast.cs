@@ -5,7 +5,7 @@ namespace Tarvo.Engine;
 /// <summary>
 /// The UI hit-test queries over the last finished draw list: the ray targets of its runs that accept a ray under a
 /// screen point, topmost first (the reverse of draw order), and whether a point is over the UI at all. A run's clip
-/// rectangle clips its hits too. Main thread only.
+/// rectangle clips its hits too, and <see cref="IUIHitFilter"/> components beside a target can refuse a point. Main thread only.
 /// </summary>
 public static class UIRaycast
 {
@@ -23,6 +23,31 @@ public static class UIRaycast
                 hits.Add(target);
         }
         return hits;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every live target under the point, topmost first, without allocating.</summary>
+    public static void RaycastInto(Vector2 screenPoint, List<IUIRaycastTarget> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var elements = Elements;
+        for (int i = elements.Length - 1; i >= 0; i--)
+        {
+            if (Hits(elements[i], screenPoint, null) is { } target && !into.Contains(target))
+                into.Add(target);
+        }
+    }
+
+    /// <summary>The topmost live target that accepts a ray under the point, or null.</summary>
+    public static IUIRaycastTarget? Topmost(Vector2 screenPoint)
+    {
+        var elements = Elements;
+        for (int i = elements.Length - 1; i >= 0; i--)
+        {
+            if (Hits(elements[i], screenPoint, null) is { } target)
+                return target;
+        }
+        return null;
     }
 
     /// <summary>True when some live target accepts a ray under the point.</summary>
@@ -54,6 +79,31 @@ public static class UIRaycast
             return null;
         if (element.State.Clip is { } clip && !clip.Contains(point))
             return null;
-        return target.AcceptsRay(point) ? target : null;
+        return target.AcceptsRay(point) && PassesFilters(go, point) ? target : null;
+    }
+
+    // Filters sit beside the graphic they shape (a polygon, a circle); a filter that throws lets the ray through.
+    private static bool PassesFilters(GameObject go, Vector2 point)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IUIHitFilter filter && !components[i].IsDestroyed && (components[i] is not Behaviour b || b.Enabled))
+            {
+                bool valid;
+                try
+                {
+                    valid = filter.IsRaycastLocationValid(point);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    EngineLog.Exception(e);
+                    continue;
+                }
+                if (!valid)
+                    return false;
+            }
+        }
+        return true;
     }
 }
