@@ -83,6 +83,12 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 case Mask { Enabled: true, IsDestroyed: false } m:
                     mask = m;
                     break;
+                case ContentSizeFitter { Enabled: true, IsDestroyed: false } fitter:
+                    fitter.Apply();
+                    break;
+                case LayoutGroup { Enabled: true, IsDestroyed: false } layout:
+                    layout.Apply();
+                    break;
             }
         }
         var matrix = note ? node.LocalMatrix * parent : default;
