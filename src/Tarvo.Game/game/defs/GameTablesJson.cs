@@ -23,4 +23,11 @@ namespace Proj_tarvo;
 [JsonSerializable(typeof(UnSerialization<SignInConfig>))]
 [JsonSerializable(typeof(UnSerialization<CharacterConfig>))]
 [JsonSerializable(typeof(SettingConfig))]
+// The item tables, read when the item store starts, in either of the reader's forms.
+[JsonSerializable(typeof(UnSerialization<GameItemConfig>))]
+[JsonSerializable(typeof(UnSerialization<GamePackageConfig>))]
+[JsonSerializable(typeof(UnSerialization<GameRewardConfig>))]
+[JsonSerializable(typeof(List<GameItemConfig>))]
+[JsonSerializable(typeof(List<GamePackageConfig>))]
+[JsonSerializable(typeof(List<GameRewardConfig>))]
 internal sealed partial class GameTablesJson : JsonSerializerContext;

@@ -25,6 +25,11 @@ public sealed class TableMetadataTests
         { "challengelevelconfig.json", typeof(UnSerialization<ChallengeLevelConfig>), GameTablesJson.Default },
         { "signinconfig.json", typeof(UnSerialization<SignInConfig>), GameTablesJson.Default },
         { "settingconfig.json", typeof(SettingConfig), GameTablesJson.Default },
+        { "mapconfig.json", typeof(UnSerialization<MapConfig>), GameTablesJson.Default },
+        { "skinconfig.json", typeof(UnSerialization<SkinConfig>), GameTablesJson.Default },
+        { "gameitemconfig.json", typeof(UnSerialization<GameItemConfig>), GameTablesJson.Default },
+        { "gamepackageconfig.json", typeof(UnSerialization<GamePackageConfig>), GameTablesJson.Default },
+        { "gamerewardconfig.json", typeof(UnSerialization<GameRewardConfig>), GameTablesJson.Default },
         { "audioconfig.json", typeof(UnSerialization<AudioData>), AudioTablesJson.Default },
     };
 
