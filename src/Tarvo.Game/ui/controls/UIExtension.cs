@@ -114,6 +114,13 @@ public static partial class UIExtension
         slider.OnValueChanged.AddListener(handler);
     }
 
+    /// <summary>Adds the handler to the input field's text listeners.</summary>
+    public static void AddChange(this InputField input, Action<string> handler)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        input.OnValueChanged.AddListener(handler);
+    }
+
     /// <summary>The graphic's colour with a new alpha (0..1, not clamped).</summary>
     public static void SetAlpha<T>(this T graphic, float alpha) where T : Graphic
     {

@@ -55,6 +55,26 @@ public sealed class UIExtensionTests : IDisposable
     }
 
     [Fact]
+    public void AddChange_AddsToTheControlsOwnEvent_EveryCallOneMoreListener()
+    {
+        var toggle = _w.Box("Toggle", new Vector2(50, 50)).GameObject.AddComponent<Toggle>();
+        var slider = _w.Box("Slider", new Vector2(50, 50)).GameObject.AddComponent<Slider>();
+        var input = new GameObject("Input", typeof(RectTransform)).AddComponent<InputField>();
+        var heard = new List<string>();
+        toggle.IsOn = false;
+        toggle.AddChange((on, t) => heard.Add("first " + on + " " + ReferenceEquals(t, toggle)));
+        toggle.AddChange((on, _) => heard.Add("second " + on));
+        slider.AddChange(v => heard.Add("slider " + v));
+        input.AddChange(text => heard.Add("text " + text));
+
+        toggle.IsOn = true;
+        slider.Value = 0.5f;
+        input.Text = "hi";
+
+        Assert.Equal(["first True True", "second True", "slider 0.5", "text hi"], heard);
+    }
+
+    [Fact]
     public void AddDragEnd_ClearsTheDragListenersArgumentAndReplacesTheEndHandler()
     {
         var unit = _w.Box("Unit", new Vector2(100, 80));
