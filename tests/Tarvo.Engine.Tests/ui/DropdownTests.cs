@@ -10,8 +10,8 @@ using Text = Tarvo.Engine.Text;
 [Collection("Engine")]
 public sealed class DropdownTests : PointerFixture
 {
-    // 240 × 50 at (0, 200): rows of 44 from y = 200 - 25 - 2 - 6 downwards, the first row's centre at y = 145.
-    private const float FirstRow = 145, RowHeight = 44;
+    // 240 × 50 at (0, 200): rows of 44 from y = 200 - 25 - 2 - 10 downwards, the first row's centre at y = 141.
+    private const float FirstRow = 141, RowHeight = 44;
 
     private readonly Dropdown _dropdown;
     private readonly List<int> _heard = new();
@@ -109,8 +109,8 @@ public sealed class DropdownTests : PointerFixture
         Host.Step();
         var list = _dropdown.List!.RectTransform!;
 
-        Assert.Equal(RowHeight + 12, shortHeight, 1);
-        Assert.Equal(4 * RowHeight + 12, list.Rect.Height, 1);
+        Assert.Equal(RowHeight + 20, shortHeight, 1);
+        Assert.Equal(4 * RowHeight + 20, list.Rect.Height, 1);
         Assert.Equal(12, RowTexts().Length);
         Assert.NotNull(list.GetComponentInChildren<ScrollRect>());
     }

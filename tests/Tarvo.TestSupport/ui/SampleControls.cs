@@ -41,13 +41,14 @@ public static class SampleControls
     }
 
     /// <summary>An image in the colour, sliced from the named sprite when the lookup has it.</summary>
-    public static Image Paint(RectTransform rt, Color color, Func<string, Sprite?>? art = null, string? sprite = null)
+    public static Image Paint(RectTransform rt, Color color, Func<string, Sprite?>? art = null, string? sprite = null, float borderScale = 1f)
     {
         var image = rt.GameObject.AddComponent<Image>();
         if (sprite is not null && art?.Invoke(sprite) is { } s)
         {
             image.Sprite = s;
             image.Type = s.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+            image.PixelsPerUnitMultiplier = 1f / borderScale;
             color = color with { R = 1, G = 1, B = 1 };
         }
         image.Color = color;
@@ -69,12 +70,12 @@ public static class SampleControls
     public static Dropdown Dropdown(Transform parent, Vector2 position, Vector2 size, IEnumerable<string> options, Func<string, Sprite?>? art = null, int fontSize = 20)
     {
         var root = Rect("Dropdown", parent, size, position);
-        Paint(root, Paper, art, "frame");
+        Paint(root, Paper, art, "panel", 0.5f);
         var dropdown = root.GameObject.AddComponent<Dropdown>();
         dropdown.CaptionText = Label(Fill("Label", root, 14, 4, 40, 4), "", fontSize, Ink);
         Label(Fill("Arrow", root, size.X - 36, 4, 8, 4), "▼", fontSize - 4, Ink, TextAnchor.MiddleCenter);
 
-        var template = Rect("Template", root, new Vector2(0, 4 * (size.Y - 6) + 12));
+        var template = Rect("Template", root, new Vector2(0, 4 * (size.Y - 6) + 20));
         template.AnchorMin = Vector2.Zero;
         template.AnchorMax = new Vector2(1, 0);
         template.Pivot = new Vector2(0.5f, 1f);
@@ -83,7 +84,8 @@ public static class SampleControls
         var scroll = template.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Clamped;
-        var viewport = Fill("Viewport", template, 6, 6, 6, 6);
+        // Inset past the panel's rounded corners.
+        var viewport = Fill("Viewport", template, 10, 10, 10, 10);
         Paint(viewport, Paper);
         viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = Rect("Content", viewport, new Vector2(0, size.Y - 6));
@@ -116,7 +118,7 @@ public static class SampleControls
     public static InputField InputField(Transform parent, Vector2 position, Vector2 size, string placeholder, Func<string, Sprite?>? art = null, int fontSize = 20)
     {
         var root = Rect("InputField", parent, size, position);
-        var background = Paint(root, Color.White, art, "frame");
+        var background = Paint(root, Color.White, art, "panel", 0.5f);
         var area = Fill("Text Area", root, 12, 4, 12, 4);
         var hint = Label(Fill("Placeholder", area), placeholder, fontSize, new Color(0.5f, 0.47f, 0.42f, 1f));
         hint.FontStyle = FontStyle.Italic;
