@@ -112,7 +112,14 @@ public sealed class DropdownTests : PointerFixture
         Assert.Equal(RowHeight + 20, shortHeight, 1);
         Assert.Equal(4 * RowHeight + 20, list.Rect.Height, 1);
         Assert.Equal(12, RowTexts().Length);
-        Assert.NotNull(list.GetComponentInChildren<ScrollRect>());
+        // The copied list's bar is bound to the copied scroll view, not to the template's.
+        var bar = list.GetComponentInChildren<Scrollbar>()!;
+        var scroll = list.GetComponentInChildren<ScrollRect>()!;
+        Host.Step();
+        Assert.Equal(4f / 12f, bar.Size, 2);
+        bar.Value = 0f;
+        Assert.Equal(0f, scroll.NormalizedPosition.Y, 3);
+        Assert.Equal(8 * RowHeight, scroll.Content!.AnchoredPosition.Y, 1);
     }
 
     [Fact]

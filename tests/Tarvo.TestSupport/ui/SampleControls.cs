@@ -85,7 +85,7 @@ public static class SampleControls
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Clamped;
         // Inset past the panel's rounded corners.
-        var viewport = Fill("Viewport", template, 10, 10, 10, 10);
+        var viewport = Fill("Viewport", template, 10, 10, 26, 10);
         Paint(viewport, Paper);
         viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var content = Rect("Content", viewport, new Vector2(0, size.Y - 6));
@@ -94,6 +94,7 @@ public static class SampleControls
         content.Pivot = new Vector2(0.5f, 1f);
         scroll.Viewport = viewport;
         scroll.Content = content;
+        VerticalBar(template, scroll, art, 10, 10);
 
         var item = Rect("Item", content, new Vector2(0, size.Y - 6));
         item.AnchorMin = new Vector2(0, 1);
@@ -130,6 +131,25 @@ public static class SampleControls
         return field;
     }
 
+    /// <summary>A vertical scroll bar along the right edge of a scroll view's rectangle, bound to it.</summary>
+    public static Scrollbar VerticalBar(RectTransform root, ScrollRect scroll, Func<string, Sprite?>? art, float width, float inset)
+    {
+        var bar = Rect("Scrollbar", root, Vector2.Zero);
+        bar.AnchorMin = new Vector2(1, 0);
+        bar.AnchorMax = Vector2.One;
+        bar.OffsetMin = new Vector2(-inset - width, inset);
+        bar.OffsetMax = new Vector2(-inset, -inset);
+        Paint(bar, Track, art, "bar_back", width / 28f);
+        var handle = Fill("Handle", bar);
+        var handleImage = Paint(handle, Handle, art, "bar_fill", width / 28f);
+        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
+        scrollbar.TargetGraphic = handleImage;
+        scrollbar.Direction = SliderDirection.BottomToTop;
+        scrollbar.HandleRect = handle;
+        scroll.VerticalScrollbar = scrollbar;
+        return scrollbar;
+    }
+
     /// <summary>A masked scroll view with a content of the given height and a vertical scroll bar on its right.</summary>
     public static (ScrollRect Scroll, Scrollbar Bar, RectTransform Content) ScrollView(Transform parent, Vector2 position, Vector2 size, float contentHeight,
         Func<string, Sprite?>? art = null)
@@ -150,20 +170,7 @@ public static class SampleControls
         scroll.MovementType = ScrollMovementType.Clamped;
         scroll.Inertia = false;
 
-        var bar = Rect("Scrollbar", root, new Vector2(14, 0), new Vector2(-14, 0));
-        bar.AnchorMin = new Vector2(1, 0);
-        bar.AnchorMax = Vector2.One;
-        bar.OffsetMin = new Vector2(-22, 8);
-        bar.OffsetMax = new Vector2(-8, -8);
-        Paint(bar, Track, art, "bar_back");
-        var slide = Fill("Sliding Area", bar);
-        var handle = Fill("Handle", slide);
-        var handleImage = Paint(handle, Handle, art, "bar_fill");
-        var scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        scrollbar.TargetGraphic = handleImage;
-        scrollbar.Direction = SliderDirection.BottomToTop;
-        scrollbar.HandleRect = handle;
-        scroll.VerticalScrollbar = scrollbar;
+        var scrollbar = VerticalBar(root, scroll, art, 14, 8);
         return (scroll, scrollbar, content);
     }
 }
