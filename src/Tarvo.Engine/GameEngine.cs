@@ -111,6 +111,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Input.SetState(HostPlatform.IsModalOverlayUp ? InputState.Empty : _input);
         HostPlatform.DeliverMessages();
         RunHooks(FramePhase.AfterInput);
+        // World system: taps on colliders, from the input just sampled.
+        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -131,6 +133,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         world.Routines.Step();
         MainThread.Drain(Time.FrameCount);
         RunHooks(FramePhase.Tweens);
+        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
+        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunHooks(FramePhase.Layout);
         RenderContext.BuildDrawList(Screen.Width, Screen.Height);
