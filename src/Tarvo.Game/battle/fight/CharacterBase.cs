@@ -92,6 +92,8 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         AddCharacterSkill(row.initiativeSkill, true);
         AddCharacterSkill(row.passiveSkill, false);
         LoadModel();
+        if (IsDispose)
+            return;
         _updateHandle ??= Update;
         updateId = UpdateManager.AddHandle(_updateHandle);
     }
