@@ -310,9 +310,9 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
             InPlaySkill = null;
         }
         var config = ConfigMgr.Instance.dicSkill[skillId];
+        data.CDTimer = 0f;
         if (FightConst.GetSkill((SkillType)config.type) is not { } skill)
             return;
-        data.CDTimer = 0f;
         skill.Init(skillId, CampType);
         InPlaySkill = skill;
         skill.SetSkillData(this, target);

@@ -66,9 +66,14 @@ public static class FightConst
     public const float AssassinLandingOffset = 1.25f;
 
     private static List<GridIndex>? s_gridIndexOrder;
+    private static readonly HashSet<int> s_unbuiltSkillTypes = new();
 
     // The fill order comes from the content of one engine run.
-    static FightConst() => EngineReset.Register(static () => s_gridIndexOrder = null);
+    static FightConst() => EngineReset.Register(static () =>
+    {
+        s_gridIndexOrder = null;
+        s_unbuiltSkillTypes.Clear();
+    });
 
     private static ConfigMgr Config => ConfigMgr.Instance;
 
@@ -218,7 +223,7 @@ public static class FightConst
 
     /// <summary>
     /// A new uninitialised skill of the kind; null for any other value. The heroes' initiative skills come with
-    /// the heroes' own skill sequences; until then they log their type and are not cast.
+    /// the heroes' own skill sequences; until then such a type is logged once and not cast.
     /// </summary>
     public static SkillBase? GetSkill(SkillType type)
     {
@@ -235,7 +240,8 @@ public static class FightConst
             default:
                 if ((int)type > (int)SkillType.UniversalBuff)
                     return new BuffSkillBase();
-                CLog.Error("技能类型未实现: " + ((int)type).ToString(CultureInfo.InvariantCulture));
+                if (s_unbuiltSkillTypes.Add((int)type))
+                    CLog.Error("技能类型未实现: " + ((int)type).ToString(CultureInfo.InvariantCulture));
                 return null;
         }
     }
