@@ -28,6 +28,7 @@ public sealed class StaticResetTests
         ["GameFrame.Tools.JsonWriter.s_plans"] = "how each type writes to JSON, worked out once per type",
         ["GameFrame.Tools.JsonMapper.s_plans"] = "how each type is filled from JSON, worked out once per type",
         ["GameFrame.Utility.AssemblyUtility.Cache"] = "types looked up by name: code, not state",
+        ["Tarvo.Engine.MemberSetter.s_cache"] = "which members of each component type documents may set, worked out once per type",
         ["GameFrame.Utility.Text.s_cachedBuilder"] = "a per-thread scratch builder, emptied before every use",
     };
 
