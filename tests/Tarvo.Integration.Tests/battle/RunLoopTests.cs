@@ -192,6 +192,58 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal("1,2=1001", Grid());
     }
 
+    /// <summary>Links the walkers of the first row's first three cells by mouse and waits for the fight the merge starts.</summary>
+    private GameState LinkThreeAndFight(string fourth)
+    {
+        Assert.True(PackagedBoot.StepUntil(Host, () => FightControl.I.GetCharactersByCamp(CampType.Player, true).Count(c => c.IsInit) == 4, 600));
+        var line = GameObject.Find("LineRenderObject")!.GetComponentInChildren<LineRenderer>(true)!;
+        Assert.False(line.Enabled);
+
+        // Down on the first walker, over the second and third, back onto the second, out to the third again, up.
+        var path = new[] { new GridIndex(0, 0), new GridIndex(0, 1), new GridIndex(0, 2), new GridIndex(0, 1), new GridIndex(0, 2) };
+        var first = ScreenOf(path[0]);
+        Host.Input.PointerDown(first.X, first.Y);
+        Host.Step();
+        foreach (var cell in path.Skip(1))
+        {
+            var p = ScreenOf(cell);
+            Host.Input.PointerMove(p.X, p.Y);
+            Host.Step();
+        }
+        Assert.True(line.Enabled);
+        Assert.Equal(4, line.PositionCount);
+        Host.Input.PointerUp(first.X, first.Y);
+        Host.Step();
+        Assert.False(line.Enabled);
+
+        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Start, 600), PackagedBoot.Dump(Host));
+        var players = FightControl.I.GetCharactersByCamp(CampType.Player, true).Select(c => c.GridIndex.x + "," + c.GridIndex.y + "=" + c.CharacterConfig.id).Order().ToList();
+        Assert.Equal(["0,1=1003", "0,4=" + fourth], players);
+        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState != GameState.Start, 60 * 120));
+        return GameStateControl.I.gameState;
+    }
+
+    [Fact]
+    public void Challenge_LinkedUnitsMergeOnTheMiddleCell_ALossRepeats_AWinGoesBackToTheLadder()
+    {
+        Boot();
+        var row = ConfigMgr.Instance.dicChallengeLevel[1];
+        row.playerConfig = "1001;1001;1001;0;1001";
+        LevelControl.I.GamePlay = GamePlay.Challenge;
+        NextRun();
+        Assert.Equal(GameState.Chanllenge_Fail, LinkThreeAndFight("1001"));
+        Assert.Equal(GamePlay.Challenge, Levels.GamePlay);
+        Assert.Equal(1, Levels.ChallengeLevelId);
+
+        row.playerConfig = "1001;1001;1001;0;1010";
+        NextRun();
+        Assert.Equal(GameState.Chanllenge_Victory, LinkThreeAndFight("1010"));
+        Assert.Equal(GamePlay.Level, Levels.GamePlay);
+        Assert.Equal(2, Levels.ChallengeLevelId);
+        Assert.Equal(1, Levels.LevelId);
+        Assert.Equal("1,2=1001", Grid());
+    }
+
     // A screen-wide UI element in front of the battle field, as an open window's background is.
     private sealed class Cover : IUIRaycastTarget, IDrawSource
     {
