@@ -98,12 +98,14 @@ public abstract class GamePlayBase
         }
     }
 
-    /// <summary>The first run shows at once; a later one waits a moment for the screen's change.</summary>
+    /// <summary>The first run lifts the start-up's loading cover at once; a later one waits a moment for the screen's change.</summary>
     protected IEnumerator FirstStarStep()
     {
         if (IsFirstStar)
         {
             IsFirstStar = false;
+            if (EngineObject.FindObjectOfType<LoadingScreen>() is { Error: null } loading)
+                EngineObject.Destroy(loading.GameObject);
             yield break;
         }
         yield return new WaitForSeconds(LaterRunWait);
