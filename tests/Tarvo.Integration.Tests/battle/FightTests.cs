@@ -65,6 +65,24 @@ public sealed class FightTests : IDisposable
     }
 
     [Fact]
+    public void EndSequenceOfAnEndedBattle_LeavesTheNextBattleAlone()
+    {
+        _fight.Place(CampType.Player, 1008, 0, 2);
+        _fight.Place(CampType.Enemy, 1001, 0, 2);
+        RunToTheEnd();
+        _fight.Clear();
+
+        var next = _fight.Place(CampType.Player, 2005, 1, 1)!;
+        _fight.Place(CampType.Enemy, 2005, 1, 1);
+        _host.Step();
+        _fight.Start();
+        _host.Step(60 * 3);
+
+        Assert.False(next.IsDispose);
+        Assert.Contains(next, _fight.Characters);
+    }
+
+    [Fact]
     public void SameSeed_GivesTheSameFightFrameForFrame()
     {
         _fight.Place(CampType.Player, PlayerTeam);

@@ -115,9 +115,12 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
     {
         public static readonly PhysicsRaycaster Instance = new();
 
+        // Only characters' models can block a walk, so the ray looks at the two camps' layers alone.
+        private static readonly int CharacterLayers = (1 << GameDefine.Layer_Player) | (1 << GameDefine.Layer_Enemy);
+
         public bool Raycast(CharacterBase caster, Vector3 origin, Vector3 direction, float length, out GameObject? hit)
         {
-            bool found = Physics.Raycast(origin, direction, out var h, length, Physics.DefaultRaycastLayers, caster.CharacterObject);
+            bool found = Physics.Raycast(origin, direction, out var h, length, CharacterLayers, caster.CharacterObject);
             hit = found ? h.GameObject : null;
             return found;
         }

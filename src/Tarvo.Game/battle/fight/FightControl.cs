@@ -29,6 +29,9 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
     private MsgDispatcher.EventHandler? _checkFightState;
     private bool _listening;
 
+    // Counts battles, so an end sequence still cheering when its battle was ended and the next one placed leaves that one alone.
+    private int _battle;
+
     public void OnInit()
     {
         IsFirstStar = true;
@@ -189,6 +192,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
 
     private IEnumerator FightEnd(int sound)
     {
+        int battle = _battle;
         LevelControl.I.ActiveUpdate = false;
         foreach (var c in LevelCharacters.Values.ToArray())
         {
@@ -199,7 +203,8 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         }
         AudioDefine.PlayAudio(sound, AudioCompositeType.Parallel);
         yield return new WaitForSeconds(FightOverWait);
-        FightOver();
+        if (battle == _battle)
+            FightOver();
     }
 
     /// <summary>Ends the battle: every registered character is disposed and the registry emptied.</summary>
@@ -212,6 +217,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         EnemyHero = null;
         ActiveUpdate = false;
         StopListening();
+        _battle++;
     }
 
     private void StopListening()
