@@ -17,6 +17,8 @@ public sealed class FightHarness : IDisposable
 {
     private static readonly Dictionary<string, Template?> s_templates = new(StringComparer.Ordinal);
     private static readonly Lock s_templateLock = new();
+    private const string DriverName = "FightHarnessDriver";
+    private readonly GameObject _driver;
     private bool _started;
 
     public FightHarness(bool loadRoster = true)
@@ -28,9 +30,10 @@ public sealed class FightHarness : IDisposable
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
         GameFrameEntry.Start();
         _ = UpdateManager.Instance;
-        var driver = new GameObject("FightHarnessDriver");
-        driver.AddComponent<FrameworkDriver>();
-        EngineObject.DontDestroyOnLoad(driver);
+        // One driver per engine: a window test's engine outlives each harness.
+        _driver = GameObject.Find(DriverName) ?? new GameObject(DriverName);
+        _driver.GetOrAddComponent<FrameworkDriver>();
+        EngineObject.DontDestroyOnLoad(_driver);
 
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var level = LevelControl.I;
@@ -125,7 +128,11 @@ public sealed class FightHarness : IDisposable
         return sb.ToString();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        EngineObject.Destroy(_driver);
+    }
 
     // Generating a template's text builds every model, so each is read once per process.
     private static Template? TemplateOf(string name)
