@@ -24,6 +24,7 @@ public class FightBenchmarks
     private HeadlessHost? _host;
     private FightHarness? _fight;
     private int _frames;
+    private CampType? _winner;
 
     [GlobalSetup]
     public void Setup()
@@ -31,7 +32,7 @@ public class FightBenchmarks
         _host = HeadlessHost.Create(o => o.Seed = Seed);
         _fight = new FightHarness();
         _frames = RunFight();
-        Console.WriteLine($"// 15 against 15: {_frames} frames, {_frames * FrameTime:F1} s of game time, won by {_fight.Winner}");
+        Console.WriteLine($"// 15 against 15: {_frames} frames, {_frames * FrameTime:F1} s of game time, won by {_winner}");
     }
 
     [GlobalCleanup]
@@ -57,6 +58,7 @@ public class FightBenchmarks
             host.Step(1, FrameTime);
             frames++;
         }
+        _winner = fight.Winner;
         fight.Clear();
         host.Step(1, FrameTime);
         return frames;

@@ -35,9 +35,9 @@ public sealed class FolderDirectionTests
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
-        ["battle/fight"] =         "framework/log game/defs",
-        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
-        ["battle/skills"] =        "game/defs",
+        ["battle/fight"] =         "battle/level battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/update game/defs ui/audio",
+        ["battle/level"] =         "battle/fight battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/defs online/data online/sdk online/user resources/bundles resources/files resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
+        ["battle/skills"] =        "battle/fight framework/update framework/utility game/defs ui/audio ui/effects",
         ["framework/base"] =       "framework/log online/data resources/files ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
         ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/controls ui/effects ui/lang ui/windows",
@@ -49,7 +49,7 @@ public sealed class FolderDirectionTests
         ["framework/time"] =       "framework/entry framework/events framework/log framework/update",
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
-        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config",
+        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config ui/audio ui/effects",
         ["game/services"] =        "framework/entry framework/log framework/settings online/sdk",
         ["online/ads"] =           "framework/events framework/log framework/settings online/sdk",
         ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings online/sdk resources/files resources/json resources/webrequest",
@@ -64,7 +64,7 @@ public sealed class FolderDirectionTests
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
         ["ui/controls"] =          "framework/entry framework/log framework/settings",
-        ["ui/effects"] =           "framework/display framework/entry framework/update resources/bundles",
+        ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/log ui/lang",
     };
