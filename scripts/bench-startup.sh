@@ -1,15 +1,32 @@
 #!/usr/bin/env bash
 # Cold start of the executable until the first procedure enters, headless and in a window (under Xvfb when there
 # is no display), against a process that only starts the .NET runtime and exits ("Tarvo --help").
+# Measures the game as it ships: published for this machine, precompiled (ReadyToRun).
 # Prints each mean over RUNS runs and its ratio to the baseline. Run on demand; not part of the tests.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS="${RUNS:-5}"
 MARK="ProcedurePreLoad' procedure."
-dotnet build -c Release src/Tarvo.Desktop -v q -nologo >/dev/null
-EXE="$(pwd)/src/Tarvo.Desktop/bin/Release/net10.0/Tarvo.dll"
 DATA="$(mktemp -d)"
-trap 'rm -rf "$DATA"' EXIT
+RID="$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')"
+dotnet publish -c Release -r "$RID" --self-contained false src/Tarvo.Desktop -o "$DATA/app" -v q -nologo >/dev/null
+EXE="$DATA/app/Tarvo.dll"
+
+# Ends every process of the group the given process leads, then reaps the leader.
+stop_group() {
+  local pid="$1" tries=0
+  kill -TERM -- -"$pid" 2>/dev/null || true
+  while kill -0 -- -"$pid" 2>/dev/null && [ "$tries" -lt 50 ]; do sleep 0.1; tries=$((tries + 1)); done
+  kill -KILL -- -"$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+}
+
+XVFB=""
+cleanup() {
+  if [ -n "$XVFB" ]; then kill "$XVFB" 2>/dev/null || true; wait "$XVFB" 2>/dev/null || true; fi
+  rm -rf "$DATA"
+}
+trap cleanup EXIT
 
 now_ms() { date +%s%3N; }
 
@@ -28,14 +45,16 @@ time_until_mark() {
   fifo="$DATA/out.$$"
   rm -f "$fifo"; mkfifo "$fifo"
   start=$(now_ms)
-  "$@" >"$fifo" 2>/dev/null &
+  # A session of its own, so that stopping it reaches the game and anything it started.
+  setsid "$@" >"$fifo" 2>/dev/null &
   pid=$!
+  trap 'stop_group "$pid"; exit 130' INT TERM
   end=""
   while IFS= read -r line; do
     if [[ "$line" == *"$MARK"* ]]; then end=$(now_ms); break; fi
   done <"$fifo"
-  kill "$pid" 2>/dev/null || true
-  wait "$pid" 2>/dev/null || true
+  stop_group "$pid"
+  trap - INT TERM
   rm -f "$fifo"
   if [ -z "$end" ]; then echo "the first procedure never entered: $*" >&2; exit 1; fi
   echo $((end - start))
@@ -43,10 +62,17 @@ time_until_mark() {
 
 mean() { local sum=0 n=0; for v in "$@"; do sum=$((sum + v)); n=$((n + 1)); done; echo $((sum / n)); }
 
-WINDOW=(dotnet "$EXE" --frames 100000 --data-dir "$DATA/w")
+# Without a display, one X server serves every window run and is started before the clock runs: what is measured
+# is the game's start, as on a desktop, not the X server's.
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  WINDOW=(xvfb-run -a -s "-screen 0 1280x1400x24" "${WINDOW[@]}")
+  n=99
+  while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
+  Xvfb ":$n" -screen 0 1280x1400x24 -noreset -nolisten tcp >/dev/null 2>&1 &
+  XVFB=$!
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+  export DISPLAY=":$n"
 fi
+WINDOW=(dotnet "$EXE" --frames 100000 --data-dir "$DATA/w")
 
 base=(); headless=(); window=()
 for _ in $(seq "$RUNS"); do

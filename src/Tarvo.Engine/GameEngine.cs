@@ -8,6 +8,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 {
     private readonly InputState _input = new();
     private readonly Dictionary<FramePhase, List<Action>> _hooks = new();
+    private readonly IFrameSystem[] _systems;
+    private int _nextSystem;
     private double _fixedAccumulator;
     private bool _disposed;
     private bool _closeRequested;
@@ -36,9 +38,15 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         StoredSettings.Open(options.PersistentDataPath);
         Current = this;
 
-        // Engine frame systems. Until they come from one declared list, each attaches here at its phase.
         Tweens = new TweenManager(options.Seed);
-        AddFrameHook(FramePhase.Tweens, Tweens.Step);
+        UI = new UISystem();
+        _systems = CreateSystems();
+        CheckSystemOrder(_systems);
+        foreach (var system in _systems)
+        {
+            if (system is IDrawSource source)
+                RenderContext.AddSource(source);
+        }
 
         try
         {
@@ -67,6 +75,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
     internal TweenManager Tweens { get; }
 
+    /// <summary>The UI's frame system (layout, vertices, what the canvases draw).</summary>
+    internal UISystem UI { get; }
+
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
 
@@ -75,6 +86,39 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     /// <summary>Raised after every frame.</summary>
     public event Action? FrameEnded;
+
+    // The engine's own per-frame systems, created once per engine, in frame order. A new system implements
+    // IFrameSystem with its FrameSlot and goes on one line under its slot's comment here; nothing else calls it.
+    private IFrameSystem[] CreateSystems() =>
+    [
+        // Operation polls: assets and packaged files, then web transfers.
+        new PendingWork.PollSystem(),
+        new WebTransport.PollSystem(),
+
+        // Audio mixing.
+        new AudioMixer.MixSystem(),
+
+        // UI events, then taps on world colliders.
+        new ColliderPointer.TapSystem(),
+
+        // Tweens.
+        Tweens,
+
+        // Animators.
+        new Animator.StepSystem(),
+
+        // Layout and mesh rebuild.
+        UI,
+
+        // Effects.
+    ];
+
+    private static void CheckSystemOrder(IFrameSystem[] systems)
+    {
+        for (int i = 1; i < systems.Length; i++)
+            if (systems[i].Slot < systems[i - 1].Slot)
+                throw new InvalidOperationException($"The frame system {systems[i].GetType().Name} ({systems[i].Slot}) is listed after {systems[i - 1].GetType().Name} ({systems[i - 1].Slot}).");
+    }
 
     /// <summary>Adds per-frame work at a phase of the frame.</summary>
     public void AddFrameHook(FramePhase phase, Action action) => _hooks[phase].Add(action ?? throw new ArgumentNullException(nameof(action)));
@@ -110,9 +154,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         HostPlatform.UpdateOverlays(Time.UnscaledDeltaTime, _input);
         Input.SetState(HostPlatform.IsModalOverlayUp ? InputState.Empty : _input);
         HostPlatform.DeliverMessages();
+        _nextSystem = 0;
+        RunSystemsThrough(FrameSlot.UiEvents);
         RunHooks(FramePhase.AfterInput);
-        // World system: taps on colliders, from the input just sampled.
-        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -132,10 +176,10 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         world.RunUpdate();
         world.Routines.Step();
         MainThread.Drain(Time.FrameCount);
+        RunSystemsThrough(FrameSlot.Animators);
         RunHooks(FramePhase.Tweens);
-        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
-        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
+        RunSystemsThrough(FrameSlot.Effects);
         RunHooks(FramePhase.Layout);
         RenderContext.BuildDrawList(Screen.Width, Screen.Height);
 
@@ -152,6 +196,23 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         {
             _closeRequested = false;
             Application.Quit();
+        }
+    }
+
+    private void RunSystemsThrough(FrameSlot last)
+    {
+        var systems = _systems;
+        while (_nextSystem < systems.Length && systems[_nextSystem].Slot <= last)
+        {
+            var system = systems[_nextSystem++];
+            try
+            {
+                system.RunFrame();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
         }
     }
 

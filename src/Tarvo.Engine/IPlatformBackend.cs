@@ -24,6 +24,12 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Waits so that frames come at the target rate.</summary>
     void WaitForNextFrame(int targetFps);
 
+    /// <summary>
+    /// Runs work that finishes in a later frame (see <see cref="PendingWork"/>); the work never throws. A windowed
+    /// backend runs it on a worker so the frame goes on; the headless backend runs it now, on the calling thread.
+    /// </summary>
+    void RunWork(Action work) => ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
+
     /// <summary>The system clipboard.</summary>
     string Clipboard { get; set; }
 }

@@ -32,7 +32,6 @@ internal static class PackagedBoot
         {
             if (condition())
                 return true;
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
             host.Step();
         }

@@ -96,4 +96,20 @@ public sealed class StartupChainTests : IDisposable
         Assert.Equal("ogg", musicSource.Clip!.Format);
         Assert.True(musicSource.Volume > 0);
     }
+
+    [Fact]
+    public void SteadyFrame_AfterTheBoot_AllocatesNothing()
+    {
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        Assert.True(StepUntil(() => Current is ProcedureStarGame), Dump());
+        // Let the first procedure's own start-up work and the loading window's animations settle.
+        _host.Step(600);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"120 steady frames allocated {allocated} bytes");
+    }
 }

@@ -49,16 +49,16 @@ public sealed class AssetBundle : Asset
         ArgumentNullException.ThrowIfNull(path);
         _ = crc;
         var request = new AssetBundleCreateRequest(path);
-        var work = Task.Run(() => Open(path, offset));
-        AssetOperations.Add(work, () =>
+        var work = PendingWork.Start(() => Open(path, offset));
+        work.Completed += w =>
         {
-            var (bundle, error) = work.Result;
+            var (bundle, error) = w.Exception is { } fault ? (null, $"{path} is not a valid bundle: {fault.Message}") : w.Result;
             if (bundle is not null)
                 Register(bundle);
             else
                 EngineLog.Error(error!);
             request.Complete(bundle, error);
-        });
+        };
         return request;
     }
 
@@ -116,7 +116,7 @@ public sealed class AssetBundle : Asset
         GC.WaitForPendingFinalizers();
         AssetCensus.Prune();
         var op = new EngineOperation();
-        AssetOperations.Add(Task.CompletedTask, op.Complete);
+        PendingWork.Later(op.Complete);
         return op;
     }
 
@@ -274,8 +274,7 @@ public sealed class AssetBundle : Asset
     public AssetBundleRequest LoadAssetAsync(string name, Type type)
     {
         var request = new AssetBundleRequest();
-        var work = Task.Run(() => LoadAsset(name, type));
-        AssetOperations.Add(work, () => request.Complete(work.IsCompletedSuccessfully ? work.Result : null));
+        PendingWork.Start(() => LoadAsset(name, type)).Completed += w => request.Complete(w.Result);
         return request;
     }
 

@@ -20,14 +20,13 @@ internal sealed class BundleSceneSource : ISceneSource
             build.Fail($"no open bundle holds the scene \"{sceneName}\"");
             return build;
         }
-        var work = Task.Run(() => bundle.LoadAsset<SceneAsset>(sceneName));
-        AssetOperations.Add(work, () =>
+        PendingWork.Start(() => bundle.LoadAsset<SceneAsset>(sceneName)).Completed += w =>
         {
-            if (work.IsCompletedSuccessfully && work.Result is { } scene)
+            if (w.Result is { } scene)
                 build.Ready(scene);
             else
                 build.Fail($"the scene \"{sceneName}\" of {bundle.Name} could not be read");
-        });
+        };
         return build;
     }
 

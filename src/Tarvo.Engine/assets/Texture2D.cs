@@ -61,7 +61,7 @@ public sealed class Texture2D : Asset
     /// <summary>A decoded PNG file as a texture.</summary>
     public static Texture2D FromPng(byte[] png, string name = "")
     {
-        var (w, h, rgba) = PngCodec.Decode(png);
+        var (w, h, rgba) = DecodePng(png);
         return new Texture2D(w, h, rgba) { Name = name };
     }
 
@@ -70,7 +70,7 @@ public sealed class Texture2D : Asset
     {
         try
         {
-            var (w, h, rgba) = PngCodec.Decode(png);
+            var (w, h, rgba) = DecodePng(png);
             Width = w;
             Height = h;
             _rgba = rgba;
@@ -83,6 +83,10 @@ public sealed class Texture2D : Asset
             return false;
         }
     }
+
+    // The one place a PNG file becomes pixels (RGBA, bottom row first), so a decoder plugs in here alone. Bundles
+    // reach it from their loads, which in the window run off the frame (see PendingWork).
+    private static (int Width, int Height, byte[] Rgba) DecodePng(byte[] png) => PngCodec.Decode(png);
 
     /// <summary>The texture as a PNG file.</summary>
     public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, _rgba);

@@ -6,7 +6,7 @@ using System.Runtime.Intrinsics;
 namespace Tarvo.Engine;
 
 /// <summary>
-/// Mixes every playing source on the main thread once per frame: moves each source's position by the frame's real
+/// Mixes every playing source on the main thread once per frame, in the engine's audio slot: moves each source's position by the frame's real
 /// seconds and, when an output device is attached, writes the mixed stereo stream to it; without one it runs silently
 /// with the same positions and ends. Clips at another rate than the output's are resampled linearly.
 /// </summary>
@@ -17,7 +17,6 @@ public static class AudioMixer
 
     private static readonly List<AudioSource> s_sources = new();
     private static readonly Dictionary<AudioGroup, float> s_groupVolumes = new();
-    private static GameEngine? s_attached;
     private static double s_pendingFrames;
     private static float[] s_buffer = [];
 
@@ -37,27 +36,22 @@ public static class AudioMixer
 
     internal static void Register(AudioSource source)
     {
-        Attach();
         if (!s_sources.Contains(source))
             s_sources.Add(source);
     }
 
     internal static void Unregister(AudioSource source) => s_sources.Remove(source);
 
-    // The mixer joins the running engine's frame the first time a source plays under it.
-    private static void Attach()
-    {
-        var engine = GameEngine.Current;
-        if (engine is null || ReferenceEquals(engine, s_attached))
-            return;
-        s_attached?.RemoveFrameHook(FramePhase.AfterInput, Step);
-        s_attached = engine;
-        s_pendingFrames = 0;
-        engine.AddFrameHook(FramePhase.AfterInput, Step);
-    }
-
     /// <summary>The mixer's work of one engine frame.</summary>
     public static void Step() => Advance(Time.UnscaledDeltaTime);
+
+    /// <summary>The mixer's slot among the engine's frame systems.</summary>
+    internal sealed class MixSystem : IFrameSystem
+    {
+        public FrameSlot Slot => FrameSlot.Audio;
+
+        public void RunFrame() => Step();
+    }
 
     /// <summary>Runs the mixer over the given real seconds and hands what it mixed to the output, if any.</summary>
     public static void Advance(float seconds)
@@ -278,7 +272,6 @@ public static class AudioMixer
     {
         s_sources.Clear();
         s_groupVolumes.Clear();
-        s_attached = null;
         s_pendingFrames = 0;
         Output = null;
     }

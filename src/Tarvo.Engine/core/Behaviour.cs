@@ -74,13 +74,15 @@ public abstract class Behaviour : Component
         RefreshRuns();
     }
 
-    private void RefreshRuns() => _runs = _started && _enabled && _objectActive;
+    private void RefreshRuns() => _runs = _started && _enabled && _objectActive && !IsDestroyed;
+
+    private protected override void OnMarkedDestroyed() => _runs = false;
 
     /// <summary>True when enabled, awake, alive and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>For the per-frame loops: started (so awake) and still enabled, alive and on an active object, read from the behaviour's own fields.</summary>
-    internal bool RunsInFrames => _runs && !IsDestroyed;
+    internal bool RunsInFrames => _runs;
 
     /// <summary>Called once when the behaviour is created on an active object (or when its object first becomes active).</summary>
     protected internal virtual void Awake()

@@ -8,6 +8,7 @@ public abstract class EngineObject
 {
     private static int s_nextId;
     private string _name = "";
+    private bool _destroyed;
 
     protected EngineObject()
     {
@@ -25,7 +26,21 @@ public abstract class EngineObject
     }
 
     /// <summary>True from the moment <see cref="Destroy"/> was called on the object (or on an ancestor).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            if (value)
+                OnMarkedDestroyed();
+        }
+    }
+
+    /// <summary>Called the moment the object is marked destroyed, before any destroy callback runs.</summary>
+    private protected virtual void OnMarkedDestroyed()
+    {
+    }
 
     /// <summary>True when the object exists and has not been destroyed.</summary>
     public static bool IsAlive([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;

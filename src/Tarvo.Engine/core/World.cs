@@ -11,9 +11,9 @@ internal sealed class World
     private static World? s_instance;
 
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour?> _update = new();
-    private readonly List<Behaviour?> _lateUpdate = new();
-    private readonly List<Behaviour?> _fixedUpdate = new();
+    private readonly List<Behaviour> _update = new();
+    private readonly List<Behaviour> _lateUpdate = new();
+    private readonly List<Behaviour> _fixedUpdate = new();
     private readonly List<Behaviour> _all = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -96,13 +96,13 @@ internal sealed class World
         _startBatch.Clear();
     }
 
-    public void RunUpdate() => RunPass(_update, BehaviourHooks.Update);
+    public void RunUpdate() => RunPass<UpdateCall>(_update);
 
-    public void RunLateUpdate() => RunPass(_lateUpdate, BehaviourHooks.LateUpdate);
+    public void RunLateUpdate() => RunPass<LateUpdateCall>(_lateUpdate);
 
-    public void RunFixedUpdate() => RunPass(_fixedUpdate, BehaviourHooks.FixedUpdate);
+    public void RunFixedUpdate() => RunPass<FixedUpdateCall>(_fixedUpdate);
 
-    private void RunPass(List<Behaviour?> list, BehaviourHooks hook)
+    private void RunPass<TCall>(List<Behaviour> list) where TCall : struct, IFrameCall
     {
         int next = 0;
         _passes++;
@@ -112,7 +112,7 @@ internal sealed class World
             {
                 try
                 {
-                    RunFrom(list, ref next, hook);
+                    RunFrom<TCall>(list, ref next);
                     return;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -129,26 +129,43 @@ internal sealed class World
         }
     }
 
-    // Kept free of exception handling so the loop's locals stay in registers; the caller resumes it
-    // after a failure from the index it last reported.
-    private static void RunFrom(List<Behaviour?> list, ref int cursor, BehaviourHooks hook)
+    // Kept free of exception handling so the index stays in a register (only stored, never reloaded), and
+    // compiled once per callback so the loop tests nothing but each behaviour's own run flag; the caller resumes
+    // after a failure from the index last stored.
+    private static void RunFrom<TCall>(List<Behaviour> list, ref int cursor) where TCall : struct, IFrameCall
     {
         // Behaviours added during the pass have not started, so walking the entries the pass began
         // with is enough; compaction after an immediate destroy waits until no pass is running.
-        var items = CollectionsMarshal.AsSpan(list);
-        for (int i = cursor; i < items.Length; i++)
+        int start = cursor;
+        var items = CollectionsMarshal.AsSpan(list)[start..];
+        for (int i = 0; i < items.Length; i++)
         {
             var b = items[i];
-            if (b is null || !b.RunsInFrames)
+            if (!b.RunsInFrames)
                 continue;
-            cursor = i;
-            if (hook == BehaviourHooks.Update)
-                b.Update();
-            else if (hook == BehaviourHooks.LateUpdate)
-                b.LateUpdate();
-            else
-                b.FixedUpdate();
+            cursor = start + i;
+            TCall.Call(b);
         }
+    }
+
+    private interface IFrameCall
+    {
+        static abstract void Call(Behaviour b);
+    }
+
+    private readonly struct UpdateCall : IFrameCall
+    {
+        public static void Call(Behaviour b) => b.Update();
+    }
+
+    private readonly struct LateUpdateCall : IFrameCall
+    {
+        public static void Call(Behaviour b) => b.LateUpdate();
+    }
+
+    private readonly struct FixedUpdateCall : IFrameCall
+    {
+        public static void Call(Behaviour b) => b.FixedUpdate();
     }
 
     /// <summary>Calls an application callback on every live, awake behaviour in creation order.</summary>
@@ -263,9 +280,9 @@ internal sealed class World
             return;
         _listsDirty = false;
         _all.RemoveAll(static b => b.IsDestroyed);
-        _update.RemoveAll(static b => b is null || b.IsDestroyed);
-        _lateUpdate.RemoveAll(static b => b is null || b.IsDestroyed);
-        _fixedUpdate.RemoveAll(static b => b is null || b.IsDestroyed);
+        _update.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdate.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdate.RemoveAll(static b => b.IsDestroyed);
         _pendingStart.RemoveAll(static b => b.IsDestroyed);
     }
 

@@ -41,6 +41,21 @@ public sealed class HeadlessBackend : IPlatformBackend
             facts(state);
     }
 
+    /// <summary>
+    /// False (the default) runs pending work at once, so a stepped run never races a worker; true runs it on the
+    /// thread pool as a window does, for checking that path without one.
+    /// </summary>
+    public bool RunsWorkOnWorkers { get; set; }
+
+    /// <summary>Runs pending work now, or on a worker when <see cref="RunsWorkOnWorkers"/> is set.</summary>
+    public void RunWork(Action work)
+    {
+        if (RunsWorkOnWorkers)
+            ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
+        else
+            work();
+    }
+
     /// <summary>The screen-space draw list of the last frame drawn (empty before the first); valid until the next frame is built.</summary>
     public DrawList? LastDrawList { get; private set; }
 

@@ -99,15 +99,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
     /// <summary>Raised on the main thread in the frame the request finishes; subscribing after that calls at once.</summary>
     public event Action<WebRequest>? Completed
     {
-        add
-        {
-            if (value is null)
-                return;
-            if (IsDone)
-                value(this);
-            else
-                _completed += value;
-        }
+        add => CompletionHandlers.Add(ref _completed, value, IsDone, this);
         remove => _completed -= value;
     }
 
@@ -158,14 +150,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         WebTransport.Track(this);
         var token = _cancel.Token;
         if (TryLocalPath(Url, out var path))
-        {
-            // Headless runs step frames far faster than a worker gets scheduled; reading the packaged file here
-            // keeps them deterministic. The result still becomes visible only in the next frame.
-            if (Application.IsHeadless)
-                ReadFileNow(path);
-            else
-                Task.Run(() => RunFileAsync(path, token), CancellationToken.None);
-        }
+            PendingWork.RunOffFrame(() => ReadFile(path, token));
         else if (Uri.TryCreate(Url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             Task.Run(() => RunHttpAsync(uri, token), CancellationToken.None);
         else
@@ -384,41 +369,13 @@ public sealed class WebRequest : IPendingOperation, IDisposable
         }
     }
 
-    private async Task RunFileAsync(string path, CancellationToken token)
+    // Runs where the backend runs pending work: on a worker in the window, at once headless. Either way the
+    // chunks become visible only in a later frame's poll.
+    private void ReadFile(string path, CancellationToken token)
     {
         try
         {
-            var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, WorkerChunkSize, useAsync: true);
-            await using (stream.ConfigureAwait(false))
-            {
-                long length = stream.Length;
-                int code = 200;
-                if (TryParseRange(GetRequestHeader("Range"), length, out long from, out long to))
-                {
-                    stream.Seek(from, SeekOrigin.Begin);
-                    length = to - from + 1;
-                    code = 206;
-                }
-                Enqueue(new Item(ItemKind.Headers) { Code = code, Length = length });
-                await PumpStreamAsync(stream, deliver: true, token, length).ConfigureAwait(false);
-            }
-            End(WebRequestError.None, null);
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-            // Finished on the main thread already.
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            End(WebRequestError.Connection, $"Cannot read file '{path}': {e.Message}");
-        }
-    }
-
-    private void ReadFileNow(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             long length = stream.Length;
             int code = 200;
             if (TryParseRange(GetRequestHeader("Range"), length, out long from, out long to))
@@ -431,6 +388,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
             long left = length;
             while (left > 0)
             {
+                token.ThrowIfCancellationRequested();
                 var chunk = ArrayPool<byte>.Shared.Rent(WorkerChunkSize);
                 int n = stream.Read(chunk, 0, (int)Math.Min(WorkerChunkSize, left));
                 if (n == 0)
@@ -439,14 +397,30 @@ public sealed class WebRequest : IPendingOperation, IDisposable
                     break;
                 }
                 left -= n;
-                Enqueue(new Item(ItemKind.Chunk) { Data = chunk, Length = n, Deliver = true });
+                Enqueue(new Item(ItemKind.Chunk) { Data = chunk, Length = n, Deliver = true, Credited = TakeCredit(token) });
             }
             End(WebRequestError.None, null);
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // Abort, time-out and shut-down already finished the request on the main thread.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             End(WebRequestError.Connection, $"Cannot read file '{path}': {e.Message}");
         }
+    }
+
+    // A worker waits while the main thread has too many chunks to drain; a read running on the main thread itself
+    // cannot wait for it, so it queues the chunk uncounted.
+    private bool TakeCredit(CancellationToken token)
+    {
+        if (_credits.Wait(0))
+            return true;
+        if (MainThread.IsMainThread)
+            return false;
+        _credits.Wait(token);
+        return true;
     }
 
     private async Task PumpStreamAsync(Stream stream, bool deliver, CancellationToken token, long limit = long.MaxValue)

@@ -4,7 +4,7 @@ namespace Tarvo.Engine;
 
 /// <summary>
 /// The shared HTTP client and the per-frame poll that moves transfer results from worker threads to the main
-/// thread. Hooks itself into the running engine on first use and forgets every request when the engine goes down.
+/// thread, run in the engine's operation-poll slot; forgets every request when the engine goes down.
 /// </summary>
 internal static class WebTransport
 {
@@ -13,7 +13,6 @@ internal static class WebTransport
     private static readonly List<WebRequest> s_polling = new();
     private static readonly SemaphoreSlim s_activity = new(0, int.MaxValue);
     private static HttpClient? s_client;
-    private static GameEngine? s_hookedEngine;
     private static bool s_resetRegistered;
 
     public static HttpClient Client
@@ -39,18 +38,14 @@ internal static class WebTransport
 
     public static void Track(WebRequest request)
     {
-        var engine = GameEngine.Current ?? throw new InvalidOperationException("Web requests need a running engine.");
+        if (GameEngine.Current is null)
+            throw new InvalidOperationException("Web requests need a running engine.");
         lock (s_lock)
         {
             if (!s_resetRegistered)
             {
                 s_resetRegistered = true;
                 EngineReset.Register(Reset);
-            }
-            if (!ReferenceEquals(s_hookedEngine, engine))
-            {
-                s_hookedEngine = engine;
-                engine.AddFrameHook(FramePhase.AfterInput, Poll);
             }
             s_active.Add(request);
         }
@@ -106,6 +101,14 @@ internal static class WebTransport
         s_polling.Clear();
     }
 
+    /// <summary>The web poll's slot among the engine's frame systems.</summary>
+    internal sealed class PollSystem : IFrameSystem
+    {
+        public FrameSlot Slot => FrameSlot.OperationPolls;
+
+        public void RunFrame() => Poll();
+    }
+
     private static void Reset()
     {
         WebRequest[] all;
@@ -113,7 +116,6 @@ internal static class WebTransport
         {
             all = s_active.ToArray();
             s_active.Clear();
-            s_hookedEngine = null;
         }
         foreach (var r in all)
             r.AbortForShutdown();

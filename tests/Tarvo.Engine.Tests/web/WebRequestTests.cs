@@ -237,24 +237,17 @@ public sealed class WebRequestTests : IDisposable
         new Random(5).NextBytes(body);
         File.WriteAllBytes(path, body);
         var received = new MemoryStream();
-        Application.IsHeadless = false;
-        try
+        _host.Backend.RunsWorkOnWorkers = true;
+        var request = WebRequest.Get(path);
+        request.SetStreamReceiver(new byte[4096], (b, n) =>
         {
-            var request = WebRequest.Get(path);
-            request.SetStreamReceiver(new byte[4096], (b, n) =>
-            {
-                received.Write(b, 0, n);
-                return true;
-            });
-            request.Send();
+            received.Write(b, 0, n);
+            return true;
+        });
+        request.Send();
 
-            Assert.True(_host.StepUntilDone(request));
-            Assert.True(request.IsSuccess);
-        }
-        finally
-        {
-            Application.IsHeadless = true;
-        }
+        Assert.True(_host.StepUntilDone(request));
+        Assert.True(request.IsSuccess);
         Assert.Equal(body, received.ToArray());
     }
 

@@ -26,10 +26,7 @@ internal sealed class FilesFixture : IDisposable
         var runner = new GameObject("RoutineRunner").AddComponent<RoutineRunnerBehaviour>();
         var c = runner.StartCoroutine(routine);
         for (int i = 0; i < 50 && !c.IsDone; i++)
-        {
-            PackagedFileRead.WaitForWorkers();
             Host.Step();
-        }
         Assert.True(c.IsDone, "the routine did not finish");
         return c;
     }

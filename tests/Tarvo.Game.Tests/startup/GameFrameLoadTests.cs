@@ -34,7 +34,6 @@ public sealed class GameFrameLoadTests : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers();
             _f.Host.Step();
         }

@@ -34,7 +34,6 @@ public sealed class MineGameMainTests : IDisposable
         {
             if (condition())
                 return true;
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers(TimeSpan.FromMilliseconds(200));
             _f.Host.Step();
         }

@@ -60,7 +60,6 @@ public sealed class VersionModuleTests : IDisposable
         {
             if (condition())
                 return true;
-            PackagedFileRead.WaitForWorkers();
             WebSteps.WaitForTransfers();
             _f.Host.Step();
         }

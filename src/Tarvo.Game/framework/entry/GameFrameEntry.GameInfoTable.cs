@@ -21,11 +21,11 @@ public static partial class GameFrameEntry
     /// </summary>
     public static IEnumerator LoadGameInfoConfig()
     {
-        var read = PackagedFileRead.Start(Application.StreamingAssetsPath + "/" + GameConst.GameInfoFileName);
+        var read = PackagedFile.Read(Application.StreamingAssetsPath + "/" + GameConst.GameInfoFileName);
         yield return read;
         if (read.Error != null)
             yield break;
-        string text = read.Text;
+        string text = read.Text();
         var rows = ParseGameInfos(text);
         if (rows == null)
             yield break;

@@ -129,7 +129,7 @@ public static class AppSetting
             yield break;
         string address = Application.StreamingAssetsPath + "/" + ProjectSettingFile;
         CLog.CodeLog("加载工程配置表=" + address);
-        var read = PackagedFileRead.Start(address);
+        var read = PackagedFile.Read(address);
         yield return read;
         s_projectSettingTried = true;
         if (read.Error != null)
@@ -138,7 +138,7 @@ public static class AppSetting
             CLog.Warning(read.Error);
             yield break;
         }
-        string text = read.Text;
+        string text = read.Text();
         var setting = ParseProjectSetting(text);
         if (setting == null)
             yield break;

@@ -162,6 +162,16 @@ public class ConfigRead
         return JsonSerializer.Deserialize<T>(FromBrace(asset.Text), s_utilityOptions);
     }
 
+    /// <summary>The records of the named list-form table, read from its first "[" whatever the reader's mode; none when the asset is missing.</summary>
+    public static List<T>? readConfigListByName<T>(string tableName)
+    {
+        var asset = configRes?.LoadAsset<TextAsset>(null, tableName);
+        if (asset == null)
+            return null;
+        int start = asset.Text.IndexOf('[', StringComparison.Ordinal);
+        return start < 0 ? null : ParseList<T>(asset.Text, skipToBracket: true);
+    }
+
     /// <summary>The records of the named table (wrapper form when <see cref="IsUserJsonUtility"/>, else list form), or none without a log.</summary>
     public static List<T>? readConfigByName<T>(string tableName)
     {

@@ -32,11 +32,11 @@ public static class KeywordEncryption
     /// </summary>
     public static IEnumerator LoadKeywords()
     {
-        var read = PackagedFileRead.Start(keywordFilePath);
+        var read = PackagedFile.Read(keywordFilePath);
         yield return read;
-        if (read.Error != null || read.Bytes == null)
+        if (read.Result is not { } bytes)
             yield break;
-        AddEntries(FileManager.Instance.DecryptString(read.Bytes));
+        AddEntries(FileManager.Instance.DecryptString(bytes));
     }
 
     internal static void AddEntries(string text)
