@@ -17,8 +17,7 @@ public sealed class FightHarness : IDisposable
 {
     private static readonly Dictionary<string, Template?> s_templates = new(StringComparer.Ordinal);
     private static readonly Lock s_templateLock = new();
-    private const string DriverName = "FightHarnessDriver";
-    private readonly GameObject _driver;
+    private readonly int _driverId;
     private bool _started;
 
     public FightHarness(bool loadRoster = true)
@@ -29,11 +28,8 @@ public sealed class FightHarness : IDisposable
         GameFrameEntry.Initialize(fsm, null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
         GameFrameEntry.Start();
-        _ = UpdateManager.Instance;
-        // One driver per engine: a window test's engine outlives each harness.
-        _driver = GameObject.Find(DriverName) ?? new GameObject(DriverName);
-        _driver.GetOrAddComponent<FrameworkDriver>();
-        EngineObject.DontDestroyOnLoad(_driver);
+        // The framework's modules run every frame, as the game's main object runs them.
+        _driverId = UpdateManager.AddHandle(static () => GameFrameEntry.Update(Time.DeltaTime, Time.UnscaledDeltaTime));
 
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var level = LevelControl.I;
@@ -131,7 +127,7 @@ public sealed class FightHarness : IDisposable
     public void Dispose()
     {
         Clear();
-        EngineObject.Destroy(_driver);
+        UpdateManager.RemoveHandleById(_driverId);
     }
 
     // Generating a template's text builds every model, so each is read once per process.
@@ -169,11 +165,5 @@ public sealed class FightHarness : IDisposable
             go.SetActive(false);
             loaded(go);
         }
-    }
-
-    /// <summary>Runs the framework's modules every frame, as the game's main object does.</summary>
-    private sealed class FrameworkDriver : Behaviour
-    {
-        protected override void Update() => GameFrameEntry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
     }
 }
