@@ -61,6 +61,8 @@ public class FightBenchmarks
         _winner = fight.Winner;
         fight.Clear();
         host.Step(1, FrameTime);
+        // The test host keeps every log line (the harness has no sound table, so each sound warns): not the fight's memory.
+        host.ClearLog();
         return frames;
     }
 
