@@ -1,3 +1,4 @@
+using System.Numerics;
 using GameFrame;
 using GameFrame.Tools;
 using Tarvo.ContentBuild;
@@ -126,6 +127,27 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void Build_RepositoryContent_DrawsTheCommonAtlasFromItsRecipes()
+    {
+        var result = ContentBuilder.Build(RepoContent(), _dir, plain: true);
+        Assert.Empty(result.Errors);
+
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(result.GameFolder, result.Bundles["uiatlas/publickbg.spriteatlas.unity3d"]))!;
+        var atlas = bundle.LoadAsset<SpriteAtlas>("PublickBG")!;
+        foreach (var name in new[] { "panel", "button_green", "button_blue", "button_orange", "button_red", "bar_back", "bar_fill", "frame", "badge", "close", "coin", "star", "lock" })
+            Assert.NotNull(atlas.GetSprite(name));
+        var panel = atlas.GetSprite("panel")!;
+        Assert.Equal(new Vector4(34, 34, 34, 34), panel.Border);
+        // Anti-aliased: the rounded corner fades through partly covered pixels; the middle is solid.
+        var t = panel.Texture;
+        var alphas = Enumerable.Range(0, (int)panel.Rect.Width).Select(i => t.GetPixel32((int)panel.Rect.X + i, (int)panel.Rect.Y + 12).A).ToArray();
+        Assert.Contains(alphas, a => a is > 10 and < 245);
+        Assert.Equal(255, t.GetPixel32((int)panel.Rect.Center.X, (int)panel.Rect.Center.Y).A);
+        Assert.Equal(0, t.GetPixel32((int)panel.Rect.X, (int)panel.Rect.YMax - 1).A);
+        bundle.Unload(true);
+    }
+
+    [Fact]
     public void Build_RepositoryContent_WritesTheShortSoundsWhereTheHostLooksAndPacksTheOggMusic()
     {
         var result = ContentBuilder.Build(RepoContent(), _dir, plain: true);
@@ -154,6 +176,11 @@ public sealed class ContentBuildTests : IDisposable
         { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Camera","Fov":3}]}""", "templates/prefabs/bad.json: Bad/components[0]/Fov: unknown field \"Fov\"" },
         { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Wobbler"}]}""", "templates/prefabs/bad.json: Bad/components[0]: unknown component type \"Wobbler\"" },
         { "atlases/bad.json", """{"texture":"none.png","sprites":[]}""", "atlases/bad.json: texture: missing reference" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[8,8],"layers":[{"shape":"blob"}]}]}""", "atlases/drawn.json: recipes[0].layers[0].shape: must be roundRect" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[8,8],"layers":[{"shape":"circle","fill":"red"}]}]}""", "atlases/drawn.json: recipes[0].layers[0].fill: a colour is" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[8,8],"layers":[]},{"name":"A","size":[8,8],"layers":[]}]}""", "atlases/drawn.json: recipes[1]: duplicate key \"A\"" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[0,8],"glow":1,"layers":[]}]}""", "atlases/drawn.json: recipes[0].glow: unknown field" },
+        { "templates/prefabs/bad.json", """{"name":"Bad","rect":{"anchors":[0,0]},"components":[{"type":"Image","fillAmout":1}]}""", "templates/prefabs/bad.json: Bad/components[0]/fillAmout: unknown field \"fillAmout\" of Image" },
         { "scenes/bad.json", """{"roots":[{"name":"A","template":"ghost"}]}""", "scenes/bad.json: A/template: missing reference: no template \"ghost\"" },
         { "scenes/bad.json", """{"roots":[{"name":"A","components":[{"type":"CameraAdjust","Target":"A/B"}]}]}""", "scenes/bad.json: A/components[0]" },
     };

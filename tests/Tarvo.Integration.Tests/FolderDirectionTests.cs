@@ -12,8 +12,8 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening web",
-        ["animation"] = "(root) core log",
+        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
+        ["animation"] = "(root) core log time",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
@@ -29,14 +29,14 @@ public sealed class FolderDirectionTests
         ["settings"] =  "(root) log",
         ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) core rendering",
+        ["ui"] =        "(root) app assets core log rendering text tweening",
         ["web"] =       "(root) app log routines time",
     };
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
         ["battle/fight"] =         "battle/level battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/update game/defs ui/audio",
-        ["battle/level"] =         "battle/fight battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/input framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/insert game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
+        ["battle/level"] = "battle/fight battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/input framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/insert game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["battle/skills"] =        "battle/fight framework/update framework/utility game/defs ui/audio ui/effects",
         ["framework/base"] =       "framework/log online/data resources/files resources/json ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
@@ -50,7 +50,7 @@ public sealed class FolderDirectionTests
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
         ["game/bag"] =             "framework/base framework/entry framework/events framework/log game/defs game/items online/data resources/json",
-        ["game/defs"] =            "battle/fight battle/level framework/base framework/entry framework/events framework/fsm framework/log framework/procedure framework/settings framework/time game/services online/data online/sdk online/user resources/bundles resources/config ui/audio ui/effects ui/lang",
+        ["game/defs"] = "battle/fight battle/level framework/base framework/entry framework/events framework/fsm framework/log framework/procedure framework/settings framework/time game/services online/data online/sdk online/user resources/bundles resources/config ui/audio ui/effects ui/lang",
         ["game/insert"] =          "framework/base framework/entry online/ads online/user",
         ["game/items"] =           "framework/base framework/entry framework/events framework/log framework/time framework/update framework/utility game/bag game/defs online/data online/report online/sdk resources/config resources/json",
         ["game/screens"] =         "battle/level framework/log game/defs",
@@ -129,6 +129,9 @@ public sealed class FolderDirectionTests
             Write(root, "rendering/Shared.cs", "namespace X;\n\npublic record Shared(int Painter);\n");
             Write(root, "ui/Shared.cs", "namespace X;\n\npublic enum Shared { Nested }\n");
             Write(root, "Root.cs", "namespace X;\n\npublic delegate Thing Make();\n");
+            // A member that shares a type's name is the member, not a use of the type.
+            Write(root, "ui/Label.cs", "namespace X;\n\npublic sealed class Label { }\n");
+            Write(root, "rendering/Sign.cs", "namespace X;\n\npublic sealed class Sign { public string Label { get; set; } = \"\"; public int Size => Label.Length; }\n");
 
             var edges = SourceFolders.Edges(root, 1).Keys.ToHashSet();
 

@@ -9,27 +9,18 @@ namespace Tarvo.Integration.Tests.Battle;
 
 /// <summary>Status effects of the roster's buff groups on live characters: start, ticks, end and undo.</summary>
 [Collection("Engine")]
-public sealed class BuffFightTests : IDisposable
+public sealed class BuffFightTests : FightTestBase
 {
-    private readonly HeadlessHost _host = HeadlessHost.Create();
-    private readonly FightHarness _fight;
     private readonly CharacterBase _attacker;
     private readonly CharacterBase _target;
 
     public BuffFightTests()
     {
-        _fight = new FightHarness();
-        _attacker = _fight.Place(CampType.Player, 2005, 1, 2)!;
+        _attacker = Fight.Place(CampType.Player, 2005, 1, 2)!;
         // An enemy target: the player's first-hit shield of early levels stays out of the numbers.
-        _target = _fight.Place(CampType.Enemy, 1005, 0, 2)!;
-        _host.Step();
-        _host.ClearLog();
-    }
-
-    public void Dispose()
-    {
-        _fight.Dispose();
-        _host.Dispose();
+        _target = Fight.Place(CampType.Enemy, 1005, 0, 2)!;
+        Host.Step();
+        Host.ClearLog();
     }
 
     /// <summary>A hit of the skill's record with no damage of its own, starting the record's buff group on the target.</summary>
@@ -47,7 +38,7 @@ public sealed class BuffFightTests : IDisposable
     private float Seconds(float s)
     {
         int frames = (int)MathF.Round(s * 60);
-        _host.Step(frames);
+        Host.Step(frames);
         return frames / 60f;
     }
 
@@ -125,7 +116,7 @@ public sealed class BuffFightTests : IDisposable
     public void Stun_StopsAndFreezesTheTarget_ItsEndGivesActingBackOnlyWhileTheFightRunsUnpaused(bool running, bool paused, bool actsAfter)
     {
         if (running)
-            _fight.Start();
+            Fight.Start();
         Hit(1211);
         Assert.False(_target.ActiveUpdate);
         Assert.Equal(0f, _target.CharacterAnima!.Speed);
@@ -167,6 +158,6 @@ public sealed class BuffFightTests : IDisposable
         Seconds(0.6f);
         Assert.Empty(_target.UnderSkillPropertys);
         Assert.Equal(1.05f, _target.MoveSpeed, 3);
-        Assert.Empty(_host.LogOf(LogSeverity.Error));
+        Assert.Empty(Host.LogOf(LogSeverity.Error));
     }
 }

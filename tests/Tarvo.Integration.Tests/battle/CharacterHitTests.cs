@@ -9,23 +9,8 @@ namespace Tarvo.Integration.Tests.Battle;
 
 /// <summary>Hits on live characters: the first-hit shield of early levels, the HP bar, the hit message and the end of skills.</summary>
 [Collection("Engine")]
-public sealed class CharacterHitTests : IDisposable
+public sealed class CharacterHitTests : FightTestBase
 {
-    private readonly HeadlessHost _host = HeadlessHost.Create();
-    private readonly FightHarness _fight;
-
-    public CharacterHitTests()
-    {
-        _fight = new FightHarness();
-        _host.ClearLog();
-    }
-
-    public void Dispose()
-    {
-        _fight.Dispose();
-        _host.Dispose();
-    }
-
     public static TheoryData<CampType, int, int> Shields => new()
     {
         // camp hit, level, HP lost to the first of two hits of 50 (the roster shields levels up to 3)
@@ -40,9 +25,9 @@ public sealed class CharacterHitTests : IDisposable
     public void FirstHit_OfAPlayerUnitInAnEarlyLevel_DoesNoDamage_YetIsAnnouncedAndTheNextHitCounts(CampType camp, int level, int firstLoss)
     {
         LevelControl.I.LevelId = level;
-        var unit = _fight.Place(camp, 1005, 1, 1)!;
-        var foe = _fight.Place(camp == CampType.Player ? CampType.Enemy : CampType.Player, 1005, 1, 1)!;
-        _host.Step();
+        var unit = Fight.Place(camp, 1005, 1, 1)!;
+        var foe = Fight.Place(camp == CampType.Player ? CampType.Enemy : CampType.Player, 1005, 1, 1)!;
+        Host.Step();
         var skill = new MeleeSkill();
         skill.Init(101, foe.CampType);
         skill.Belong = foe;
@@ -61,24 +46,24 @@ public sealed class CharacterHitTests : IDisposable
     [Fact]
     public void Hit_FlashesTheModelForAMoment()
     {
-        var unit = _fight.Place(CampType.Enemy, 1005, 1, 1)!;
-        _host.Step();
+        var unit = Fight.Place(CampType.Enemy, 1005, 1, 1)!;
+        Host.Step();
         var renderer = unit.objectRender!;
         var skill = new MeleeSkill();
         skill.Init(101, CampType.Player);
 
         unit.UnderAttack(SkillBuffData.GetSkillBuffData(10, skill, unit));
-        _host.Step();
+        Host.Step();
         Assert.Equal(1f, renderer.GetEffectiveFloat(FightConst.Shader_FlashLight, 0f));
-        _host.Step(6);
+        Host.Step(6);
         Assert.Equal(0f, renderer.GetEffectiveFloat(FightConst.Shader_FlashLight, 1f));
     }
 
     [Fact]
     public void EndingSkill_ClearsTheOwnersSkillInPlayOnlyWhileItIsStillThatSkill()
     {
-        var owner = _fight.Place(CampType.Player, 2005, 1, 1)!;
-        _host.Step();
+        var owner = Fight.Place(CampType.Player, 2005, 1, 1)!;
+        Host.Step();
         var older = new FlySkill();
         older.Init(201, CampType.Player);
         older.Belong = owner;
@@ -96,16 +81,16 @@ public sealed class CharacterHitTests : IDisposable
     [Fact]
     public void MeleeHit_WhoseTargetDiesDuringTheDelay_DealsNothingAndEnds()
     {
-        var walker = _fight.Place(CampType.Enemy, 1005, 0, 2)!;
-        var target = _fight.Place(CampType.Player, 1005, 0, 2)!;
-        _host.Step();
+        var walker = Fight.Place(CampType.Enemy, 1005, 0, 2)!;
+        var target = Fight.Place(CampType.Player, 1005, 0, 2)!;
+        Host.Step();
         walker.ResetSkillCD(101, 1f);
         walker.PlaySkill(101, target);
         var skill = walker.InPlaySkill!;
         int hp = target.HP;
 
         target.Dispose();
-        _host.Step(30);
+        Host.Step(30);
 
         Assert.True(skill.IsDispose);
         Assert.Null(walker.InPlaySkill);

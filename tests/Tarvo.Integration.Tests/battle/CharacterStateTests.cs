@@ -10,23 +10,9 @@ namespace Tarvo.Integration.Tests.Battle;
 
 /// <summary>State machines of the unit kinds: the blocking ray against a scripted raycaster, the assassin's jump.</summary>
 [Collection("Engine")]
-public sealed class CharacterStateTests : IDisposable
+public sealed class CharacterStateTests : FightTestBase
 {
-    private readonly HeadlessHost _host = HeadlessHost.Create();
-    private readonly FightHarness _fight;
     private readonly ScriptedRay _ray = new();
-
-    public CharacterStateTests()
-    {
-        _fight = new FightHarness();
-        _host.ClearLog();
-    }
-
-    public void Dispose()
-    {
-        _fight.Dispose();
-        _host.Dispose();
-    }
 
     /// <summary>Answers each caster's ray with whatever model the test puts in front of it.</summary>
     private sealed class ScriptedRay : ICharacterRaycaster
@@ -46,30 +32,30 @@ public sealed class CharacterStateTests : IDisposable
     public void Walker_BlockedByAnAlly_FightsFromWhereItStands_ThenWalksOnTheFrameAfterTheNextOnceReleased()
     {
         CharacterStateBase.Raycaster = _ray;
-        var walker = _fight.Place(CampType.Player, 1005, 2, 2)!;
-        var ally = _fight.Place(CampType.Player, 2005, 1, 2)!;
-        _fight.Place(CampType.Enemy, 2005, 2, 2);
-        _host.Step();
-        _fight.Start();
-        _host.Step(2);
+        var walker = Fight.Place(CampType.Player, 1005, 2, 2)!;
+        var ally = Fight.Place(CampType.Player, 2005, 1, 2)!;
+        Fight.Place(CampType.Enemy, 2005, 2, 2);
+        Host.Step();
+        Fight.Start();
+        Host.Step(2);
         Assert.Equal(nameof(MovableCharacter_MoveState), StateOf(walker));
 
         _ray.InFront[walker] = ally.CharacterObject;
-        _host.Step();
+        Host.Step();
         Assert.Equal(nameof(MovableCharacter_FightState), StateOf(walker));
         Assert.True(walker.IsInCollide);
         var stopped = walker.CharacterObject!.Transform.Position;
-        _host.Step(30);
+        Host.Step(30);
         Assert.Equal(nameof(MovableCharacter_FightState), StateOf(walker));
         Assert.Equal(stopped, walker.CharacterObject.Transform.Position);
 
         _ray.InFront[walker] = null;
-        _host.Step();
+        Host.Step();
         Assert.False(walker.IsInCollide);
         Assert.Equal(nameof(MovableCharacter_FightState), StateOf(walker));
-        _host.Step();
+        Host.Step();
         Assert.Equal(nameof(MovableCharacter_MoveState), StateOf(walker));
-        _host.Step();
+        Host.Step();
         Assert.NotEqual(stopped, walker.CharacterObject.Transform.Position);
     }
 
@@ -88,13 +74,13 @@ public sealed class CharacterStateTests : IDisposable
     public void Walker_WhatItsRayMeets_DecidesItsNextState(string meets, string state, bool blocked, bool retargeted)
     {
         CharacterStateBase.Raycaster = _ray;
-        var walker = _fight.Place(CampType.Player, 1005, 2, 2)!;
-        var ally = _fight.Place(CampType.Player, 2005, 1, 0)!;
-        var near = _fight.Place(CampType.Enemy, 2005, 2, 2)!;
-        var far = _fight.Place(CampType.Enemy, 2005, 0, 4)!;
-        _host.Step();
-        _fight.Start();
-        _host.Step(2);
+        var walker = Fight.Place(CampType.Player, 1005, 2, 2)!;
+        var ally = Fight.Place(CampType.Player, 2005, 1, 0)!;
+        var near = Fight.Place(CampType.Enemy, 2005, 2, 2)!;
+        var far = Fight.Place(CampType.Enemy, 2005, 0, 4)!;
+        Host.Step();
+        Fight.Start();
+        Host.Step(2);
         Assert.Same(near, walker.TargetCharacter);
 
         _ray.InFront[walker] = meets switch
@@ -104,7 +90,7 @@ public sealed class CharacterStateTests : IDisposable
             "target" => near.CharacterObject,
             _ => null,
         };
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(state, StateOf(walker));
         Assert.Equal(blocked, walker.IsInCollide);
@@ -125,18 +111,18 @@ public sealed class CharacterStateTests : IDisposable
     public void Assassin_JumpsUntargetable_LandsBehindTheBackRowInItsColumn_AfterTimeGrowingWithRows(CampType camp, int row, float seconds)
     {
         var other = camp == CampType.Player ? CampType.Enemy : CampType.Player;
-        var assassin = _fight.Place(camp, 3005, row, 3)!;
-        var foe = _fight.Place(other, 1005, 1, 0)!;
+        var assassin = Fight.Place(camp, 3005, row, 3)!;
+        var foe = Fight.Place(other, 1005, 1, 0)!;
         var expectedEnd = FightConst.GetAssassinEndPos(camp, new GridIndex(row, 3));
-        _host.Step();
-        _fight.Start();
+        Host.Step();
+        Fight.Start();
 
         int frames = 0;
         while (StateOf(assassin) == nameof(AssassinCharacter_JumpState) && frames < 200)
         {
             Assert.False(assassin.CanbeAttacked);
             Assert.NotSame(assassin, foe.GetTargetCharacter());
-            _host.Step();
+            Host.Step();
             frames++;
         }
 
@@ -154,18 +140,18 @@ public sealed class CharacterStateTests : IDisposable
     [Fact]
     public void Assassin_DisposedInTheAir_StopsItsJumpAndLeavesNothingBehind()
     {
-        var assassin = _fight.Place(CampType.Player, 3005, 2, 1)!;
-        _fight.Place(CampType.Enemy, 1005, 0, 0);
-        _host.Step();
-        _fight.Start();
-        _host.Step(20);
+        var assassin = Fight.Place(CampType.Player, 3005, 2, 1)!;
+        Fight.Place(CampType.Enemy, 1005, 0, 0);
+        Host.Step();
+        Fight.Start();
+        Host.Step(20);
         var name = assassin.CharacterName;
 
         assassin.Dispose();
-        _host.Step(120);
+        Host.Step(120);
 
         Assert.False(GameFrameEntry.GetModule<FsmManager>().HasFsm<CharacterBase>(name));
-        Assert.DoesNotContain(assassin, _fight.Characters);
-        Assert.Empty(_host.LogOf(LogSeverity.Error));
+        Assert.DoesNotContain(assassin, Fight.Characters);
+        Assert.Empty(Host.LogOf(LogSeverity.Error));
     }
 }

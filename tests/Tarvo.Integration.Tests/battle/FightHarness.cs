@@ -17,6 +17,7 @@ public sealed class FightHarness : IDisposable
 {
     private static readonly Dictionary<string, Template?> s_templates = new(StringComparer.Ordinal);
     private static readonly Lock s_templateLock = new();
+    private readonly int _driverId;
     private bool _started;
 
     public FightHarness(bool loadRoster = true)
@@ -27,10 +28,8 @@ public sealed class FightHarness : IDisposable
         GameFrameEntry.Initialize(fsm, null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
         GameFrameEntry.Start();
-        _ = UpdateManager.Instance;
-        var driver = new GameObject("FightHarnessDriver");
-        driver.AddComponent<FrameworkDriver>();
-        EngineObject.DontDestroyOnLoad(driver);
+        // The framework's modules run every frame, as the game's main object runs them.
+        _driverId = UpdateManager.AddHandle(static () => GameFrameEntry.Update(Time.DeltaTime, Time.UnscaledDeltaTime));
 
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var level = LevelControl.I;
@@ -125,7 +124,11 @@ public sealed class FightHarness : IDisposable
         return sb.ToString();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        UpdateManager.RemoveHandleById(_driverId);
+    }
 
     // Generating a template's text builds every model, so each is read once per process.
     private static Template? TemplateOf(string name)
@@ -162,11 +165,5 @@ public sealed class FightHarness : IDisposable
             go.SetActive(false);
             loaded(go);
         }
-    }
-
-    /// <summary>Runs the framework's modules every frame, as the game's main object does.</summary>
-    private sealed class FrameworkDriver : Behaviour
-    {
-        protected override void Update() => GameFrameEntry.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
     }
 }

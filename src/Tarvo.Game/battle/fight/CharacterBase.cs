@@ -247,10 +247,21 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (CharacterObject is null || target?.CharacterObject is not { } other)
             return;
         var aim = other.Transform.Position;
-        if (smooth)
-            CharacterObject.Transform.TweenLookAt(aim, FightConst.Character_Rotate_Time);
-        else
-            CharacterObject.Transform.LookAt(aim);
+        var t = CharacterObject.Transform;
+        if (!smooth)
+        {
+            t.LookAt(aim);
+            return;
+        }
+        // Walkers ask for a turn every frame; one already facing its target within a degree needs none.
+        var d = aim - t.Position;
+        if (MathF.Abs(d.Y) < 1e-3f && d.X * d.X + d.Z * d.Z > 1e-8f)
+        {
+            float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - t.EulerAngles.Y, 360.0), 0f) && MathF.Abs(t.EulerAngles.X) < 1f)
+                return;
+        }
+        t.TweenLookAt(aim, FightConst.Character_Rotate_Time);
     }
 
     /// <summary>The per-frame step: the HP bar follows the model; while acting, cool-downs run and lost provokers leave the taunt list.</summary>

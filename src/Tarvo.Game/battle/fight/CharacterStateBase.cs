@@ -102,9 +102,31 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         var origin = owner.PhysicPoint;
         var aim = target.Transform.Position;
         aim.Y = origin.Y;
-        if (!Raycaster.Raycast(owner, origin, aim - origin, FightConst.Character_Collider_Dis, out var hit) || hit is null)
+        float length = FightConst.Character_Collider_Dis;
+        if (!AnyModelWithin(owner, origin, length + ModelReach))
+            return null;
+        if (!Raycaster.Raycast(owner, origin, aim - origin, length, out var hit) || hit is null)
             return null;
         return FightControl.I.GetCharacter(hit);
+    }
+
+    // Farther than this from a model's origin no ray meets its collider; the largest hero is well inside it.
+    private const float ModelReach = 2.5f;
+
+    // Most frames nobody stands within the ray's reach, and a few distances are far cheaper than a ray over every collider.
+    private static bool AnyModelWithin(CharacterBase owner, System.Numerics.Vector3 origin, float reach)
+    {
+        var all = FightControl.I.LevelCharacters;
+        float reach2 = reach * reach;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all.GetAt(i).Value;
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } m || c.IsDispose)
+                continue;
+            if (System.Numerics.Vector3.DistanceSquared(m.Transform.Position, origin) <= reach2)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>True when the character is on the owner's own physics layer: an ally.</summary>
@@ -115,9 +137,12 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
     {
         public static readonly PhysicsRaycaster Instance = new();
 
+        // Only characters' models can block a walk, so the ray looks at the two camps' layers alone.
+        private static readonly int CharacterLayers = (1 << GameDefine.Layer_Player) | (1 << GameDefine.Layer_Enemy);
+
         public bool Raycast(CharacterBase caster, Vector3 origin, Vector3 direction, float length, out GameObject? hit)
         {
-            bool found = Physics.Raycast(origin, direction, out var h, length, Physics.DefaultRaycastLayers, caster.CharacterObject);
+            bool found = Physics.Raycast(origin, direction, out var h, length, CharacterLayers, caster.CharacterObject);
             hit = found ? h.GameObject : null;
             return found;
         }

@@ -45,6 +45,9 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
     private MsgDispatcher.EventHandler? _checkFightState;
     private bool _listening;
 
+    // Counts battles, so an end sequence still cheering when its battle was ended and the next one placed leaves that one alone.
+    private int _battle;
+
     public void OnInit()
     {
         IsFirstStar = true;
@@ -283,6 +286,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
 
     private IEnumerator FightEnd(int sound, bool isSuccess)
     {
+        int battle = _battle;
         LevelControl.I.ActiveUpdate = false;
         foreach (var c in LevelCharacters.Values.ToArray())
         {
@@ -293,6 +297,9 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         }
         AudioDefine.PlayAudio(sound, AudioCompositeType.Parallel);
         yield return new WaitForSeconds(FightOverWait);
+        // A battle ended in the meantime (a restart) is not decided again.
+        if (battle != _battle)
+            yield break;
         var gamePlay = CurGamePlay;
         FightOver();
         if (isSuccess)
@@ -314,6 +321,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         EnemyHero = null;
         ActiveUpdate = false;
         StopListening();
+        _battle++;
     }
 
     private void StopListening()
