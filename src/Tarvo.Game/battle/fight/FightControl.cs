@@ -63,14 +63,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
 
     public void OnDispose()
     {
-        CurGamePlay?.Dispose();
-        CurGamePlay = null;
-        _loading.Clear();
-        foreach (var c in LevelCharacters.Values.ToArray())
-            c.Dispose();
-        LevelCharacters.Clear();
-        ActiveUpdate = false;
-        StopListening();
+        FightOver();
         ResetInstance();
     }
 
