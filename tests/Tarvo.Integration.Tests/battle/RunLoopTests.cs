@@ -132,9 +132,14 @@ public sealed class RunLoopTests : IDisposable
         Assert.True(hurt > 0);
         Assert.Equal(gold + hurt + Math.Max(reward - hurt, 0), Levels.Gold);
         Assert.Equal(2, Levels.LevelId);
+        long goldWon = Levels.Gold;
+
+        // The win was a save point: killed here, the game comes back on level 2 with the merged walker and the gold.
+        Boot();
+        Assert.Equal(2, Levels.LevelId);
+        Assert.Equal(goldWon, Levels.Gold);
 
         // Level 2: a stationary unit is moved to an empty cell, then swapped with the walker.
-        NextRun();
         Assert.Equal("1,2=1002", Grid());
         Buy(CharacterType.UnMovableAttacker);
         Assert.Equal("1,1=2001 1,2=1002", Grid());
