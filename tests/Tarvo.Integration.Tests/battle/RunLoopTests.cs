@@ -249,6 +249,72 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal("1,2=1001", Grid());
     }
 
+    // Remembers what the run asks of the windows and sounds around it.
+    private sealed class ShellLog : IGameShell
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool IsGuideOver => true;
+
+        public void OpenWindow(string windowName, params object?[] args) => Calls.Add("open " + windowName);
+
+        public void CloseWindow(string windowName) => Calls.Add("close " + windowName);
+
+        public void PlaySound(int audioId) => Calls.Add("sound " + audioId);
+
+        public void PlayGoldEffect()
+        {
+        }
+
+        public void ShowToast(string text)
+        {
+        }
+
+        public void ReportGetCharacter(int characterId)
+        {
+        }
+
+        public void ReportCompoundCharacter(int characterId)
+        {
+        }
+    }
+
+    [Fact]
+    public void TapOnTheHeroStand_OpensTheHeroPopUp_OnlyBeforeTheFightAndWithAHero()
+    {
+        Boot();
+        var shell = new ShellLog();
+        BattleStage.Shell = shell;
+        var stand = LevelControl.I.PlayerHeroPoint!;
+        var tapTarget = new GameObject("HeroTap");
+        tapTarget.Transform.SetParent(stand, false);
+        tapTarget.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        tapTarget.AddComponent<BoxCollider>();
+        tapTarget.AddComponent<PlayerHeroMono>();
+        var p = LevelControl.I.LevelCamera!.WorldToScreenPoint(tapTarget.Transform.Position);
+
+        void Tap()
+        {
+            Host.Input.PointerDown(p.X, p.Y);
+            Host.Step();
+            Host.Input.PointerUp(p.X, p.Y);
+            Host.Step();
+        }
+
+        Tap();
+        Assert.Empty(shell.Calls);
+
+        Army.HeroDatas.Add(new HeroUserData(CharacterType.Hero_SpiderQueen, 1, false));
+        Tap();
+        Assert.Equal(["sound 2103", "open HeroPopUpUI"], shell.Calls);
+
+        shell.Calls.Clear();
+        LevelControl.I.Relax_Start();
+        Host.Step();
+        Tap();
+        Assert.DoesNotContain("open HeroPopUpUI", shell.Calls);
+    }
+
     // A screen-wide UI element in front of the battle field, as an open window's background is.
     private sealed class Cover : IUIRaycastTarget, IDrawSource
     {
