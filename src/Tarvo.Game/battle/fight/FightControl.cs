@@ -6,9 +6,10 @@ using Tarvo.Engine;
 namespace Proj_tarvo.Fight;
 
 /// <summary>
-/// The battle's controller as far as live characters need it: the registry of the battle's characters by name,
-/// the two heroes, camp queries, creating characters on cells, starting and pausing the fight, and telling victory
-/// from defeat after every death (enemy side first).
+/// The battle's controller: the registry of the battle's characters by name and the two heroes, camp queries,
+/// creating characters on cells, preparing a battle through the run's mode, starting and pausing the fight,
+/// telling victory from defeat at the start and after every death (enemy side first), and holding the field's
+/// input while blocking windows are open.
 /// </summary>
 public sealed class FightControl : ControlBase<FightControl>, IControl
 {
@@ -232,14 +233,15 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
     /// <summary>A blocking window is open.</summary>
     public bool IsBlockedByUI => _blockingWindows.Count > 0;
 
-    /// <summary>Starts listening for deaths; the battle takes input.</summary>
+    /// <summary>Starts listening for deaths; the battle takes input unless a blocking window is open.</summary>
     public void ListenFight()
     {
         _checkFightState ??= CheckLevelFightState;
         if (!_listening)
             MsgDispatcher.AddEventListener(GlobalEventType.Fight_Dead, _checkFightState);
         _listening = true;
-        ActiveUpdate = true;
+        // A window the preparation opened (a new map, the sign-in) keeps holding the field.
+        ActiveUpdate = !IsBlockedByUI;
     }
 
     /// <summary>Starts (true) or pauses (false, then true to resume) every registered character, in registry order.</summary>
