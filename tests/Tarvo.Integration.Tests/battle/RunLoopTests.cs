@@ -197,6 +197,34 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal("1,2=1001", Grid());
     }
 
+    [Fact]
+    public void LadderDefeat_PaysNothingAndKeepsTheLevel_ThroughTheDeveloperFunctions()
+    {
+        Boot();
+        // The packaged game is a release build: its panel has none of the functions until a debug build adds them.
+        Assert.True(GlobalData.IsReleaseVersion);
+        Assert.Empty(DebugCostomControl.Functions);
+        ProcedureStarGame.AddDeveloperFunctions();
+        Assert.Equal(6, DebugCostomControl.Functions.Count);
+
+        DebugCostomControl.Invoke("添加指定数值金币", "500");
+        DebugCostomControl.Invoke("添加指定数值金币", "many");
+        DebugCostomControl.Invoke("添加指定飞虫", "2");
+        WaitForModels();
+        Assert.Equal("1,1=2002 1,2=1001", Grid());
+        long gold = Levels.Gold;
+        Assert.Equal(500, gold);
+
+        LevelControl.I.Relax_Start();
+        DebugCostomControl.Invoke("失败", "");
+        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Level_Fail, 60 * 5));
+        Assert.Equal(1, Levels.LevelId);
+        Assert.True(Levels.Gold >= gold && Levels.Gold - gold == LevelControl.I.LevelHurtToReward);
+        NextRun();
+        Assert.Equal(1, Levels.LevelId);
+        Assert.Equal("1,1=2002 1,2=1001", Grid());
+    }
+
     /// <summary>Links the walkers of the first row's first three cells by mouse and waits for the fight the merge starts.</summary>
     private GameState LinkThreeAndFight(string fourth)
     {
