@@ -29,7 +29,7 @@ public sealed class FolderDirectionTests
         ["settings"] =  "(root) log",
         ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) app assets core log rendering text tweening",
+        ["ui"] =        "(root) app assets core input log rendering text time tweening",
         ["web"] =       "(root) app log routines time",
     };
 
