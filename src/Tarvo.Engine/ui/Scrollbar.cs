@@ -119,14 +119,10 @@ public sealed class Scrollbar : Selectable, IDragHandler
     private void Set(float value, bool notify)
     {
         value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-        if (value == _value)
-        {
-            Place();
-            return;
-        }
+        bool changed = value != _value;
         _value = value;
         Place();
-        if (notify)
+        if (changed && notify)
             _onValueChanged.Invoke(value);
     }
 

@@ -25,22 +25,6 @@ public sealed class InputFieldLookTests : PointerFixture
         Host.Step();
     }
 
-    private void Keys(params KeyCode[] keys)
-    {
-        Host.Input.Frame(s =>
-        {
-            foreach (var k in keys)
-                s.PressKey(k);
-        });
-        Host.Step();
-        Host.Input.Frame(s =>
-        {
-            foreach (var k in keys)
-                s.ReleaseKey(k);
-        });
-        Host.Step();
-    }
-
     // Screen boxes of the drawn quads in a colour, in draw order.
     private List<(int At, Rect Box)> Quads(Color color)
     {
