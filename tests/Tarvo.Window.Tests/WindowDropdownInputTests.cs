@@ -34,6 +34,7 @@ public sealed class WindowDropdownInputTests : IDisposable
         var title = SampleControls.Rect("Title", canvas.Transform, new Vector2(320, 40), new Vector2(0, 285));
         SampleControls.Label(title, "Settings", 28, Color.White, TextAnchor.MiddleCenter).FontStyle = FontStyle.Bold;
         _dropdown = SampleControls.Dropdown(canvas.Transform, new Vector2(0, 230), new Vector2(300, 50), ["Easy", "Normal", "Hard", "Nightmare", "Endless"], art);
+        _dropdown.Options[3].Image = atlas.GetSprite("star");
         _field = SampleControls.InputField(canvas.Transform, new Vector2(0, 150), new Vector2(300, 50), "Your name", art);
         var button = SampleControls.Rect("Button", canvas.Transform, new Vector2(200, 60), new Vector2(0, 75));
         SampleControls.Paint(button, Color.White, art, "button_green");

@@ -231,6 +231,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             return;
         listener ??= value =>
         {
+            if (IsDestroyed)
+                return;
             var p = NormalizedPosition;
             NormalizedPosition = axis == 0 ? p with { X = value } : p with { Y = value };
         };

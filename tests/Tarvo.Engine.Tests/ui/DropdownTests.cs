@@ -123,6 +123,26 @@ public sealed class DropdownTests : PointerFixture
     }
 
     [Fact]
+    public void OptionImages_ShowInTheCaptionAndTheirRowsAndHideWhereAnOptionHasNone()
+    {
+        var coin = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        _dropdown.ClearOptions();
+        _dropdown.AddOptions([new DropdownOption("Coins", coin), new DropdownOption("Plain")]);
+        Assert.Same(coin, _dropdown.CaptionImage!.Sprite);
+        Assert.True(_dropdown.CaptionImage.Enabled);
+
+        Click(0, 200);
+        Host.Step();
+        var icons = _dropdown.List!.GetComponentsInChildren<Image>().Where(i => i.Name == "Item Icon").ToArray();
+        Assert.Equal([true, false], icons.Select(i => i.Enabled));
+        Assert.Same(coin, icons[0].Sprite);
+
+        Click(0, Row(1));
+        Assert.Equal("Plain", _dropdown.CaptionText!.text);
+        Assert.False(_dropdown.CaptionImage.Enabled);
+    }
+
+    [Fact]
     public void NearTheBottom_TheListOpensAboveTheControl()
     {
         _dropdown.GameObject.RectTransform!.AnchoredPosition = new Vector2(0, -560);

@@ -29,6 +29,14 @@ public static class SampleControls
         return rt;
     }
 
+    // A square at the right end of its parent, vertically centred.
+    private static RectTransform Icon(string name, Transform parent, float side, float right)
+    {
+        var rt = Rect(name, parent, new Vector2(side, side), new Vector2(-right - side / 2, 0));
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1, 0.5f);
+        return rt;
+    }
+
     /// <summary>A rectangle over its parent, inset on each side.</summary>
     public static RectTransform Fill(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -74,6 +82,7 @@ public static class SampleControls
         var dropdown = root.GameObject.AddComponent<Dropdown>();
         dropdown.CaptionText = Label(Fill("Label", root, 14, 4, 40, 4), "", fontSize, Ink);
         Label(Fill("Arrow", root, size.X - 36, 4, 8, 4), "▼", fontSize - 4, Ink, TextAnchor.MiddleCenter);
+        dropdown.CaptionImage = Paint(Icon("Icon", root, size.Y - 16, 40), Color.White);
 
         var template = Rect("Template", root, new Vector2(0, 4 * (size.Y - 6) + 20));
         template.AnchorMin = Vector2.Zero;
@@ -109,6 +118,7 @@ public static class SampleControls
         check.AnchorMax = new Vector2(0, 1);
         toggle.Graphic = Paint(check, Handle);
         dropdown.ItemText = Label(Fill("Item Label", item, 24, 2, 8, 2), "", fontSize, Ink);
+        dropdown.ItemImage = Paint(Icon("Item Icon", item, size.Y - 16, 8), Color.White);
         dropdown.Template = template;
         template.GameObject.SetActive(false);
         dropdown.AddOptions(options);
