@@ -92,6 +92,13 @@ public static partial class UIExtension
         button.OnClick.AddListener(callback);
     }
 
+    /// <summary>Adds the handler to the dropdown's selected-index listeners.</summary>
+    public static void AddChange(this Dropdown dropdown, Action<int> handler)
+    {
+        ArgumentNullException.ThrowIfNull(dropdown);
+        dropdown.OnValueChanged.AddListener(handler);
+    }
+
     /// <summary>Adds a value listener that is told the new state and the toggle.</summary>
     public static void AddChange(this Toggle toggle, Action<bool, Toggle> handler)
     {

@@ -66,12 +66,16 @@ public sealed class UIExtensionTests : IDisposable
         toggle.AddChange((on, _) => heard.Add("second " + on));
         slider.AddChange(v => heard.Add("slider " + v));
         input.AddChange(text => heard.Add("text " + text));
+        var dropdown = new GameObject("Dropdown", typeof(RectTransform)).AddComponent<Dropdown>();
+        dropdown.AddOptions(["a", "b"]);
+        dropdown.AddChange(i => heard.Add("option " + i));
 
         toggle.IsOn = true;
         slider.Value = 0.5f;
         input.Text = "hi";
+        dropdown.Value = 1;
 
-        Assert.Equal(["first True True", "second True", "slider 0.5", "text hi"], heard);
+        Assert.Equal(["first True True", "second True", "slider 0.5", "text hi", "option 1"], heard);
     }
 
     [Fact]
