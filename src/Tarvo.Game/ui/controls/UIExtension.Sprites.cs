@@ -6,7 +6,7 @@ namespace GameFrame;
 public static partial class UIExtension
 {
     /// <summary>The image form's fallback atlas: its "Default" sprite stands in for any name it lacks.</summary>
-    public const string IconFallbackAtlas = "PublickIcon";
+    public const string FallbackIconAtlas = "PublickIcon";
 
     /// <summary>The sprite-renderer form's fallback atlas.</summary>
     public const string RendererFallbackAtlas = "PublickBK";
@@ -21,14 +21,14 @@ public static partial class UIExtension
 
     /// <summary>
     /// Shows the sprite of the atlas in the image once the atlas has loaded; returns at once. A name the atlas lacks
-    /// leaves the image without sprite, except in <see cref="IconFallbackAtlas"/>, whose "Default" sprite stands in.
+    /// leaves the image without sprite, except in <see cref="FallbackIconAtlas"/>, whose "Default" sprite stands in.
     /// With auto size the image takes the sprite's native size. A target destroyed meanwhile is left alone.
     /// </summary>
-    public static void SetSprite(this Image image, string spriteName, string atlasName, bool autoSize = false)
+    public static void SetSprite(this Image? image, string? spriteName, string? atlasName, bool autoSize = false)
     {
         if (image == null)
             return;
-        Run(SetSpriteRoutine(image, Request(image), spriteName, atlasName, autoSize));
+        Run(SetSpriteRoutine(image, Request(image), spriteName ?? "", atlasName ?? "", autoSize));
     }
 
     /// <summary>As <see cref="SetSprite"/> for a sprite renderer, with <see cref="RendererFallbackAtlas"/>; the flag is ignored.</summary>
@@ -94,7 +94,7 @@ public static partial class UIExtension
         var atlas = await Bundles.LoadSpriteAtlas(atlasName);
         if (atlas == null || !IsCurrent(image, request))
             return;
-        image.Sprite = SpriteOf(atlas, spriteName, atlasName, IconFallbackAtlas);
+        image.Sprite = SpriteOf(atlas, spriteName, atlasName, FallbackIconAtlas);
         if (autoSize)
             image.SetNativeSize();
     }

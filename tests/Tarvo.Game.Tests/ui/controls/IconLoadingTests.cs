@@ -17,7 +17,7 @@ public sealed class IconLoadingTests : IDisposable
         GameFrameEntry.GetModule<AssetbundleModule>().OnInit();
         _world.Step(4);
         // "a" is 3 × 2 pixels and "Default" 5 × 4 in each atlas that has them.
-        AddAtlas(UIExtension.IconFallbackAtlas, "a", "Default");
+        AddAtlas(UIExtension.FallbackIconAtlas, "a", "Default");
         AddAtlas(UIExtension.RendererFallbackAtlas, "a", "Default");
         AddAtlas("Character", "a", "b", "Default");
         AddAtlas("ItemIcon", "b");
@@ -81,7 +81,7 @@ public sealed class IconLoadingTests : IDisposable
     {
         var target = NewImage(new Vector2(50, 50));
 
-        target.SetSprite(sprite, UIExtension.IconFallbackAtlas, autoSize);
+        target.SetSprite(sprite, UIExtension.FallbackIconAtlas, autoSize);
         _world.Step(6);
 
         Assert.Equal(new Vector2(w, h), target.RectTransform.SizeDelta);
