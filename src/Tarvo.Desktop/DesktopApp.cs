@@ -11,6 +11,9 @@ public sealed class DesktopApp
 {
     private readonly DesktopOptions _options;
 
+    /// <summary>The file in the data folder where the runtime keeps the methods a start compiles.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
+
     public DesktopApp(DesktopOptions options) => _options = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>The engine's settings for this run.</summary>
@@ -38,6 +41,10 @@ public sealed class DesktopApp
         using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
         if (folder is null)
             return Fail(problem!);
+        // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
+        // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
         if (_options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } why)
             return Fail($"the screenshot {shot} cannot be written: {why}");
         LogFile log;
