@@ -14,6 +14,8 @@ public sealed class DesktopApp
     /// <summary>The file in the data folder where the runtime keeps the methods a start compiles.</summary>
     public const string StartupProfileName = "startup.jitprofile";
 
+    private bool _recordingStart;
+
     public DesktopApp(DesktopOptions options) => _options = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>The engine's settings for this run.</summary>
@@ -45,6 +47,7 @@ public sealed class DesktopApp
         // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
         System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
         System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+        _recordingStart = true;
         if (_options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } why)
             return Fail($"the screenshot {shot} cannot be written: {why}");
         LogFile log;
@@ -117,6 +120,13 @@ public sealed class DesktopApp
         void OnFrame()
         {
             frames++;
+            if (_recordingStart && MineGameMain.EnterGame)
+            {
+                // The start is over once the game runs: its record is written now, and what the game compiles
+                // later stays out of the next start's background work.
+                _recordingStart = false;
+                System.Runtime.ProfileOptimization.StartProfile(null);
+            }
             onFrame?.Invoke(frames);
             if (_options.Frames > 0 && frames >= _options.Frames)
                 ((IWindowEvents)engine).CloseRequested();
