@@ -50,6 +50,9 @@ public sealed class LogFile : IDisposable
         }
         DeleteOldest(dir, path);
         var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        // The first stack with files and lines loads the symbol reader, tens of milliseconds: a worker does that
+        // while the game starts, instead of the first error line written.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = new System.Diagnostics.StackTrace(true).ToString(), null);
         return new LogFile(path, writer);
     }
 
