@@ -59,8 +59,10 @@ public sealed class LogFile : IDisposable
     // The names sort by start time; a log that cannot be deleted stays.
     private static void DeleteOldest(string dir, string current)
     {
-        var logs = Directory.GetFiles(dir, "tarvo-*.log").Where(f => f != current).Order(StringComparer.Ordinal).ToList();
-        for (int i = 0; i < logs.Count - (KeptRuns - 1); i++)
+        // A plain array and sort: the query operators over strings are compiled at run time, a few milliseconds of every start.
+        var logs = Array.FindAll(Directory.GetFiles(dir, "tarvo-*.log"), f => f != current);
+        Array.Sort(logs, StringComparer.Ordinal);
+        for (int i = 0; i < logs.Length - (KeptRuns - 1); i++)
         {
             try
             {
