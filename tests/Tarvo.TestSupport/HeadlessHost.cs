@@ -77,14 +77,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames of the given real length each, advancing the wall clock alongside.</summary>
     public void Step(int frames = 1, float delta = 1f / 60)
     {
-        // xunit may run a test on another thread than the one that built its fixture; the frames run where the
-        // test runs, so that thread becomes the engine's main thread (log delivery, await continuations).
-        if (!MainThread.IsMainThread)
+        // xunit may run a test on another thread than the one that built its fixture, and under its own
+        // synchronisation context; the frames run where the test runs, under the engine's context, so that await
+        // continuations started in a frame come back on the main thread. The test's own context is put back after.
+        var testContext = SynchronizationContext.Current;
+        if (!MainThread.IsMainThread || testContext is not MainThreadContext)
             MainThread.Bind();
-        for (int i = 0; i < frames; i++)
+        try
         {
-            Clock.Advance(TimeSpan.FromSeconds(delta));
-            Engine.Frame(delta);
+            for (int i = 0; i < frames; i++)
+            {
+                Clock.Advance(TimeSpan.FromSeconds(delta));
+                Engine.Frame(delta);
+            }
+        }
+        finally
+        {
+            if (testContext is not MainThreadContext)
+                SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 
