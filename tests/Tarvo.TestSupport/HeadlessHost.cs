@@ -14,6 +14,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool _ownsFolder;
     private readonly bool _consoleWas;
 
+    private SynchronizationContext? _engineContext;
+
     private HeadlessHost(EngineOptions options, bool ownsFolder)
     {
         _ownsFolder = ownsFolder;
@@ -23,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         EngineLog.ConsoleOutput = false;
         EngineLog.MessageReceivedThreaded += OnLog;
         Engine = new GameEngine(Backend, options);
+        _engineContext = SynchronizationContext.Current;
         Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Time.Clock = Clock;
         Input = new InputScript(Backend);
@@ -81,8 +84,15 @@ public sealed class HeadlessHost : IDisposable
         // synchronisation context; the frames run where the test runs, under the engine's context, so that await
         // continuations started in a frame come back on the main thread. The test's own context is put back after.
         var testContext = SynchronizationContext.Current;
-        if (!MainThread.IsMainThread || testContext is not MainThreadContext)
+        if (!MainThread.IsMainThread)
+        {
             MainThread.Bind();
+            _engineContext = SynchronizationContext.Current;
+        }
+        else if (!ReferenceEquals(testContext, _engineContext))
+        {
+            SynchronizationContext.SetSynchronizationContext(_engineContext);
+        }
         try
         {
             for (int i = 0; i < frames; i++)
@@ -93,7 +103,7 @@ public sealed class HeadlessHost : IDisposable
         }
         finally
         {
-            if (testContext is not MainThreadContext)
+            if (!ReferenceEquals(testContext, _engineContext))
                 SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
