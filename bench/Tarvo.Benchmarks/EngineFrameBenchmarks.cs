@@ -5,8 +5,8 @@ using Tarvo.TestSupport;
 namespace Tarvo.Benchmarks;
 
 /// <summary>
-/// The engine's frame loop: an empty headless frame, and a frame dispatching Update to 10,000 behaviours,
-/// both against a plain loop calling the same method on the same 10,000 objects through an interface.
+/// The engine's frame loop: an empty headless frame, a frame dispatching Update to 10,000 behaviours and that Update
+/// pass alone, against a plain loop calling the same method on the same 10,000 objects through an interface.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmarks
@@ -16,7 +16,7 @@ public class EngineFrameBenchmarks
     private HeadlessHost? _host;
     private ITicker[] _tickers = [];
 
-    [GlobalSetup(Targets = [nameof(InterfaceLoop), nameof(FrameWithBehaviours)])]
+    [GlobalSetup(Targets = [nameof(InterfaceLoop), nameof(FrameWithBehaviours), nameof(UpdatePassOnly)])]
     public void SetupBehaviours()
     {
         _host = HeadlessHost.Create();
@@ -53,6 +53,10 @@ public class EngineFrameBenchmarks
     [Benchmark]
     public void FrameWithBehaviours() => _host!.Engine.Frame(1f / 60);
 
+    // The whole frame also pays for reloading its own state after the pass has walked 10,000 objects through the cache.
+    [Benchmark]
+    public void UpdatePassOnly() => World.Instance.RunUpdate();
+
     [Benchmark]
     public void EmptyFrame() => _host!.Engine.Frame(1f / 60);
 
@@ -67,6 +71,6 @@ public class EngineFrameBenchmarks
 
         public void Tick() => Ticks++;
 
-        protected override void Update() => Tick();
+        protected internal override void Update() => Tick();
     }
 }

@@ -29,8 +29,8 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
     private readonly bool? _multisample;
     private readonly FramePacer _pacer;
     private WorldRenderer? _world;
-    private RaylibAudioOutput? _audio;
     private ScreenRenderer? _screen;
+    private RaylibAudioOutput? _audio;
     private bool _open;
     private bool _closeReported;
     private bool _focused = true;

@@ -8,7 +8,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 {
     private readonly InputState _input = new();
     private readonly Dictionary<FramePhase, List<Action>> _hooks = new();
-    private readonly IFrameSystem[] _systems = CreateSystems();
+    private readonly IFrameSystem[] _systems;
     private int _nextSystem;
     private double _fixedAccumulator;
     private bool _disposed;
@@ -27,12 +27,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Options = options;
         foreach (FramePhase p in Enum.GetValues<FramePhase>())
             _hooks[p] = new List<Action>();
-        CheckSystemOrder(_systems);
-        foreach (var system in _systems)
-        {
-            if (system is IDrawSource source)
-                RenderContext.AddSource(source);
-        }
         MainThread.Bind();
         // fontconfig answers in a tenth of a second or more: ask it while the game boots, not in its first text frame.
         FontLibrary.Preload();
@@ -44,9 +38,15 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         StoredSettings.Open(options.PersistentDataPath);
         Current = this;
 
-        // Engine frame systems. Until they come from one declared list, each attaches here at its phase.
         Tweens = new TweenManager(options.Seed);
-        AddFrameHook(FramePhase.Tweens, Tweens.Step);
+        UI = new UISystem();
+        _systems = CreateSystems();
+        CheckSystemOrder(_systems);
+        foreach (var system in _systems)
+        {
+            if (system is IDrawSource source)
+                RenderContext.AddSource(source);
+        }
 
         try
         {
@@ -75,6 +75,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
     internal TweenManager Tweens { get; }
 
+    /// <summary>The UI's frame system (layout, vertices, what the canvases draw).</summary>
+    internal UISystem UI { get; }
+
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
 
@@ -86,7 +89,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
 
     // The engine's own per-frame systems, created once per engine, in frame order. A new system implements
     // IFrameSystem with its FrameSlot and goes on one line under its slot's comment here; nothing else calls it.
-    private static IFrameSystem[] CreateSystems() =>
+    private IFrameSystem[] CreateSystems() =>
     [
         // Operation polls: assets and packaged files, then web transfers.
         new PendingWork.PollSystem(),
@@ -95,14 +98,18 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // Audio mixing.
         new AudioMixer.MixSystem(),
 
-        // UI events.
+        // UI events, then taps on world colliders.
+        new EventSystem.FrameSystem(),
+        new ColliderPointer.TapSystem(),
 
         // Tweens.
+        Tweens,
 
         // Animators.
+        new Animator.StepSystem(),
 
         // Layout and mesh rebuild.
-        new UISystem(),
+        UI,
 
         // Effects.
     ];

@@ -57,6 +57,9 @@ public static class ContentBuilder
             BundleOf(ConfigBundle).AddText(name, AssetKind.Text, text, rel);
         }
         result.Errors.AddRange(RosterValidator.Validate(configTexts));
+        result.Errors.AddRange(VideoBtnValidator.Validate(configTexts));
+        var languageTable = settings.Tables.FirstOrDefault(t => t.Value == nameof(LangData)).Key ?? nameof(LangData).ToLowerInvariant();
+        result.Errors.AddRange(ItemTableValidator.Validate(configTexts, languageTable));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {
@@ -70,6 +73,19 @@ public static class ContentBuilder
                 var bundle = kind == AssetKind.Scene ? "scene/" + path + ".unity.unity3d" : path + ".prefab.unity3d";
                 BundleOf(bundle).AddText(Path.GetFileNameWithoutExtension(file), kind, text, rel);
             }
+        }
+
+        // Unit models, the battle scene and its small templates are generated from code, then checked like hand-made documents.
+        foreach (var (kind, bundle, name, text) in GeneratedContent.Documents())
+        {
+            var rel = "(generated) " + bundle;
+            if (bundles.ContainsKey(bundle))
+            {
+                result.Errors.Add($"{rel}: (document): a content file already makes this bundle; remove one of the two");
+                continue;
+            }
+            result.Errors.AddRange(DocumentReader.Validate(rel, text, kind == AssetKind.Scene));
+            BundleOf(bundle).AddText(name, kind, text, rel);
         }
 
         foreach (var file in Files(contentDir, "textures", "*.png"))
@@ -196,13 +212,16 @@ public static class ContentBuilder
         }
     }
 
-    // An atlas document names its sheet (a PNG beside it) and its sprites; the bundle gets the sheet as a texture asset.
+    // An atlas document names its sheet (a PNG beside it) and its sprites, or gives recipes the sheet is drawn from;
+    // the bundle gets the sheet as a texture asset.
     private static (string Json, byte[] Png)? AtlasDocument(string rel, string file, List<string> errors)
     {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("recipes", out _))
+                return SpriteRecipes.Draw(rel, root, Path.GetFileNameWithoutExtension(file), errors);
             var sheet = root.GetProperty("texture").GetString() ?? "";
             var sheetPath = Path.Combine(Path.GetDirectoryName(file)!, sheet);
             if (!IsPlainName(sheet) || !File.Exists(sheetPath))

@@ -6,10 +6,9 @@ using System.Runtime.Intrinsics;
 namespace Tarvo.Engine;
 
 /// <summary>
-/// Mixes every playing source on the main thread once per frame, in the engine's audio slot: moves each source's
-/// position by the frame's real seconds and, when an output device is attached, writes the mixed stereo stream to it;
-/// without one it runs silently with the same positions and ends. Clips at another rate than the output's are
-/// resampled linearly.
+/// Mixes every playing source on the main thread once per frame, in the engine's audio slot: moves each source's position by the frame's real
+/// seconds and, when an output device is attached, writes the mixed stereo stream to it; without one it runs silently
+/// with the same positions and ends. Clips at another rate than the output's are resampled linearly.
 /// </summary>
 public static class AudioMixer
 {
@@ -43,7 +42,18 @@ public static class AudioMixer
 
     internal static void Unregister(AudioSource source) => s_sources.Remove(source);
 
-    /// <summary>Runs the mixer over the given real seconds and hands what it mixed to the output, if any; the engine calls it once per frame.</summary>
+    /// <summary>The mixer's work of one engine frame.</summary>
+    public static void Step() => Advance(Time.UnscaledDeltaTime);
+
+    /// <summary>The mixer's slot among the engine's frame systems.</summary>
+    internal sealed class MixSystem : IFrameSystem
+    {
+        public FrameSlot Slot => FrameSlot.Audio;
+
+        public void RunFrame() => Step();
+    }
+
+    /// <summary>Runs the mixer over the given real seconds and hands what it mixed to the output, if any.</summary>
     public static void Advance(float seconds)
     {
         if (seconds <= 0)
@@ -257,14 +267,6 @@ public static class AudioMixer
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    /// <summary>The mixer's slot among the engine's frame systems: once per frame over the frame's real seconds.</summary>
-    internal sealed class MixSystem : IFrameSystem
-    {
-        public FrameSlot Slot => FrameSlot.Audio;
-
-        public void RunFrame() => Advance(Time.UnscaledDeltaTime);
-    }
 
     private static void Reset()
     {

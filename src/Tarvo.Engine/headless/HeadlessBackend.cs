@@ -56,7 +56,6 @@ public sealed class HeadlessBackend : IPlatformBackend
             work();
     }
 
-
     /// <summary>The screen-space draw list of the last frame drawn (empty before the first); valid until the next frame is built.</summary>
     public DrawList? LastDrawList { get; private set; }
 

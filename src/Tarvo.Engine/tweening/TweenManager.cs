@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// The engine's tween system: plays every tween not placed in a sequence once per frame, keeps one tween per
 /// target and property, and owns the seeded generator that shakes draw from. One per engine.
 /// </summary>
-internal sealed class TweenManager
+internal sealed class TweenManager : IFrameSystem
 {
     private readonly List<Tween> _active = new();
     private readonly Dictionary<TargetProperty, Tween> _byProperty = new();
@@ -83,6 +83,10 @@ internal sealed class TweenManager
         }
         return killed;
     }
+
+    public FrameSlot Slot => FrameSlot.Tweens;
+
+    public void RunFrame() => Step();
 
     /// <summary>The tweens phase of the frame.</summary>
     public void Step()

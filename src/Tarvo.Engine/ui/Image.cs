@@ -27,9 +27,9 @@ public sealed class Image : Graphic, IAwaitsSprite
         get => _sprite;
         set
         {
-            _awaitingSprite = false;
-            if (ReferenceEquals(_sprite, value))
+            if (ReferenceEquals(_sprite, value) && !_awaitingSprite)
                 return;
+            _awaitingSprite = false;
             _sprite = value;
             SetVerticesDirty();
         }

@@ -99,15 +99,7 @@ public sealed class WebRequest : IPendingOperation, IDisposable
     /// <summary>Raised on the main thread in the frame the request finishes; subscribing after that calls at once.</summary>
     public event Action<WebRequest>? Completed
     {
-        add
-        {
-            if (value is null)
-                return;
-            if (IsDone)
-                value(this);
-            else
-                _completed += value;
-        }
+        add => CompletionHandlers.Add(ref _completed, value, IsDone, this);
         remove => _completed -= value;
     }
 

@@ -4,6 +4,7 @@ using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
 using Tarvo.Host;
 using ZEQSDK;
+using ZEQSDK.NewReport.JsonProperties;
 
 namespace Tarvo.Game.Tests.Online;
 
@@ -27,7 +28,7 @@ public sealed class StandInHostTests : IDisposable
         _f.Dispose();
     }
 
-    public static TheoryData<Type> Fronts => new() { typeof(SDKToolManager), typeof(AppInfoManager), typeof(AppUserManager), typeof(AdsManager) };
+    public static TheoryData<Type> Fronts => new() { typeof(SDKToolManager), typeof(AppInfoManager), typeof(AppUserManager), typeof(AdsManager), typeof(ReportManager) };
 
     [Theory]
     [MemberData(nameof(Fronts))]
@@ -37,7 +38,7 @@ public sealed class StandInHostTests : IDisposable
         var failures = new List<string>();
         foreach (var method in front.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
         {
-            if (method.IsSpecialName)
+            if (method.IsSpecialName || method.IsGenericMethodDefinition)
                 continue;
             try
             {
@@ -105,6 +106,7 @@ public sealed class StandInHostTests : IDisposable
         _ when t == typeof(string[]) => Array.Empty<string>(),
         _ when t == typeof(NotifyData) => new NotifyData(),
         _ when t.IsValueType => Activator.CreateInstance(t),
+        _ when typeof(NewReportJsonPropertiesBase).IsAssignableFrom(t) && !t.IsAbstract => Activator.CreateInstance(t),
         _ => null,
     };
 }

@@ -320,6 +320,10 @@ public sealed class ZEQSDKManagerTests : IDisposable
         public BtnState State { get; private set; } = BtnState.Hide;
 
         public void SetButtonState(BtnState state) => State = state;
+
+        public void VideoBtnShow(bool available)
+        {
+        }
     }
 
     private sealed class ClickButton : Behaviour, IZEQFunctionBtn

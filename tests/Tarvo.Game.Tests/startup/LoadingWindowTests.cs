@@ -81,7 +81,9 @@ public sealed class LoadingWindowTests : IDisposable
     {
         { -1, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
         { (int)ELangType.EN, LocalELangLibrary.ZH_CN | LocalELangLibrary.EN, ELangType.ZH_CN, ELangType.EN },
-        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.JA },
+        { (int)ELangType.JA, LocalELangLibrary.ZH_CN | LocalELangLibrary.JA, ELangType.ZH_CN, ELangType.JA },
+        // A stored language the build no longer carries takes the default instead of showing keys.
+        { (int)ELangType.JA, LocalELangLibrary.ZH_CN, ELangType.ZH_CN, ELangType.ZH_CN },
     };
 
     [Theory]

@@ -70,7 +70,7 @@ public sealed class MineGameMainTests : IDisposable
             Assert.True(next > at, $"\"{line}\" missing or out of order");
             at = next;
         }
-        Assert.Equal(new[] { 130, 120, 119, 90, 80, 70, 60, 40, 30, 20, 12 }, GameFrameEntry.Modules.Select(m => m.Priority));
+        Assert.Equal(new[] { 130, 120, 119, 90, 80, 70, 60, 40, 30, 25, 20, 12 }, GameFrameEntry.Modules.Select(m => m.Priority));
         Assert.True(GameFrameEntry.IsStarted);
         Assert.True(ConfigMgr.Instance.IsInitialize);
         Assert.True(MineGameMain.EnterGame);

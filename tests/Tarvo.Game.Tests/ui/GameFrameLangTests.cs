@@ -15,7 +15,9 @@ public sealed class GameFrameLangTests : IDisposable
         { ELangType.RU, GameFrameLangKey.True, "Yes" },
         { ELangType.RU, GameFrameLangKey.Fasle, "No" },
         { ELangType.ZH_TW, GameFrameLangKey.AntiAddictionTips, "" },
-        { ELangType.ZH_TW, GameFrameLangKey.Login_GoLogin, "去登陸)" },
+        { ELangType.ZH_TW, GameFrameLangKey.Login_GoLogin, "去登陸" },
+        { ELangType.ZH_TW, GameFrameLangKey.Login_Reconnect, "重新連接" },
+        { ELangType.ZH_TW, GameFrameLangKey.Login_LoginTimeOut, "          網絡不佳，請檢查網絡" },
         { ELangType.KO, GameFrameLangKey.Evaluate_wait, "계속하기" },
         { ELangType.JA, GameFrameLangKey.VideoNoReady, "広告はまだ用意されていない" },
         { ELangType.Th, GameFrameLangKey.Login_Reconnect, "Reconnect" },
@@ -59,5 +61,34 @@ public sealed class GameFrameLangTests : IDisposable
         Assert.Equal(raw.Replace("\\n", "\n", StringComparison.Ordinal), GameFrameLang.Get("EvaluateUI.Des"));
         Assert.Equal("no.such.key", GameFrameLang.Get("no.such.key"));
         Assert.Equal("", GameFrameLang.Get((string?)null));
+    }
+
+    // The keys the framework and the bridge ask the packaged table for.
+    private static readonly string[] AskedKeys =
+    [
+        GFLangKey.Sdk_UserProtocol, GFLangKey.Sdk_Policy, GFLangKey.Sdk_And, "Sdk_NoAdsTips", "EvaluateUI.Title", "EvaluateUI.Des",
+        "EvaluateUI.True", "EvaluateUI.False", "EvaluateUI.Ignore", "EvaluateUI.xunwenTitle", "EvaluateUI.xunwenYes", "EvaluateUI.xunwenNo",
+        "Loading_Wait", "Loading_Config", "Loading_StartGame", "Loading_Failed",
+    ];
+
+    [Fact]
+    public void Get_EveryLanguage_AnswersEveryAskedKeyAndEveryBuiltInKey()
+    {
+        foreach (var lang in Enum.GetValues<ELangType>())
+        {
+            LangModule.LangTypeStatic = lang;
+            foreach (var key in AskedKeys)
+            {
+                var text = GameFrameLang.Get(key);
+                Assert.False(text.Length == 0 || text == key, $"{key} in {lang}: \"{text}\"");
+            }
+            foreach (var key in Enum.GetValues<GameFrameLangKey>())
+            {
+                var text = GameFrameLang.Get(key);
+                // The age-appropriate-play tip is shown in Simplified Chinese only.
+                Assert.Equal(key == GameFrameLangKey.AntiAddictionTips && lang != ELangType.ZH_CN, text.Length == 0);
+                Assert.False(text.EndsWith(')') && !text.EndsWith(":)", StringComparison.Ordinal), $"{key} in {lang}: \"{text}\"");
+            }
+        }
     }
 }

@@ -42,8 +42,13 @@ public sealed class LangDecisionTests : IDisposable
         { -1, 8, Four, ELangType.JA, ELangType.JA },
         { -1, 1, LocalELangLibrary.ZH_TW | LocalELangLibrary.EN, ELangType.EN, ELangType.ZH_TW },
         { -1, 1, LocalELangLibrary.EN, ELangType.EN, ELangType.EN },
-        { 5, 11, Four, ELangType.ZH_CN, ELangType.RU },
-        { 40, 11, Four, ELangType.ZH_CN, ELangType.JA },
+        { 3, 0, Four, ELangType.ZH_CN, ELangType.JA },
+        { 0, 11, Four, ELangType.EN, ELangType.ZH_CN },
+        // A stored language the build does not carry, or a number that is no language, takes the default.
+        { 5, 11, Four, ELangType.ZH_CN, ELangType.ZH_CN },
+        { 40, 11, Four, ELangType.EN, ELangType.EN },
+        { -7, 11, Four, ELangType.EN, ELangType.EN },
+        { 16, 0, LocalELangLibrary.JA | LocalELangLibrary.EN, ELangType.JA, ELangType.JA },
     };
 
     [Theory]
@@ -61,6 +66,20 @@ public sealed class LangDecisionTests : IDisposable
         Assert.Equal(expected, LangModule.LangTypeStatic);
         Assert.Equal(library, GlobalData.localELangLibrary);
         Assert.Equal(defaultLang, GlobalData.appDefaultLangType);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    public void SetLocalLangLibrary_UnusableStoredLanguage_IsLoggedAndTheHostIsNotAsked(int stored)
+    {
+        UserDataPrefs.SetInt("ELangType", stored);
+        _localeCode = 11;
+
+        GameFrameEntry.GetModule<LangModule>().SetLocalLangLibrary(Four, ELangType.EN);
+
+        Assert.Contains(_f.Host.Log, l => l.Message.Contains($"Lang:保存的语言[{stored}]", StringComparison.Ordinal));
+        Assert.DoesNotContain(_f.Host.Log, l => l.Message.Contains("系统语言：", StringComparison.Ordinal));
     }
 
     [Theory]

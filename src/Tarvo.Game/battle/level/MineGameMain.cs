@@ -1,6 +1,10 @@
 using System.Collections;
 using GameFrame;
+using Proj_tarvo.Insert;
 using GameFrame.Procedure;
+using GameFrame.RedDot;
+using Proj_tarvo.Fight;
+using Proj_tarvo.Skin;
 using Proj_tarvo.Loading;
 using Tarvo.Engine;
 using ZEQSDK;
@@ -124,6 +128,7 @@ public sealed class MineGameMain : Behaviour
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<TimeModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<RedDotModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ObjectPoolManager>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ProcedureManager>(), ProcedureManagerInitOver);
     }
@@ -171,8 +176,18 @@ public sealed class MineGameMain : Behaviour
         ApplyProjectSettings();
         var procedures = GameFrameEntry.GetModule<ProcedureManager>();
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
+        var logic = GameFrameEntry.GetModule<MineGameLogicModule>();
+        logic.RegisterLogicCtr(ProcessControl.I);
+        ProcessControl.I.InitProcedure();
+        ConfigMgr.Instance.InitChanelData(ProcessControl.I.procedureConfig?.id);
+        logic.RegisterLogicCtr(ItemControl.I);
+        logic.RegisterLogicCtr(SkinControl.I);
+        logic.RegisterLogicCtr(InsertControl.I);
+        logic.RegisterLogicCtr(LevelControl.I);
+        logic.RegisterLogicCtr(FightControl.I);
+        logic.RegisterLogicCtr(GameStateControl.I);
         AudioManager.Instance.InitAudioManager();
-        GameFrameEntry.GetModule<MineGameLogicModule>().InitCtrl();
+        logic.InitCtrl();
         IsCanUpdateResourcesModule = false;
         IsInitialize = true;
         InitLog("开始游戏");

@@ -4,15 +4,48 @@ using Tarvo.Engine;
 namespace ZEQSDK;
 
 /// <summary>
-/// The game's advert front, a component of the SDK object. This part holds what the SDK manager relies on: video
-/// availability and readiness, the draw video, the host's video-button status and the screen-size hook.
+/// The game's only advert front, a component of the SDK object: banner, interstitials, rewarded videos, the host's
+/// video-button status, the draw video and the game-over big advert. Every request goes to the host through
+/// <see cref="AdsAndroid"/> (nothing while the SDK is ignored); the host's answers arrive here by method name.
 /// </summary>
 public sealed partial class AdsManager : Behaviour
 {
+    /// <summary>The game name sent with every interstitial request.</summary>
+    public string GameName = "SDKTest";
+
     /// <summary>When true, a successful video is also reported; the SDK manager clears it on a repeated start.</summary>
     public bool IsOpenAdsRepory;
 
+    /// <summary>Run time (in the unit of the host's duration) before which no interstitial is shown.</summary>
+    public float FirstInterstTimes;
+
+    /// <summary>A mini-game platform's advert facade, driven each frame when set; nothing sets one on the desktop.</summary>
+    public WXAdsManager? wXAdsManager;
+
+    /// <summary>Information-flow title, button-background and button colours (red, green, blue).</summary>
+    public int[] TitleColor = new int[3];
+
+    /// <inheritdoc cref="TitleColor"/>
+    public int[] ActionBackgroundColor = new int[3];
+
+    /// <inheritdoc cref="TitleColor"/>
+    public int[] ActionColor = new int[3];
+
+    /// <summary>The information-flow scene number.</summary>
+    public int InformationFlowscene = 2;
+
+    /// <summary>The information-flow slot id.</summary>
+    public int InformationFlowID = 99;
+
+    /// <summary>Whether the last information flow was placed the new way.</summary>
+    public bool isUseNewInfoFlow;
+
+    /// <summary>The root of the last information-flow placeholder area; none until one is placed.</summary>
+    public Transform? LstInformationFlowRoot;
+
     private int currInformationFlowId = -1;
+    private Action<bool>? m_InterstPlayCallBack;
+    private Action? m_InterstCloseCallBack;
 
     /// <summary>The component on the SDK object, or null before the SDK has started.</summary>
     public static AdsManager Instance { get; private set; } = null!;
@@ -21,17 +54,63 @@ public sealed partial class AdsManager : Behaviour
     protected override void Awake() => Instance = this;
 
     /// <inheritdoc />
+    protected override void Update()
+    {
+        wXAdsManager?.Update();
+        CheckVideoAnswerTimeout();
+        // Hiding the placeholder's snowflake is a developer check of the feed area; release builds ignore the key.
+        if (SDKToolManager.IsDebugVer && Input.GetKeyDown(KeyCode.R))
+            LstInformationFlowRoot?.Find("SnowflakeImg")?.GameObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))
             Instance = null!;
     }
 
+    /// <summary>Asks the host for the banner at a position only it interprets; the level flow uses (1, true).</summary>
+    public void ShowBanner(int Pos, bool filterHighMemorySDK) => ShowBannerStatic(Pos, filterHighMemorySDK);
+
     /// <summary>Hides the banner advert through the host; nothing while the SDK is ignored.</summary>
-    public void HideBanner()
+    public void HideBanner() => HideBannerStatic();
+
+    /// <summary>The host's "showBannerStatic" by position only; nothing while the SDK is ignored.</summary>
+    public void ShowBannerStatic(int pos)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AdsAndroid.ShowBannerStatic(pos);
+    }
+
+    /// <summary>The host's "showBannerStatic"; nothing while the SDK is ignored.</summary>
+    public void ShowBannerStatic(int pos, bool filterHighMemorySDK)
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AdsAndroid.ShowBannerStatic(pos, filterHighMemorySDK);
+    }
+
+    /// <summary>The host's "hideBannerStatic"; nothing while the SDK is ignored.</summary>
+    public void HideBannerStatic()
     {
         if (!ZEQSDKManager.IsIgnoreSDK)
             AdsAndroid.HideBannerStatic();
+    }
+
+    /// <summary>The host's video status code; 0 while the SDK is ignored.</summary>
+    public int GetVideoStatus() => ZEQSDKManager.IsIgnoreSDK ? 0 : AdsAndroid.GetVideoStatus();
+
+    /// <summary>The host's size scale of the banner at a position; 0 while the SDK is ignored.</summary>
+    public float GetBannerSizeScale(int pos) => ZEQSDKManager.IsIgnoreSDK ? 0f : AdsAndroid.GetBannerSizeScale(pos);
+
+    /// <summary>Whether the host delays the big advert; false while the SDK is ignored.</summary>
+    public bool DelayShowBigAdsStatic() => !ZEQSDKManager.IsIgnoreSDK && AdsAndroid.DelayShowBigAdsStatic();
+
+    /// <summary>Asks the host for the game-over big advert; nothing while the SDK is ignored.</summary>
+    public void RequestGameOverBigAdsStatic()
+    {
+        if (!ZEQSDKManager.IsIgnoreSDK)
+            AdsAndroid.RequestGameOverBigAdsStatic();
     }
 
     /// <summary>Whether rewarded videos are offered at all: always in a version package, otherwise the host's answer.</summary>

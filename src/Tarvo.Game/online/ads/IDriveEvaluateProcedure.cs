@@ -1,3 +1,8 @@
+using System.Collections;
+using System.Globalization;
+using GameFrame;
+using Tarvo.Engine;
+
 namespace ZEQSDK;
 
 /// <summary>The incentive store rating the game supplies: its own window asks for stars and a good rating is rewarded.</summary>
@@ -35,5 +40,32 @@ public abstract class IDriveEvaluateProcedure
             rewardStars = 5;
         }
         OpenDirveEvaluateUI();
+    }
+
+    /// <summary>
+    /// The player's star choice, counted once: reported as the stars followed by "X"; at or above the reward stars
+    /// the store opens and the reward follows 5 real seconds later. The window closes and no rating is asked again.
+    /// </summary>
+    public void OnDriveEvaluateChoice(int stars)
+    {
+        if (hasChosen)
+            return;
+        hasChosen = true;
+        ReportManager.Instance?.ReportEvent("jilihaoping", stars.ToString(CultureInfo.InvariantCulture) + "X", 0);
+        if (stars >= rewardStars)
+        {
+            AppUserManager.Instance?.ShowEvaluate();
+            // On the update manager's runner, so the reward survives the closing of the game's window.
+            UpdateManager.Instance.StartCoroutine(RewardLater());
+        }
+        CloseDirveEvaluateUI();
+        GlobalData.IsShowEvaluate = 1;
+        UserDataPrefs.OnSave();
+    }
+
+    private IEnumerator RewardLater()
+    {
+        yield return new WaitForSecondsRealtime(5f);
+        SendReward();
     }
 }

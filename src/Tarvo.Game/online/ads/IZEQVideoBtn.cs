@@ -5,4 +5,7 @@ public interface IZEQVideoBtn
 {
     /// <summary>Shows the button in the given state.</summary>
     void SetButtonState(BtnState state);
+
+    /// <summary>Sends the show report: whether the video service is available and, if so, whether a video is ready.</summary>
+    void VideoBtnShow(bool available);
 }

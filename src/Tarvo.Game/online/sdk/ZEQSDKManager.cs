@@ -89,6 +89,7 @@ public sealed partial class ZEQSDKManager : Behaviour
     {
         EngineLog.Info("初始化SDK");
         CloseAdsTips = false;
+        VideoBtnManager.InvalidateVideoBtnData();
         var manager = Instance;
         if (manager.IsInstance)
         {
@@ -213,6 +214,7 @@ public sealed partial class ZEQSDKManager : Behaviour
     private void InitZEQSDK()
     {
         AddSdkMonoComponent<AdsManager>();
+        AddSdkMonoComponent<ReportManager>();
         AddSdkMonoComponent<AppInfoManager>();
         AddSdkMonoComponent<AppUserManager>();
         AddSdkMonoComponent<SDKToolManager>();

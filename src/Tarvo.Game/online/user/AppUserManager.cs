@@ -316,6 +316,74 @@ public sealed class AppUserManager : Behaviour
     /// <summary>Sets the incentive-rating procedure.</summary>
     public void SetDriveEvaluateProcedure(IDriveEvaluateProcedure? DriveEvaluate) => driveEvaluate = DriveEvaluate;
 
+    /// <summary>Passes the player's star choice to the incentive-rating procedure.</summary>
+    public void DriveEvaluateUserChoise(int StarNum)
+    {
+        if (driveEvaluate is null)
+        {
+            CLog.Log("激励评价流程未赋值，请调用:SetDriveEvaluateProcedure");
+            return;
+        }
+        driveEvaluate.OnDriveEvaluateChoice(StarNum);
+    }
+
+    /// <summary>
+    /// The store-rating entry: shows the rating window (or the game's incentive rating for "3.4"/"3.5") unless a
+    /// condition refuses, in which case the reason goes to the code log and the answer is false.
+    /// </summary>
+    public bool ShowEvaluate_M(Action? CloseBackCall)
+    {
+        string? mode = AppInfoManager.Instance.GetOnlineConfigParams("pingjia2020");
+        if (SDKToolManager.Instance.GetNetworkingStateStatic() <= 0)
+            return RefuseEvaluate("显示评价失败----网络未打开");
+        if (GlobalData.IsShowEvaluate == 1)
+            return RefuseEvaluate("显示评价失败----已经弹出了评价");
+        GlobalData.CheckNewDay();
+        if (GlobalData.LastShowEvaluateUIDay >= GlobalData.Day)
+            return RefuseEvaluate("显示评价失败----今天已经弹出了评价了");
+        if (!SDKOpenFunction.ShowEvaluate.IsOpen(false))
+            return RefuseEvaluate("显示评价失败----评价开关被关闭");
+        if (mode == SdkDefine.EvaluateDefine.EvaluateType0)
+            return RefuseEvaluate("显示评价失败----pingjia2020在线参数为0");
+        if (!SDKOpenFunction.DesignMode.IsOpen(false))
+            return RefuseEvaluate("显示评价失败----开了审核");
+        float duration = SDKToolManager.Instance.GetDurationTimeStatic();
+        bool longEnough = duration >= FirstEvaluateTimes;
+        CLog.CodeLog("App运行时长为[" + HostCall.Text(duration) + "],设置的评价第一次显示时间为[" + HostCall.Text(FirstEvaluateTimes) + "] 是否显示评价[" + HostCall.Text(longEnough) + "]");
+        if (!longEnough)
+            return RefuseEvaluate("显示评价失败----时长还未达到");
+        if (mode != SdkDefine.EvaluateDefine.EvaluateType3p4 && mode != SdkDefine.EvaluateDefine.EvaluateType3p5)
+            return ShowOrdinaryEvaluate(mode, CloseBackCall);
+        int organic = GetOrganicInstallStatic();
+        if (organic == -1)
+        {
+            CLog.CodeLog("在线参数配置了激励评价，但是平台获取不到用户类型。使用2.5评价");
+            return ShowOrdinaryEvaluate(SdkDefine.EvaluateDefine.EvaluateType2p5, CloseBackCall);
+        }
+        CLog.CodeLog("使用激励评价");
+        if (organic == 0)
+            return RefuseEvaluate("显示激励评价失败----该用户是自然量用户");
+        if (driveEvaluate is null)
+            return RefuseEvaluate("显示激励评价失败----激励评价流程未赋值，请调用:SetDriveEvaluateProcedure");
+        if (GlobalData.ShowEvaluateUICount != 0)
+            return RefuseEvaluate("显示激励评价失败----已经显示了普通评价");
+        driveEvaluate.OpenDriveEvaluate(mode);
+        return true;
+    }
+
+    private static bool ShowOrdinaryEvaluate(string? mode, Action? closeBackCall)
+    {
+        if (!AppSetting.IsVersionPackage)
+            EvaluateUI.ShowEvaluateUI(mode, closeBackCall);
+        return true;
+    }
+
+    private static bool RefuseEvaluate(string reason)
+    {
+        CLog.CodeLog(reason);
+        return false;
+    }
+
     /// <summary>The host's login answer: passed on as (code, user record) to the login procedure and the caller's receiver.</summary>
     public void loginCallback(string data)
     {

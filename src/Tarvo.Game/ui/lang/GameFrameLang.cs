@@ -53,9 +53,9 @@ public static partial class GameFrameLang
         Row(GameFrameLangKey.Evaluate_unLike, "不喜欢，去吐槽！", "不喜歡，給些建議", "No,I want to complain", "いいえ、ツッコミへ！", "아니요, 피드백!");
         Row(GameFrameLangKey.Evaluate_wait, "再玩一会", "再玩一會", "Review later", "もっと遊びに行く", "계속하기");
         Row(GameFrameLangKey.Evaluate_GoEvaluate, "喜欢，去鼓励一下 :)", "喜歡，給點鼓勵 :)", "Yes,let's give you a big hand!", "いいね！良い評価を付ける", "좋아요, 평가하기 :)");
-        Row(GameFrameLangKey.Login_Reconnect, "重新连接", "重新連接)", "Reconnect", "再接続", "다시 연결");
-        Row(GameFrameLangKey.Login_GoLogin, "去登陆", "去登陸)", "To log in", "ログインします", "로그인하기");
-        Row(GameFrameLangKey.Login_LoginTimeOut, "          网络不佳，请检查网络", "          網絡不佳，請檢查網絡)", "The network is poor, please check the network", "ネットワークが貧弱です。ネットワークを確認してください", "네트워크 상태가 좋지 않습니다. 네트워크를 확인하십시오.");
+        Row(GameFrameLangKey.Login_Reconnect, "重新连接", "重新連接", "Reconnect", "再接続", "다시 연결");
+        Row(GameFrameLangKey.Login_GoLogin, "去登陆", "去登陸", "To log in", "ログインします", "로그인하기");
+        Row(GameFrameLangKey.Login_LoginTimeOut, "          网络不佳，请检查网络", "          網絡不佳，請檢查網絡", "The network is poor, please check the network", "ネットワークが貧弱です。ネットワークを確認してください", "네트워크 상태가 좋지 않습니다. 네트워크를 확인하십시오.");
         return list;
     }
 }

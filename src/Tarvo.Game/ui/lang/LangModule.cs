@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tarvo.Engine;
 using ZEQSDK;
@@ -18,6 +19,10 @@ public sealed class LangModule : GameFrameModule
     private readonly Dictionary<string, LangData> _langDic = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ImageData> _imageDic = new(StringComparer.Ordinal);
     private readonly IReadOnlyList<string> _emptyImagePair = [string.Empty, string.Empty];
+    private readonly List<IUILang> _listeners = new();
+    private readonly HashSet<IUILang> _listening = new(ReferenceEqualityComparer.Instance);
+    private IUILang[] _snapshot = [];
+    private bool _refreshing;
     private ELangType _langType = ELangType.ZH_CN;
     private ELangType _defaultLangType = ELangType.EN;
     private bool _isLangLoaded;
@@ -39,8 +44,9 @@ public sealed class LangModule : GameFrameModule
     public LocalELangLibrary LocalLangLibrary { get; private set; } = LocalELangLibrary.ZH_CN;
 
     /// <summary>
-    /// The current language. Setting a language the build carries switches to it, refreshes the language-aware
-    /// windows and stores the choice under "ELangType"; any other language falls back to the default for this module only.
+    /// The current language. Setting a language the build carries switches to it; any other language switches to the
+    /// default language instead. Either way the module, <see cref="LangTypeStatic"/>, the stored "ELangType" and every
+    /// language-aware element end up on the same language.
     /// </summary>
     public ELangType LangType
     {
@@ -52,16 +58,90 @@ public sealed class LangModule : GameFrameModule
             if (!IsInLibrary(value))
             {
                 CLog.CodeLog("当前选择的语言，本地没有相应的语言库，即将使用默认语言");
-                _langType = _defaultLangType;
-                return;
+                // Moving only the module would leave the framework texts and the labels in the old language.
+                if (_defaultLangType == _langType)
+                    return;
+                value = _defaultLangType;
             }
             _langType = value;
             LangTypeStatic = value;
-            GameFrameEntry.HaveModule<UIModule>()?.RefreshLang();
+            RefreshLang();
             UserDataPrefs.SetInt(LangKey, (int)value);
             UserDataPrefs.OnSave();
             CLog.CodeLog(Utility.Text.Format("主动设置语言={0}", value));
         }
+    }
+
+    /// <summary>The default language of this build, chosen at start-up.</summary>
+    public ELangType DefaultLangType => _defaultLangType;
+
+    /// <summary>Number of language-aware elements registered for refresh.</summary>
+    public int ListenerCount => _listeners.Count;
+
+    /// <summary>
+    /// Registers a language-aware element for refresh after every language switch, whether or not its object is active
+    /// then. Elements register when they are created and <see cref="RemoveListener"/> when destroyed; adding twice is
+    /// a no-op.
+    /// </summary>
+    public void AddListener(IUILang listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (_listening.Add(listener))
+            _listeners.Add(listener);
+    }
+
+    /// <summary>Stops refreshing an element; unknown elements are ignored.</summary>
+    public void RemoveListener(IUILang listener)
+    {
+        if (listener is not null && _listening.Remove(listener))
+            _listeners.Remove(listener);
+    }
+
+    /// <summary>True when the element is registered for refresh.</summary>
+    public bool IsListening(IUILang listener) => _listening.Contains(listener);
+
+    /// <summary>
+    /// Makes every language-aware element re-read its text or image: the registered ones (hidden, disabled or on
+    /// inactive objects included), then, through the window module, any unregistered one under the UI canvas.
+    /// </summary>
+    public void RefreshLang()
+    {
+        if (GameFrameEntry.HaveModule<UIModule>() is { } ui)
+            ui.RefreshLang();
+        else
+            RefreshListeners();
+    }
+
+    /// <summary>Refreshes every registered element once, in registration order; destroyed ones are dropped instead.</summary>
+    internal void RefreshListeners()
+    {
+        // A refresh may create or destroy elements (a label's text can rebuild a list); work on a snapshot.
+        int count = _listeners.Count;
+        // A label that switches the language from its own refresh starts a nested pass: that one gets its own copy.
+        var snapshot = _refreshing ? new IUILang[count] : _snapshot.Length >= count ? _snapshot : _snapshot = new IUILang[Math.Max(count, _snapshot.Length * 2)];
+        _listeners.CopyTo(snapshot);
+        bool outer = !_refreshing;
+        _refreshing = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+                RefreshOne(snapshot[i]);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            if (outer)
+                _refreshing = false;
+        }
+    }
+
+    // A destroyed element is dropped; one removed by an earlier refresh of this pass is not refreshed.
+    private void RefreshOne(IUILang listener)
+    {
+        if (listener is EngineObject { IsDestroyed: true })
+            RemoveListener(listener);
+        else if (_listening.Contains(listener))
+            listener.Refresh();
     }
 
     /// <inheritdoc/>
@@ -118,15 +198,21 @@ public sealed class LangModule : GameFrameModule
         int stored = UserDataPrefs.GetInt(LangKey, -1);
         CLog.CodeLog(Utility.Text.Format("检查APP 是否主动设置过语言=[{0}]", stored != -1 ? "True" : "False"));
         ELangType result;
-        // A stored number outside the table can only come from a damaged file: it is treated as never chosen.
-        if (stored != -1 && IsLanguage((ELangType)stored))
+        if (stored == -1)
+        {
+            result = FromHostLanguage(library, defaultLang);
+        }
+        else if (IsLanguage((ELangType)stored) && (library & (LocalELangLibrary)(1 << stored)) != 0)
         {
             CLog.CodeLog("APP主动设置的语言:" + stored);
             result = (ELangType)stored;
         }
         else
         {
-            result = FromHostLanguage(library, defaultLang);
+            // A number outside the table comes from a damaged file, a language outside the library from an older
+            // build; either would show keys or blanks everywhere.
+            CLog.Warning(Utility.Text.Format("Lang:保存的语言[{0}]本地没有相应的语言库，使用默认语言[{1}]", stored, defaultLang));
+            result = defaultLang;
         }
         LangTypeStatic = result;
         CLog.CodeLog("APP语言环境为:" + result);
@@ -189,8 +275,11 @@ public sealed class LangModule : GameFrameModule
         return IsChinaPhone;
     }
 
-    /// <summary>The text of <paramref name="key"/> in the current language, with every "\n" pair turned into a line break.</summary>
-    public string Get(string? key) => Get(key, _langType).Replace("\\n", "\n", StringComparison.Ordinal);
+    /// <summary>
+    /// The text of <paramref name="key"/> in the current language, with every "\n" pair turned into a line break;
+    /// a row with no text for the current language shows the default language's text.
+    /// </summary>
+    public string Get(string? key) => Displayed(key, _langType);
 
     /// <summary>
     /// The stored text of <paramref name="key"/> in <paramref name="lang"/>, unchanged: the key itself when the table has
@@ -204,6 +293,64 @@ public sealed class LangModule : GameFrameModule
         if (!_langDic.TryGetValue(key, out var row) || !IsLanguage(lang))
             return key;
         return row.Text(lang) ?? string.Empty;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language with <paramref name="args"/> put in its {0}, {1}, … places.</summary>
+    public string GetFormat(string? key, params object?[]? args) => GetFormat(key, _langType, args);
+
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="lang"/> (line breaks applied, the default language's text
+    /// where the row has none) with <paramref name="args"/> put in its places. An empty text comes back unformatted; a
+    /// text with a stray brace or more places than arguments is logged and comes back unformatted.
+    /// </summary>
+    public string GetFormat(string? key, ELangType lang, params object?[]? args)
+    {
+        var text = Displayed(key, lang);
+        if (string.IsNullOrEmpty(text))
+            return text;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args ?? []);
+        }
+        catch (FormatException e)
+        {
+            CLog.Error(Utility.Text.Format("Lang:格式化文本失败，键({0})：{1}", key, e.Message));
+            return text;
+        }
+    }
+
+    /// <summary>Replaces the text table (a null table keeps the current one); the table then counts as read.</summary>
+    public void SetLangData(Dictionary<string, LangData>? table)
+    {
+        if (table is not null)
+            CopyInto(_langDic, table);
+        _isLangLoaded = true;
+    }
+
+    /// <summary>Replaces the image table and marks it read; a null table leaves everything as it is.</summary>
+    public void SetImageData(Dictionary<string, ImageData>? table)
+    {
+        if (table is null)
+            return;
+        CopyInto(_imageDic, table);
+        _isImageLoaded = true;
+    }
+
+    private static void CopyInto<T>(Dictionary<string, T> into, Dictionary<string, T> from)
+    {
+        into.Clear();
+        foreach (var (k, v) in from)
+            into[k] = v;
+    }
+
+    // What a label shows: a row whose cell for the language is empty (or missing from the file) falls back to the
+    // default language rather than leaving the label blank.
+    private string Displayed(string? key, ELangType lang)
+    {
+        var text = Get(key, lang);
+        if (text.Length == 0 && lang != _defaultLangType && key is not null && _langDic.ContainsKey(key))
+            text = Get(key, _defaultLangType);
+        return text.Replace("\\n", "\n", StringComparison.Ordinal);
     }
 
     /// <summary>The sprite and atlas names of <paramref name="key"/> in the current language.</summary>

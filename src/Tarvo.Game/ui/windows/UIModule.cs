@@ -349,15 +349,23 @@ public sealed partial class UIModule : GameFrameModule
         yield return UpdateManager.Instance.StartCoroutine(UIUtils.ObjectAnim(target, anim, duration));
     }
 
-    /// <summary>Re-applies localised texts: every active language-aware component under the UI canvas refreshes, the last found first.</summary>
+    /// <summary>
+    /// Re-applies localised texts: the language module refreshes the elements registered with it, and every other
+    /// language-aware component under the UI canvas, hidden windows included, refreshes here, the last found first.
+    /// </summary>
     public void RefreshLang()
     {
+        var lang = GameFrameEntry.HaveModule<LangModule>();
+        lang?.RefreshListeners();
         var root = canvas != null ? canvas : GameObject.FindWithTag(CanvasTag);
         if (root == null)
             return;
-        var elements = root.GetComponentsInChildren<IUILang>();
+        var elements = root.GetComponentsInChildren<IUILang>(includeInactive: true);
         for (int i = elements.Length - 1; i >= 0; i--)
-            elements[i].Refresh();
+        {
+            if (lang is null || !lang.IsListening(elements[i]))
+                elements[i].Refresh();
+        }
     }
 
     /// <summary>Gives a bound "UIWindow" window its own sorting canvas above the windows already open.</summary>

@@ -26,15 +26,7 @@ public sealed class PendingWork<T> : IPendingOperation
     /// <summary>Raised on the main thread in the frame the work is done; subscribing after that calls at once.</summary>
     public event Action<PendingWork<T>>? Completed
     {
-        add
-        {
-            if (value is null)
-                return;
-            if (IsDone)
-                value(this);
-            else
-                _completed += value;
-        }
+        add => CompletionHandlers.Add(ref _completed, value, IsDone, this);
         remove => _completed -= value;
     }
 

@@ -1,7 +1,7 @@
 using Tarvo.Engine;
 using Tarvo.TestSupport;
 
-namespace Tarvo.Engine.Tests.systems;
+namespace Tarvo.Engine.Tests;
 
 public sealed class PendingWorkTests : IDisposable
 {
