@@ -286,7 +286,7 @@ public sealed class WindowModuleTests : IDisposable
         Assert.True(home.IsDisposed && setting.IsDisposed);
         Assert.Equal(["CloseBefore", "Dispose"], home.Calls.TakeLast(2));
         _w.Step(5);
-        Assert.Empty(_messages.Where(m => m.StartsWith("CloseUI", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_messages, m => m.StartsWith("CloseUI", StringComparison.Ordinal));
         Assert.DoesNotContain(_reports.Lines, l => l.StartsWith("close", StringComparison.Ordinal));
     }
 
