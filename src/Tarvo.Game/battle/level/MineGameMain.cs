@@ -4,8 +4,8 @@ using Proj_tarvo.Insert;
 using GameFrame.Procedure;
 using GameFrame.RedDot;
 using Proj_tarvo.Fight;
-using Proj_tarvo.Loading;
 using Proj_tarvo.Skin;
+using Proj_tarvo.Loading;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -69,6 +69,7 @@ public sealed class MineGameMain : Behaviour
         StartupError.Raised += OnStartupError;
         AppSetting.MineGameName = AppName;
         DontDestroyOnLoad(GameObject);
+        GameFrameLoad.RunBootUnpaced();
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<VersionMondule>(), VersionModuleInitOver);
         UserDataPrefs.OnInit();
     }
