@@ -145,6 +145,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         _nextSystem = 0;
         RunSystemsThrough(FrameSlot.UiEvents);
         RunHooks(FramePhase.AfterInput);
+        // World system: taps on colliders, from the input just sampled.
+        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -166,6 +168,8 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         MainThread.Drain(Time.FrameCount);
         RunSystemsThrough(FrameSlot.Animators);
         RunHooks(FramePhase.Tweens);
+        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
+        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunSystemsThrough(FrameSlot.Effects);
         RunHooks(FramePhase.Layout);

@@ -12,7 +12,8 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "app audio core host input log rendering routines scenes settings text time tweening web",
+        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening web",
+        ["animation"] = "(root) core log",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
@@ -21,6 +22,7 @@ public sealed class FolderDirectionTests
         ["host"] =      "core input log rendering",
         ["input"] =     "(root) log",
         ["log"] =       "routines",
+        ["physics"] =   "(root) core input rendering",
         ["rendering"] = "(root) app assets core host log text",
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",

@@ -73,6 +73,19 @@ public static class ContentBuilder
             }
         }
 
+        // Unit models, the battle scene and its small templates are generated from code, then checked like hand-made documents.
+        foreach (var (kind, bundle, name, text) in GeneratedContent.Documents())
+        {
+            var rel = "(generated) " + bundle;
+            if (bundles.ContainsKey(bundle))
+            {
+                result.Errors.Add($"{rel}: (document): a content file already makes this bundle; remove one of the two");
+                continue;
+            }
+            result.Errors.AddRange(DocumentReader.Validate(rel, text, kind == AssetKind.Scene));
+            BundleOf(bundle).AddText(name, kind, text, rel);
+        }
+
         foreach (var file in Files(contentDir, "textures", "*.png"))
         {
             var rel = Rel(contentDir, file);

@@ -14,12 +14,23 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private const int EvictAfterFrames = 600;
 
     private readonly RlMesh?[] _primitives = new RlMesh?[Enum.GetValues<PrimitiveType>().Length];
+    private RlMesh? _spriteQuad;
     private readonly Dictionary<Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
     private int _frame;
 
     /// <summary>Custom meshes currently on the GPU.</summary>
     public int CustomCount => _custom.Count;
+
+    /// <summary>A 1×1 quad facing -z with texture coordinates running left to right and bottom to top, for sprites and bars.</summary>
+    public RlMesh SpriteQuad => _spriteQuad ??= Upload(new Mesh
+    {
+        Name = "SpriteQuad",
+        Vertices = [new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0)],
+        Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+        Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        Triangles = [0, 1, 2, 0, 2, 3],
+    })!.Value;
 
     public RlMesh? For(MeshRenderer renderer)
     {
@@ -73,6 +84,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             return null;
         var normals = mesh.Normals.Length == positions.Length ? mesh.Normals : ComputeNormals(positions, triangles);
         var colors = mesh.Colors.Length == positions.Length ? mesh.Colors : null;
+        var uv = mesh.Uv.Length == positions.Length ? mesh.Uv : null;
         int triangleCount = triangles.Length / 3;
         foreach (int t in triangles)
             if ((uint)t >= (uint)positions.Length)
@@ -101,8 +113,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
             m.Normals[i * 3] = n.X;
             m.Normals[i * 3 + 1] = n.Y;
             m.Normals[i * 3 + 2] = n.Z;
-            m.TexCoords[i * 2] = 0;
-            m.TexCoords[i * 2 + 1] = 0;
+            var t = uv is null ? Vector2.Zero : uv[src];
+            m.TexCoords[i * 2] = t.X;
+            m.TexCoords[i * 2 + 1] = t.Y;
             if (colors is not null)
             {
                 var c = colors[src].ToColor32();
@@ -142,6 +155,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
+        if (_spriteQuad is { } q)
+            RL.UnloadMesh(q);
+        _spriteQuad = null;
         for (int i = 0; i < _primitives.Length; i++)
         {
             if (_primitives[i] is { } p)

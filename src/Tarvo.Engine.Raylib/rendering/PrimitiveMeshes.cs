@@ -9,8 +9,9 @@ namespace Tarvo.Engine.Raylib;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 32;
-    private const int Rings = 16;
+    // Low-poly on purpose: the toy look needs no more, and models are built of many small parts.
+    private const int Segments = 20;
+    private const int Rings = 12;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {

@@ -17,6 +17,9 @@ public sealed class Mesh
     /// <summary>Per-vertex colours (white when empty).</summary>
     public Color[] Colors { get; set; } = Array.Empty<Color>();
 
+    /// <summary>Per-vertex texture coordinates (0, 0 when empty).</summary>
+    public Vector2[] Uv { get; set; } = Array.Empty<Vector2>();
+
     /// <summary>Triangle indices, three per triangle, clockwise seen from the front.</summary>
     public int[] Triangles { get; set; } = Array.Empty<int>();
 

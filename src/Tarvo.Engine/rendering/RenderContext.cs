@@ -15,8 +15,8 @@ public sealed class RenderContext
     /// <summary>Cameras in depth order.</summary>
     public IReadOnlyList<Camera> Cameras => Camera.AllCameras;
 
-    /// <summary>Enabled mesh renderers.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => MeshRenderer.Active;
+    /// <summary>Enabled renderers of every kind (mesh, sprite, line), in enabling order.</summary>
+    public IReadOnlyList<Renderer> Renderers => Renderer.Active;
 
     /// <summary>The directional light, or null.</summary>
     public Light? Light => Light.Main;

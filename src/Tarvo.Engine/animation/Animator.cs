@@ -1,0 +1,339 @@
+using System.Numerics;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Plays named states of procedural clips on the parts of a model, so a model animates without skeletal data.
+/// <see cref="Play"/> starts a state from its beginning; <see cref="SetTrigger"/> sets a trigger parameter, taken at the
+/// next step. Steps run once a frame after tweens and before LateUpdate, on scaled time times <see cref="Speed"/>;
+/// a new state blends in over <see cref="FadeTime"/>. Each part moves relative to the pose it had when first animated.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    [NonSerialized] private static readonly List<Animator> s_active = new();
+
+    [NonSerialized] private Part[]? _parts;
+    [NonSerialized] private AnimatorState? _state;
+    [NonSerialized] private AnimatorState? _returnTo;
+    [NonSerialized] private float _time;
+    [NonSerialized] private AnimatorState? _fadeFrom;
+    [NonSerialized] private float _fadeFromTime;
+    [NonSerialized] private float _fade = 1;
+    [NonSerialized] private readonly HashSet<string> _setTriggers = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly List<string> _warned = new();
+
+    static Animator() => EngineReset.Register(ResetAll);
+
+    /// <summary>The states, by name.</summary>
+    public List<AnimatorState> States { get; set; } = new();
+
+    /// <summary>The trigger parameters.</summary>
+    public List<AnimatorTrigger> Triggers { get; set; } = new();
+
+    /// <summary>The state played when the animator first steps.</summary>
+    public string DefaultState { get; set; } = "idle";
+
+    /// <summary>Time factor; 0 freezes the pose, 1 is normal.</summary>
+    public float Speed { get; set; } = 1;
+
+    /// <summary>Seconds over which a new state blends in from the pose of the one before.</summary>
+    public float FadeTime { get; set; } = 0.12f;
+
+    /// <summary>Enabled animators on active objects.</summary>
+    public static IReadOnlyList<Animator> Active => s_active;
+
+    /// <summary>The names of the trigger parameters.</summary>
+    public IEnumerable<string> ParameterNames => Triggers.Select(static t => t.Name);
+
+    /// <summary>The state playing now, or null before the first step.</summary>
+    public string? CurrentStateName => _state?.Name;
+
+    /// <summary>Seconds into the current state's run (at speed 1).</summary>
+    public float CurrentStateTime => _time;
+
+    /// <summary>How far into the current run, 0..1 (1 at the end of a state that does not loop).</summary>
+    public float NormalizedTime => _state is null || _state.Length <= 0 ? 0 : _time / _state.Length;
+
+    /// <summary>True when the named state plays now.</summary>
+    public bool IsPlaying(string state) => string.Equals(_state?.Name, state, StringComparison.Ordinal);
+
+    /// <summary>True when the animator has a state of that name.</summary>
+    public bool HasState(string state) => Find(state) is not null;
+
+    /// <summary>True when the animator has a trigger parameter of that name.</summary>
+    public bool HasParameter(string name) => Triggers.Exists(t => string.Equals(t.Name, name, StringComparison.Ordinal));
+
+    /// <summary>Plays a state from its start (layer 0 is the only layer); an unknown name is logged once and changes nothing.</summary>
+    public void Play(string state, int layer = 0, float normalizedTime = 0)
+    {
+        var s = Find(state);
+        if (s is null)
+        {
+            if (!_warned.Contains(state))
+            {
+                _warned.Add(state);
+                EngineLog.Warning($"Animator on '{GameObject.Name}' has no state \"{state}\".");
+            }
+            return;
+        }
+        Enter(s, Math.Clamp(normalizedTime, 0, 1) * s.Length);
+    }
+
+    /// <summary>Sets a trigger parameter; an unknown name is logged once.</summary>
+    public void SetTrigger(string name)
+    {
+        if (HasParameter(name))
+            _setTriggers.Add(name);
+        else if (!_warned.Contains(name))
+        {
+            _warned.Add(name);
+            EngineLog.Warning($"Animator on '{GameObject.Name}' has no parameter \"{name}\".");
+        }
+    }
+
+    /// <summary>Clears a trigger that has not been taken yet.</summary>
+    public void ResetTrigger(string name) => _setTriggers.Remove(name);
+
+    /// <summary>True while the trigger is set and not yet taken.</summary>
+    public bool IsTriggerSet(string name) => _setTriggers.Contains(name);
+
+    /// <summary>Advances by scaled seconds (times <see cref="Speed"/>) and poses the parts.</summary>
+    internal void Step(float deltaTime)
+    {
+        if (_state is null)
+        {
+            var first = Find(DefaultState) ?? (States.Count > 0 ? States[0] : null);
+            if (first is null)
+                return;
+            Enter(first, 0);
+            _fade = 1;
+        }
+        if (_setTriggers.Count > 0 && !(_state!.Hold && !_state.Loop))
+        {
+            foreach (var t in Triggers)
+            {
+                if (!_setTriggers.Remove(t.Name))
+                    continue;
+                var target = Find(t.State.Length > 0 ? t.State : t.Name);
+                if (target is not null)
+                    Enter(target, 0);
+                break;
+            }
+        }
+        float dt = deltaTime * Speed;
+        if (dt > 0)
+            Advance(dt);
+        Pose();
+    }
+
+    private void Advance(float dt)
+    {
+        var s = _state!;
+        _time += dt;
+        if (_fade < 1)
+        {
+            _fade = FadeTime <= 0 ? 1 : MathF.Min(1, _fade + dt / FadeTime);
+            if (_fadeFrom is { Loop: true } from && from.Length > 0)
+                _fadeFromTime = (_fadeFromTime + dt) % from.Length;
+        }
+        if (s.Length <= 0 || _time < s.Length)
+            return;
+        if (s.Loop)
+        {
+            _time %= s.Length;
+            return;
+        }
+        if (s.Hold)
+        {
+            _time = s.Length;
+            return;
+        }
+        var next = s.Next.Length > 0 ? Find(s.Next) : _returnTo;
+        if (next is null)
+        {
+            _time = s.Length;
+            return;
+        }
+        Enter(next, 0);
+    }
+
+    private void Enter(AnimatorState s, float time)
+    {
+        if (_state is not null)
+        {
+            _fadeFrom = _state;
+            _fadeFromTime = _time;
+            _fade = 0;
+            if (_state.Loop)
+                _returnTo = _state;
+        }
+        _state = s;
+        _time = time;
+    }
+
+    private AnimatorState? Find(string name)
+    {
+        foreach (var s in States)
+            if (string.Equals(s.Name, name, StringComparison.Ordinal))
+                return s;
+        return null;
+    }
+
+    private void Pose()
+    {
+        var parts = _parts ??= ResolveParts();
+        foreach (ref var p in parts.AsSpan())
+        {
+            p.Offset = Vector3.Zero;
+            p.Turn = Quaternion.Identity;
+            p.Stretch = Vector3.One;
+        }
+        if (_fade < 1 && _fadeFrom is not null)
+        {
+            Accumulate(_fadeFrom, _fadeFromTime, parts, 1 - _fade);
+            Accumulate(_state!, _time, parts, _fade);
+        }
+        else
+        {
+            Accumulate(_state!, _time, parts, 1);
+        }
+        foreach (ref var p in parts.AsSpan())
+        {
+            if (p.Transform is not { IsDestroyed: false } t)
+                continue;
+            t.LocalPosition = p.RestPosition + p.Offset;
+            t.LocalRotation = p.RestRotation * p.Turn;
+            t.LocalScale = p.RestScale * p.Stretch;
+        }
+    }
+
+    private void Accumulate(AnimatorState s, float time, Part[] parts, float weight)
+    {
+        float u = s.Length <= 0 ? 0 : time / s.Length;
+        foreach (var clip in s.Clips)
+        {
+            int index = IndexOfPart(parts, clip.Part);
+            if (index < 0)
+                continue;
+            ref var p = ref parts[index];
+            float v = clip.Amount * Shape(clip, u) * weight;
+            switch (clip.Kind)
+            {
+                case ClipKind.Bob:
+                    p.Offset += Axis(clip.Axis, Vector3.UnitY) * v;
+                    break;
+                case ClipKind.Hop:
+                    p.Offset += Axis(clip.Axis, Vector3.UnitY) * MathF.Abs(clip.Amount * MathF.Sin(MathF.PI * (clip.Cycles * u + clip.Phase))) * weight;
+                    break;
+                case ClipKind.Lean:
+                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitX), v * MathUtil.Deg2Rad);
+                    break;
+                case ClipKind.Spin:
+                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitY), v * MathUtil.Deg2Rad);
+                    break;
+                case ClipKind.Flutter:
+                case ClipKind.Fall:
+                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitZ), v * MathUtil.Deg2Rad);
+                    break;
+                case ClipKind.Squash:
+                {
+                    var axis = Axis(clip.Axis, Vector3.UnitY);
+                    float along = 1 + v, across = 1 - v * 0.5f;
+                    p.Stretch *= axis * along + (Vector3.One - axis) * across;
+                    break;
+                }
+            }
+        }
+    }
+
+    private static float Shape(ProceduralClip clip, float u)
+    {
+        float x = clip.Cycles * u + clip.Phase;
+        return clip.Shape switch
+        {
+            ClipShape.Wave => MathF.Sin(2 * MathF.PI * x),
+            ClipShape.Pulse => MathF.Abs(MathF.Sin(MathF.PI * x)),
+            ClipShape.Ramp => SmoothStep(Math.Clamp(clip.Cycles * u - clip.Phase, 0, 1)),
+            ClipShape.Linear => x - MathF.Floor(x),
+            ClipShape.Constant => 1,
+            _ => 0,
+        };
+    }
+
+    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
+
+    private static Vector3 Axis(ClipAxis axis, Vector3 fallback) => axis switch
+    {
+        ClipAxis.X => Vector3.UnitX,
+        ClipAxis.Y => Vector3.UnitY,
+        ClipAxis.Z => Vector3.UnitZ,
+        _ => fallback,
+    };
+
+    private static int IndexOfPart(Part[] parts, string path)
+    {
+        for (int i = 0; i < parts.Length; i++)
+            if (string.Equals(parts[i].Path, path, StringComparison.Ordinal))
+                return i;
+        return -1;
+    }
+
+    // Every part any state names, found once; a path that leads nowhere is logged and skipped.
+    private Part[] ResolveParts()
+    {
+        var paths = new List<string>();
+        foreach (var s in States)
+            foreach (var c in s.Clips)
+                if (!paths.Contains(c.Part))
+                    paths.Add(c.Part);
+        var parts = new List<Part>();
+        foreach (var path in paths)
+        {
+            var t = path.Length == 0 ? Transform : Transform.Find(path);
+            if (t is null)
+            {
+                EngineLog.Warning($"Animator on '{GameObject.Name}' has no part \"{path}\".");
+                continue;
+            }
+            parts.Add(new Part { Path = path, Transform = t, RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale });
+        }
+        return parts.ToArray();
+    }
+
+    protected internal override void OnEnable() => s_active.Add(this);
+
+    protected internal override void OnDisable() => s_active.Remove(this);
+
+    /// <summary>Steps every active animator; the frame loop calls this once a frame.</summary>
+    internal static void StepAll(float deltaTime)
+    {
+        for (int i = 0; i < s_active.Count; i++)
+        {
+            var a = s_active[i];
+            if (a.IsDestroyed)
+                continue;
+            try
+            {
+                a.Step(deltaTime);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    internal static void ResetAll() => s_active.Clear();
+
+    private struct Part
+    {
+        public string Path;
+        public Transform? Transform;
+        public Vector3 RestPosition;
+        public Quaternion RestRotation;
+        public Vector3 RestScale;
+        public Vector3 Offset;
+        public Quaternion Turn;
+        public Vector3 Stretch;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// A shape rays can hit, on its object's layer, in its object's space (so it moves, turns and scales with it). No
+/// rigid bodies: colliders are for picking and line-of-sight rays. A ray that starts inside a collider does not hit
+/// that collider, so a ray cast from within a model passes out through its own shape.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    [NonSerialized] private static readonly List<Collider> s_active = new();
+
+    static Collider() => EngineReset.Register(ResetAll);
+
+    /// <summary>The shape's centre in the object's space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Raised when touch 0 presses on this collider (the topmost hit under the pointer).</summary>
+    public event Action<Collider>? Pressed;
+
+    /// <summary>Raised when touch 0 is released over the same collider that took the press.</summary>
+    public event Action<Collider>? Clicked;
+
+    /// <summary>Enabled colliders on active objects, in enabling order (the order equal-distance hits are decided by).</summary>
+    public static IReadOnlyList<Collider> Active => s_active;
+
+    /// <summary>Intersects a world ray (unit direction) with this collider; the distance is along the ray.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var toLocal = Transform.WorldToLocalMatrix;
+        var origin = Vector3.Transform(ray.Origin, toLocal);
+        var dir = Vector3.TransformNormal(ray.Direction, toLocal);
+        if (dir.LengthSquared() < 1e-20f)
+            return false;
+        if (!IntersectLocal(origin - Center, dir, out float t, out var localNormal) || t < 0 || t > maxDistance)
+            return false;
+        var normal = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(toLocal));
+        normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
+        hit = new RaycastHit(this, ray.GetPoint(t), t, normal);
+        return true;
+    }
+
+    /// <summary>
+    /// The first hit of a ray from a local origin (relative to the centre) along a local direction, in units of that
+    /// direction; false when the ray misses or starts inside.
+    /// </summary>
+    private protected abstract bool IntersectLocal(Vector3 origin, Vector3 dir, out float t, out Vector3 normal);
+
+    internal void RaisePressed()
+    {
+        Pressed?.Invoke(this);
+        foreach (var h in GetComponents<IColliderPointerHandler>())
+            h.OnColliderDown();
+    }
+
+    internal void RaiseClicked()
+    {
+        Clicked?.Invoke(this);
+        foreach (var h in GetComponents<IColliderPointerHandler>())
+            h.OnColliderUpAsButton();
+    }
+
+    protected internal override void OnEnable() => s_active.Add(this);
+
+    protected internal override void OnDisable() => s_active.Remove(this);
+
+    internal static void ResetAll() => s_active.Clear();
+
+    /// <summary>The smaller non-negative root of a t² + b t + c = 0 with c > 0 (origin outside), or false.</summary>
+    private protected static bool EntryRoot(float a, float b, float c, out float t)
+    {
+        t = 0;
+        if (c <= 0 || a <= 0)
+            return false;
+        float disc = b * b - 4 * a * c;
+        if (disc < 0)
+            return false;
+        t = (-b - MathF.Sqrt(disc)) / (2 * a);
+        return t >= 0;
+    }
+}

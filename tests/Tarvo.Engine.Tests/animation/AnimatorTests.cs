@@ -1,0 +1,117 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Engine.Tests.Animation;
+
+[Collection("Engine")]
+public sealed class AnimatorTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+    private readonly Animator _animator;
+    private readonly Transform _rig;
+
+    public AnimatorTests()
+    {
+        var model = new GameObject("Model");
+        _rig = new GameObject("Rig").Transform;
+        _rig.SetParent(model.Transform);
+        _rig.LocalPosition = new Vector3(0, 0.5f, 0);
+        _animator = model.AddComponent<Animator>();
+        _animator.States =
+        [
+            State("idle", 1, loop: true, Clip(ClipKind.Bob, 0.1f)),
+            State("run", 0.5f, loop: true, Clip(ClipKind.Hop, 0.2f, cycles: 2)),
+            State("attack", 0.4f, loop: false, Clip(ClipKind.Lean, 20, shape: ClipShape.Pulse)),
+            new AnimatorState { Name = "dead", Length = 0.5f, Loop = false, Hold = true, Clips = [Clip(ClipKind.Fall, 180, shape: ClipShape.Ramp)] },
+            new AnimatorState { Name = "relax", Length = 0.3f, Loop = false, Next = "run", Clips = [Clip(ClipKind.Squash, 0.2f, shape: ClipShape.Pulse)] },
+        ];
+        _animator.Triggers = [new AnimatorTrigger { Name = "attack" }];
+        _animator.FadeTime = 0;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static AnimatorState State(string name, float length, bool loop, ProceduralClip clip) =>
+        new() { Name = name, Length = length, Loop = loop, Clips = [clip] };
+
+    private static ProceduralClip Clip(ClipKind kind, float amount, float cycles = 1, ClipShape shape = ClipShape.Wave) =>
+        new() { Part = "Rig", Kind = kind, Amount = amount, Cycles = cycles, Shape = shape };
+
+    [Fact]
+    public void Step_FromTheFrameLoop_PlaysTheDefaultStateOverTheRestPose()
+    {
+        _host.Step(1, 0.25f);
+
+        Assert.Equal("idle", _animator.CurrentStateName);
+        // A quarter into a one-second bob: sin(π/2) of 0.1 above the rest height.
+        Assert.Equal(0.6f, _rig.LocalPosition.Y, 4);
+        _host.Step(1, 0.5f);
+        Assert.Equal(0.4f, _rig.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void PlayAndTrigger_TriggerNamesSetTriggersAndOtherNamesPlayFromTheStart()
+    {
+        _host.Step(1, 0.1f);
+        _animator.Play("run");
+        _host.Step(1, 0.1f);
+        Assert.True(_animator.IsPlaying("run"));
+        Assert.Equal(0.1f, _animator.CurrentStateTime, 4);
+
+        // Playing the playing state starts it over.
+        _animator.Play("run");
+        Assert.Equal(0f, _animator.CurrentStateTime);
+
+        Assert.True(_animator.HasParameter("attack"));
+        _animator.SetTrigger("attack");
+        Assert.True(_animator.IsPlaying("run"));
+        _host.Step(1, 0.1f);
+        Assert.True(_animator.IsPlaying("attack"));
+        Assert.False(_animator.IsTriggerSet("attack"));
+
+        // A one-shot state returns to the looping state played before it.
+        _host.Step(4, 0.1f);
+        Assert.True(_animator.IsPlaying("run"), _animator.CurrentStateName);
+
+        // "relax" names its next state; an unknown name changes nothing and is logged once.
+        _animator.Play("relax");
+        _host.Step(4, 0.1f);
+        Assert.True(_animator.IsPlaying("run"));
+        _animator.Play("fly");
+        _animator.Play("fly");
+        Assert.True(_animator.IsPlaying("run"));
+        Assert.Single(_host.LogOf(LogSeverity.Warning), e => e.Message.Contains("\"fly\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Speed_Zero_FreezesThePoseUntilSpeedReturns()
+    {
+        _host.Step(1, 0.2f);
+        var pose = _rig.LocalPosition;
+        _animator.Speed = 0;
+        _host.Step(10, 0.1f);
+        Assert.Equal(pose, _rig.LocalPosition);
+        Assert.Equal(0.2f, _animator.CurrentStateTime, 4);
+
+        _animator.Speed = 2;
+        _host.Step(1, 0.1f);
+        Assert.Equal(0.4f, _animator.CurrentStateTime, 4);
+    }
+
+    [Fact]
+    public void Dead_HoldsItsLastPoseAndIgnoresTriggers()
+    {
+        _host.Step(1, 0.1f);
+        _animator.Play("dead");
+        _host.Step(10, 0.1f);
+        _animator.SetTrigger("attack");
+        _host.Step(2, 0.1f);
+
+        Assert.True(_animator.IsPlaying("dead"));
+        Assert.Equal(1f, _animator.NormalizedTime);
+        // Rolled onto its back about z: the rig's up points down.
+        Assert.True(_rig.Up.Y < -0.99f, $"up is {_rig.Up}");
+        Assert.Equal(new Vector3(0, 0.5f, 0), _rig.LocalPosition);
+    }
+}

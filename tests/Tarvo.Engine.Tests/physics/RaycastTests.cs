@@ -1,0 +1,177 @@
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Engine.Tests.Physics;
+
+[Collection("Engine")]
+public sealed class RaycastTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    private static T Add<T>(string name, Vector3 at, int layer = 0) where T : Collider, new()
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        return go.AddComponent<T>();
+    }
+
+    // Rays start at (0, 0.5, -5); unit shapes (capsules 2 high) sit near z = 0. A capsule raised to 1.3 meets the ray on its lower round end.
+    public static TheoryData<string, Vector3, Vector3, float, float?> Shapes => new()
+    {
+        // shape, shape position, ray direction, length, expected distance (null: miss)
+        { "box", new Vector3(0, 0.5f, 0), Vector3.UnitZ, 100, 4.5f },
+        { "sphere", new Vector3(0, 0.5f, 0), Vector3.UnitZ, 100, 4.5f },
+        { "capsule", new Vector3(0, 0.5f, 0), Vector3.UnitZ, 100, 4.5f },
+        { "box", new Vector3(0, 0.5f, 0), Vector3.UnitZ, 4.4f, null },
+        { "sphere", new Vector3(0.6f, 0.5f, 0), Vector3.UnitZ, 100, null },
+        { "capsule", new Vector3(0, 1.3f, 0), Vector3.UnitZ, 100, 4.6f },
+        { "capsule", new Vector3(0, 2.1f, 0), Vector3.UnitZ, 100, null },
+        { "box", new Vector3(0, 0.5f, 0), -Vector3.UnitZ, 100, null },
+        { "sphere", new Vector3(0, 0.5f, 0), Vector3.Zero, 100, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Raycast_ShapeOnOrOffTheRay_HitsAtTheSurfaceOrMisses(string shape, Vector3 at, Vector3 direction, float length, float? distance)
+    {
+        Collider c = shape switch
+        {
+            "box" => Add<BoxCollider>("Box", at),
+            "sphere" => Add<SphereCollider>("Sphere", at),
+            _ => Add<CapsuleCollider>("Capsule", at),
+        };
+        if (c is CapsuleCollider capsule)
+        {
+            capsule.Radius = 0.5f;
+            capsule.Height = 2;
+        }
+
+        bool hit = Engine.Physics.Raycast(new Vector3(0, 0.5f, -5), direction, out var h, length);
+
+        Assert.Equal(distance.HasValue, hit);
+        if (distance is { } d)
+        {
+            Assert.Equal(d, h.Distance, 3);
+            Assert.Same(c, h.Collider);
+            Assert.Equal(new Vector3(0, 0.5f, -5 + d), h.Point, new Vector3Comparer(1e-3f));
+        }
+    }
+
+    [Fact]
+    public void Raycast_LayersEnabledAndCaster_OnlyWantedCollidersCount()
+    {
+        var near = Add<SphereCollider>("Near", new Vector3(0, 0, 2), layer: 9);
+        var far = Add<SphereCollider>("Far", new Vector3(0, 0, 6), layer: 10);
+        var origin = Vector3.Zero;
+
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, out var first, 100));
+        Assert.Same(near, first.Collider);
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, out var masked, 100, 1 << 10));
+        Assert.Same(far, masked.Collider);
+        Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 100, 1 << 3));
+
+        near.Enabled = false;
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, out var afterDisable, 100));
+        Assert.Same(far, afterDisable.Collider);
+        near.Enabled = true;
+        near.GameObject.SetActive(false);
+        Assert.Same(far, Cast(origin));
+        near.GameObject.SetActive(true);
+
+        // The caster's own collider, on a child of the object it ignores, is skipped.
+        var caster = new GameObject("Caster");
+        near.Transform.SetParent(caster.Transform);
+        Assert.True(Engine.Physics.Raycast(origin, Vector3.UnitZ, out var skipped, 100, Engine.Physics.DefaultRaycastLayers, ignore: caster));
+        Assert.Same(far, skipped.Collider);
+
+        // The "Ignore Raycast" layer is left out by the default mask.
+        far.GameObject.Layer = LayerMask.IgnoreRaycastLayer;
+        Assert.Same(near, Cast(origin));
+        near.GameObject.Layer = LayerMask.IgnoreRaycastLayer;
+        Assert.Null(Cast(origin));
+    }
+
+    [Fact]
+    public void Raycast_FromInsideACollider_PassesOutAndHitsTheNextOne()
+    {
+        var own = Add<CapsuleCollider>("Own", Vector3.Zero);
+        var ally = Add<BoxCollider>("Ally", new Vector3(0, 0, 3));
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, 0.2f), Vector3.UnitZ, out var hit, 5));
+
+        Assert.Same(ally, hit.Collider);
+        Assert.Equal(2.3f, hit.Distance, 3);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal, new Vector3Comparer(1e-4f));
+        _ = own;
+    }
+
+    [Fact]
+    public void Raycast_ScaledAndTurnedBox_HitsItsWorldSurface()
+    {
+        var box = Add<BoxCollider>("Wall", new Vector3(0, 0, 5));
+        box.Transform.LocalScale = new Vector3(1, 1, 4);
+        box.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+
+        // Turned a quarter, the long side lies across the ray: the near face is half its unit width away.
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10));
+        Assert.Equal(4.5f, hit.Distance, 3);
+        // Along x the box now reaches 2 from its centre.
+        Assert.True(Engine.Physics.Raycast(new Vector3(-10, 0, 5), Vector3.UnitX, out var side, 20));
+        Assert.Equal(8f, side.Distance, 3);
+    }
+
+    [Fact]
+    public void ColliderTap_PressAndReleaseOverTheSameCollider_Clicks()
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var target = Add<SphereCollider>("Target", Vector3.Zero);
+        var handler = target.GameObject.AddComponent<TapCounter>();
+        int pressed = 0, clicked = 0;
+        target.Pressed += _ => pressed++;
+        target.Clicked += _ => clicked++;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        _host.Input.PointerDown(centre.X, centre.Y);
+        _host.Input.PointerUp(centre.X + 2, centre.Y);
+        _host.Step(2);
+        Assert.Equal((1, 1), (pressed, clicked));
+        Assert.Equal((1, 1), (handler.Downs, handler.Clicks));
+
+        // Released away from it: pressed, not clicked.
+        _host.Input.PointerDown(centre.X, centre.Y);
+        _host.Input.PointerUp(10, 10);
+        _host.Step(2);
+        Assert.Equal((2, 1), (pressed, clicked));
+
+        // Pressed on nothing and released over it: no click either.
+        _host.Input.PointerDown(10, 10);
+        _host.Input.PointerUp(centre.X, centre.Y);
+        _host.Step(2);
+        Assert.Equal((2, 1), (pressed, clicked));
+    }
+
+    private static Collider? Cast(Vector3 origin) =>
+        Engine.Physics.Raycast(origin, Vector3.UnitZ, out var h, 100) ? h.Collider : null;
+
+    public sealed class TapCounter : Behaviour, IColliderPointerHandler
+    {
+        public int Downs { get; private set; }
+
+        public int Clicks { get; private set; }
+
+        public void OnColliderDown() => Downs++;
+
+        public void OnColliderUpAsButton() => Clicks++;
+    }
+}
+
+internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+}

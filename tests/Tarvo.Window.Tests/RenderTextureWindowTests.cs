@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Tarvo.Window.Tests;
+
+/// <summary>A camera drawing into a render texture: its own size and aspect, a transparent clear, the screen untouched.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RenderTextureWindowTests : IDisposable
+{
+    private static readonly Color Sky = new(0.1f, 0.2f, 0.6f);
+    private readonly WindowFixture _fx;
+
+    public RenderTextureWindowTests(WindowFixture fx)
+    {
+        _fx = fx;
+        _fx.Reset();
+    }
+
+    public void Dispose() => _fx.Reset();
+
+    [Fact]
+    public void TextureCamera_WideTarget_DrawsRoundSphereOnTransparentGroundAndLeavesTheScreen()
+    {
+        var screen = _fx.AddCamera(Sky);
+        screen.CullingMask = 1 << 0;
+        var target = new RenderTexture(256, 128);
+        var stage = new GameObject("Stage").AddComponent<Camera>();
+        stage.TargetTexture = target;
+        stage.ClearFlags = CameraClearFlags.SolidColor;
+        stage.BackgroundColor = new Color(0, 0, 0, 0);
+        stage.Depth = -100;
+        stage.CullingMask = 1 << 3;
+        stage.Transform.Position = new Vector3(100, 100, 100);
+        var ball = WindowFixture.AddPrimitive(PrimitiveType.Sphere, new Vector3(100, 100, 104), Color.Red, 1.5f);
+        ball.GameObject.Layer = 3;
+
+        var frame = _fx.Render();
+        var picture = _fx.Backend.World!.ReadTarget(target);
+
+        Assert.NotNull(picture);
+        Assert.Equal((256, 128), (picture.Width, picture.Height));
+        Assert.True(Pixels.IsRed(picture.GetPixel(128, 64)), $"centre is {picture.GetPixel(128, 64)}");
+        Assert.Equal(0, picture.GetPixel(3, 3).A);
+        // Projected by the texture's 2:1 aspect the ball is round: as wide as it is high in pixels.
+        int wide = 0, high = 0;
+        for (int x = 0; x < 256; x++)
+            wide += Pixels.IsRed(picture.GetPixel(x, 64)) ? 1 : 0;
+        for (int y = 0; y < 128; y++)
+            high += Pixels.IsRed(picture.GetPixel(128, y)) ? 1 : 0;
+        Assert.InRange(wide, high - 4, high + 4);
+        // The screen camera sees nothing on the stage's layer.
+        Assert.True(Pixels.Near(Pixels.Centre(frame), Sky), $"the screen's centre is {Pixels.Centre(frame)}");
+    }
+}
