@@ -41,6 +41,11 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Tweens = new TweenManager(options.Seed);
         _systems = CreateSystems();
         CheckSystemOrder(_systems);
+        foreach (var system in _systems)
+        {
+            if (system is IDrawSource source)
+                RenderContext.AddSource(source);
+        }
 
         try
         {
@@ -97,6 +102,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // Animators.
 
         // Layout and mesh rebuild.
+        new UISystem(),
 
         // Effects.
     ];

@@ -12,11 +12,11 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening web",
+        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings systems text time tweening ui web",
         ["animation"] = "(root) core log",
         ["app"] =       "(root) core settings time",
-        ["assets"] =    "(root) core log rendering scenes time",
-        ["audio"] =     "(root) assets core log time",
+        ["assets"] =    "(root) core log rendering scenes systems time",
+        ["audio"] =     "(root) assets core log systems time",
         ["core"] =      "log rendering routines scenes",
         ["headless"] =  "(root) input rendering",
         ["host"] =      "core input log rendering",
@@ -27,10 +27,11 @@ public sealed class FolderDirectionTests
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
         ["settings"] =  "(root) log",
+        ["systems"] =   "(root) log routines time",
         ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) core rendering",
-        ["web"] =       "(root) app log routines time",
+        ["ui"] =        "(root) app assets core log rendering systems text tweening",
+        ["web"] =       "(root) app log routines systems time",
     };
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
@@ -126,6 +127,9 @@ public sealed class FolderDirectionTests
             Write(root, "rendering/Shared.cs", "namespace X;\n\npublic record Shared(int Painter);\n");
             Write(root, "ui/Shared.cs", "namespace X;\n\npublic enum Shared { Nested }\n");
             Write(root, "Root.cs", "namespace X;\n\npublic delegate Thing Make();\n");
+            // A member that shares a type's name is the member, not a use of the type.
+            Write(root, "ui/Label.cs", "namespace X;\n\npublic sealed class Label { }\n");
+            Write(root, "rendering/Sign.cs", "namespace X;\n\npublic sealed class Sign { public string Label { get; set; } = \"\"; public int Size => Label.Length; }\n");
 
             var edges = SourceFolders.Edges(root, 1).Keys.ToHashSet();
 

@@ -53,9 +53,13 @@ internal static partial class SourceFolders
         var edges = new Dictionary<(string, string), string>();
         foreach (var f in files)
         {
+            // A file that declares a member of a type's name (a Text property, a Text enum member) means the member.
+            var members = MemberDeclaration().Matches(f.Code).Select(m => m.Groups["name"].Value)
+                .Concat(EnumMember().Matches(f.Code).Select(m => m.Groups["name"].Value))
+                .ToHashSet(StringComparer.Ordinal);
             foreach (Match m in Identifier().Matches(f.Code))
             {
-                if (owner.TryGetValue(m.Value, out var to) && to != f.Folder)
+                if (owner.TryGetValue(m.Value, out var to) && to != f.Folder && !members.Contains(m.Value))
                     edges.TryAdd((f.Folder, to), Path.GetFileName(f.Path) + " names " + m.Value);
             }
         }
@@ -71,6 +75,14 @@ internal static partial class SourceFolders
     // Top-level declarations sit at the start of a line under a file-scoped namespace.
     [GeneratedRegex(@"^(?:(?:public|internal|static|sealed|abstract|partial|readonly|ref|file|unsafe)\s+)*(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?|delegate\s+[\w<>\[\],.?]+)\s+(?<name>[A-Za-z_]\w*)", RegexOptions.Multiline)]
     private static partial Regex TopLevelType();
+
+    // A property, field or record parameter: a type (or a keyword) then the name, then what a declaration goes on with.
+    [GeneratedRegex(@"(?<=[\w>\]?]\s+)(?<name>[A-Za-z_]\w*)\s*(?=\{|=>|;|=(?!=)|\)|,)")]
+    private static partial Regex MemberDeclaration();
+
+    // An enum member alone on its line.
+    [GeneratedRegex(@"^\s*(?<name>[A-Z]\w*)\s*(?:=[^=\n]*)?,?\s*$", RegexOptions.Multiline)]
+    private static partial Regex EnumMember();
 
     // A name after a dot is a member (or a namespace's part), not a use of a type of that name.
     [GeneratedRegex(@"(?<![\w.@])[A-Za-z_]\w*")]

@@ -52,6 +52,6 @@ public static class ComponentTypes
     }
 
     private static bool IsLoadable(Type t) =>
-        typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters && t != typeof(Transform)
+        typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters && !typeof(Transform).IsAssignableFrom(t)
         && t.GetConstructor(Type.EmptyTypes) is not null;
 }

@@ -5,6 +5,11 @@ namespace Tarvo.Engine;
 /// <summary>Builds scene-object trees from parsed document nodes: dormant first, then references, then awake.</summary>
 internal sealed class DocumentBuilder
 {
+    // A missing atlas or sprite is reported once per run, not once per window that names it.
+    private static readonly HashSet<string> s_reportedSprites = new(StringComparer.Ordinal);
+
+    static DocumentBuilder() => EngineReset.Register(static () => s_reportedSprites.Clear());
+
     private readonly string _fileName;
     private readonly Dictionary<string, GameObject> _byPath = new(StringComparer.Ordinal);
     private readonly List<(Component Target, MemberSetter Member, DocumentValue Value, string Where)> _deferred = new();
@@ -20,7 +25,7 @@ internal sealed class DocumentBuilder
             if (template is null || depth > 32)
             {
                 EngineLog.Error($"{_fileName}: {node.Path}: the template \"{templateName}\" is not in any loaded bundle");
-                go = GameObject.CreateDormant(node.Name, node.Active);
+                go = GameObject.CreateDormant(node.Name, node.Active, node.IsRect);
             }
             else
             {
@@ -33,16 +38,35 @@ internal sealed class DocumentBuilder
         }
         else
         {
-            go = GameObject.CreateDormant(node.Name, activeOverride ?? node.Active);
+            go = GameObject.CreateDormant(node.Name, activeOverride ?? node.Active, node.IsRect);
         }
         go.Tag = node.Tag;
         go.Layer = node.Layer;
         _byPath.TryAdd(node.Path, go);
         if (parent is not null)
             go.Transform.SetParentRaw(parent);
-        go.Transform.LocalPosition = node.Position;
-        go.Transform.LocalRotation = node.Rotation;
-        go.Transform.LocalScale = node.Scale;
+        if (node.IsRect && go.Transform is RectTransform rect)
+        {
+            rect.AnchorMin = node.AnchorMin;
+            rect.AnchorMax = node.AnchorMax;
+            rect.Pivot = node.Pivot;
+            rect.SizeDelta = node.SizeDelta;
+            rect.AnchoredPosition = node.AnchoredPosition;
+            if (node.OffsetMin is { } min)
+                rect.OffsetMin = min;
+            if (node.OffsetMax is { } max)
+                rect.OffsetMax = max;
+            rect.LocalZ = node.Position.Z;
+            go.Transform.LocalRotation = node.Rotation;
+            go.Transform.LocalScale = node.Scale;
+        }
+        else if (go.Transform is not RectTransform || node.TemplateName is null)
+        {
+            // A UI template placed without a rectangle keeps the rectangle it was made with.
+            go.Transform.LocalPosition = node.Position;
+            go.Transform.LocalRotation = node.Rotation;
+            go.Transform.LocalScale = node.Scale;
+        }
         foreach (var spec in node.Components)
             AddComponent(go, spec);
         foreach (var child in node.Children)
@@ -73,8 +97,10 @@ internal sealed class DocumentBuilder
             b.SetEnabledSilently(spec.Enabled);
         foreach (var (member, value) in spec.Members)
         {
-            if (value.ReferencePath is not null || value.AtlasTag is not null)
+            if (value.ReferencePath is not null || value.ReferencePaths is not null || value.AtlasTag is not null)
             {
+                if (value.AtlasTag is not null && c is IAwaitsSprite awaits)
+                    awaits.AwaitSprite();
                 _deferred.Add((c, member, value, spec.Path + "/" + member.Name));
                 continue;
             }
@@ -99,13 +125,12 @@ internal sealed class DocumentBuilder
                 ResolveSprite(target, member, tag, value.SpriteName!, where);
                 continue;
             }
-            object? resolved = null;
-            if (_byPath.TryGetValue(value.ReferencePath!, out var go))
+            if (value.ReferencePaths is { } paths)
             {
-                var type = value.ReferenceType!;
-                resolved = type == typeof(GameObject) ? go : type == typeof(Transform) ? go.Transform : go.GetComponent(type);
+                member.Set(target, ResolveList(paths, value.ReferenceType!, value.ListType!, where));
+                continue;
             }
-            if (resolved is null)
+            if (Resolve(value.ReferencePath!, value.ReferenceType!) is not { } resolved)
             {
                 EngineLog.Error($"{_fileName}: {where}: missing reference \"{value.ReferencePath}\"");
                 continue;
@@ -113,6 +138,36 @@ internal sealed class DocumentBuilder
             member.Set(target, resolved);
         }
         _deferred.Clear();
+    }
+
+    private object? Resolve(string path, Type type)
+    {
+        if (!_byPath.TryGetValue(path, out var go))
+            return null;
+        if (type == typeof(GameObject))
+            return go;
+        if (type.IsInstanceOfType(go.Transform))
+            return go.Transform;
+        return go.GetComponent(type);
+    }
+
+    // Entries that name nothing stay null in their place, so the list keeps the indices the document gave.
+    private System.Collections.IList ResolveList(IReadOnlyList<string> paths, Type elementType, Type listType, string where)
+    {
+        var list = listType.IsArray
+            ? Array.CreateInstance(elementType, paths.Count)
+            : (System.Collections.IList)Activator.CreateInstance(listType)!;
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var item = Resolve(paths[i], elementType);
+            if (item is null)
+                EngineLog.Error($"{_fileName}: {where}[{i}]: missing reference \"{paths[i]}\"");
+            if (listType.IsArray)
+                list[i] = item;
+            else
+                list.Add(item);
+        }
+        return list;
     }
 
     private void ResolveSprite(Component target, MemberSetter member, string tag, string spriteName, string where)
@@ -124,11 +179,14 @@ internal sealed class DocumentBuilder
                 return;
             var sprite = atlas?.GetSprite(spriteName);
             if (sprite is null)
-                EngineLog.Error($"{fileName}: {where}: no sprite \"{spriteName}\" in atlas \"{tag}\"");
+            {
+                if (s_reportedSprites.Add(tag + "/" + spriteName))
+                    EngineLog.Error($"{fileName}: {where}: no sprite \"{spriteName}\" in atlas \"{tag}\"");
+            }
             else
                 member.Set(target, sprite);
         });
-        if (!asked)
+        if (!asked && s_reportedSprites.Add(tag + "/"))
             EngineLog.Warning($"{_fileName}: {where}: the atlas \"{tag}\" is not loaded and nothing answers atlas requests");
     }
 

@@ -188,7 +188,10 @@ public static class DocumentReader
                         ctx.Fail(where, "\"active\" must be true or false");
                     break;
                 case "transform":
+                    ReadTransform(v, node, where + "/" + p.Name, ctx);
+                    break;
                 case "rect":
+                    node.IsRect = true;
                     ReadTransform(v, node, where + "/" + p.Name, ctx);
                     break;
                 case "template":
@@ -252,6 +255,24 @@ public static class DocumentReader
                     break;
                 case "position" or "rotation" or "scale":
                     ctx.Fail(where + "/" + p.Name, "must be an array of 2 to 4 numbers");
+                    break;
+                case "anchorMin" or "anchorMax" or "pivot" or "anchoredPosition" or "sizeDelta" or "offsetMin" or "offsetMax" when node.IsRect:
+                    if (values is not { Length: 2 })
+                    {
+                        ctx.Fail(where + "/" + p.Name, "must be [x, y]");
+                        break;
+                    }
+                    var xy = new Vector2(values[0], values[1]);
+                    switch (p.Name)
+                    {
+                        case "anchorMin": node.AnchorMin = xy; break;
+                        case "anchorMax": node.AnchorMax = xy; break;
+                        case "pivot": node.Pivot = xy; break;
+                        case "anchoredPosition": node.AnchoredPosition = xy; break;
+                        case "sizeDelta": node.SizeDelta = xy; break;
+                        case "offsetMin": node.OffsetMin = xy; break;
+                        default: node.OffsetMax = xy; break;
+                    }
                     break;
                 default:
                     ctx.Fail(where, $"unknown field \"{p.Name}\"");
@@ -387,9 +408,11 @@ public static class DocumentReader
             return null;
         }
         var elementType = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
+        if (elementType == typeof(GameObject) || typeof(Component).IsAssignableFrom(elementType))
+            return ParseReferenceList(e, t, elementType, where, ctx);
         if (typeof(EngineObject).IsAssignableFrom(elementType) && elementType != typeof(Sprite))
         {
-            ctx.Fail(where, "lists of references are not supported in documents");
+            ctx.Fail(where, $"lists of {elementType.Name} values cannot be written in a document");
             return null;
         }
         var items = new List<DocumentValue>();
@@ -419,6 +442,25 @@ public static class DocumentReader
             }
             return list;
         });
+    }
+
+    // A list of references is a list of node paths; each is checked like a single reference.
+    private static DocumentValue? ParseReferenceList(JsonElement e, Type listType, Type elementType, string where, ReadContext ctx)
+    {
+        var paths = new List<string>();
+        int i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            string itemWhere = $"{where}[{i++}]";
+            if (x.ValueKind != JsonValueKind.String || x.GetString()!.Length == 0)
+            {
+                ctx.Fail(itemWhere, "a reference is the path of a node from the document root");
+                return null;
+            }
+            paths.Add(x.GetString()!);
+            ctx.References.Add((x.GetString()!, elementType, itemWhere));
+        }
+        return DocumentValue.ReferenceList(paths, elementType, listType);
     }
 
     private static Material? ParseMaterial(JsonElement e, string where, ReadContext ctx)

@@ -33,6 +33,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    /// <summary>True once the component is on an object (documents set fields before that).</summary>
+    internal bool IsAttached => _gameObject is not null;
+
     /// <summary>Same as the object's <see cref="GameObject.GetComponent{T}()"/>.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

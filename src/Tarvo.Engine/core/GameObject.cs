@@ -19,25 +19,58 @@ public sealed class GameObject : EngineObject
         World.Instance.Register(this);
     }
 
-    private GameObject(string name, bool activeSelf, bool dormant)
+    /// <summary>
+    /// Creates an active object at the root of the active scene with the given components; a
+    /// <see cref="RectTransform"/> among them becomes the object's transform (a UI object).
+    /// </summary>
+    public GameObject(string name, params Type[] components)
+        : this(name, activeSelf: true, dormant: false, rect: Array.IndexOf(components ?? throw new ArgumentNullException(nameof(components)), typeof(RectTransform)) >= 0)
+    {
+        foreach (var type in components)
+        {
+            if (type != typeof(RectTransform))
+                AddComponent(type);
+        }
+    }
+
+    private GameObject(string name, bool activeSelf, bool dormant, bool rect)
     {
         Name = name;
         _activeSelf = activeSelf;
         ActiveInHierarchy = !dormant && activeSelf;
-        Transform = new Transform();
+        Transform = rect ? new RectTransform() : new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
         World.Instance.Register(this);
     }
 
     /// <summary>An object that is not yet active in the hierarchy, for building copies before waking them.</summary>
-    internal static GameObject CreateDormant(string name, bool activeSelf) => new(name, activeSelf, dormant: true);
+    internal static GameObject CreateDormant(string name, bool activeSelf, bool rect = false) => new(name, activeSelf, dormant: true, rect);
 
     /// <summary>Wakes a tree built dormant: every object takes its real active state, parents first.</summary>
     internal void WakeCopiedTree() => RefreshActiveInHierarchy();
 
-    /// <summary>The object's transform, its first component.</summary>
-    public Transform Transform { get; }
+    /// <summary>The object's transform, its first component (a <see cref="RectTransform"/> on UI objects).</summary>
+    public Transform Transform { get; private set; }
+
+    /// <summary>The object's rectangle transform, or null when it is not a UI object.</summary>
+    public RectTransform? RectTransform => Transform as RectTransform;
+
+    // A UI object's transform is a rectangle: adding one swaps the plain transform for it, keeping placement,
+    // parent, children and the place among siblings.
+    private RectTransform UseRectTransform()
+    {
+        if (Transform is RectTransform existing)
+            return existing;
+        var rect = new RectTransform();
+        var old = Transform;
+        rect.Attach(this);
+        rect.TakePlaceOf(old);
+        _components[0] = rect;
+        Transform = rect;
+        old.MarkReplaced();
+        return rect;
+    }
 
     /// <summary>The object's tag, "Untagged" by default.</summary>
     public string Tag
@@ -115,7 +148,9 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException($"Cannot add {type.Name} to the destroyed object '{Name}'.");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a concrete component type.", nameof(type));
-        if (type == typeof(Transform))
+        if (type == typeof(RectTransform))
+            return UseRectTransform();
+        if (typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException("An object has exactly one transform.", nameof(type));
         var component = (Component)(Activator.CreateInstance(type)
             ?? throw new InvalidOperationException($"Cannot create a {type.FullName}."));

@@ -8,7 +8,9 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Deep copy of scene object trees. Component fields declared below the engine's base classes are copied;
 /// references into the copied tree point at the copies; arrays, lists and dictionaries get new containers;
-/// delegates and [NonSerialized] fields are left at their defaults.
+/// delegates (also inside containers and records), [NonSerialized] fields and fields of listener types
+/// (<see cref="NotCopiedAttribute"/>) keep what the copy's constructor gave them, so a copied button never runs the
+/// original's handlers. A UI object's copy gets a rectangle transform with the original's rectangle.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -28,9 +30,7 @@ internal static class ObjectCloner
             if (from is Component fc && fc is not Transform)
                 CopyFields(fc, (Component)to, map);
 
-        copyRoot.Transform.LocalPosition = sourceRoot.Transform.LocalPosition;
-        copyRoot.Transform.LocalRotation = sourceRoot.Transform.LocalRotation;
-        copyRoot.Transform.LocalScale = sourceRoot.Transform.LocalScale;
+        CopyPlacement(sourceRoot.Transform, copyRoot.Transform);
         if (parent is not null)
         {
             if (worldPositionStays)
@@ -52,7 +52,7 @@ internal static class ObjectCloner
 
     private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = GameObject.CreateDormant(source.Name, source.ActiveSelf);
+        var copy = GameObject.CreateDormant(source.Name, source.ActiveSelf, source.Transform is RectTransform);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         map[source] = copy;
@@ -74,11 +74,21 @@ internal static class ObjectCloner
                 continue;
             var childCopy = CopyTree(child.GameObject, map);
             childCopy.Transform.SetParentRaw(copy.Transform);
-            childCopy.Transform.LocalPosition = child.LocalPosition;
-            childCopy.Transform.LocalRotation = child.LocalRotation;
-            childCopy.Transform.LocalScale = child.LocalScale;
+            CopyPlacement(child, childCopy.Transform);
         }
         return copy;
+    }
+
+    // A rectangle's place comes from its rectangle fields (its local position follows from them under whatever
+    // parent it gets); a plain transform's from its local position.
+    private static void CopyPlacement(Transform from, Transform to)
+    {
+        if (from is RectTransform fromRect && to is RectTransform toRect)
+            toRect.CopyShapeFrom(fromRect);
+        else
+            to.LocalPosition = from.LocalPosition;
+        to.LocalRotation = from.LocalRotation;
+        to.LocalScale = from.LocalScale;
     }
 
     private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
@@ -92,6 +102,7 @@ internal static class ObjectCloner
         switch (value)
         {
             case null:
+            case Delegate:
                 return null;
             case EngineObject eo:
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
@@ -106,14 +117,20 @@ internal static class ObjectCloner
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list)
-                    copy.Add(CopyValue(item, map));
+                {
+                    if (item is not Delegate)
+                        copy.Add(CopyValue(item, map));
+                }
                 return copy;
             }
             case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
             {
                 var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry e in dict)
-                    copy[e.Key] = CopyValue(e.Value, map);
+                {
+                    if (e.Value is not Delegate)
+                        copy[e.Key] = CopyValue(e.Value, map);
+                }
                 return copy;
             }
             default:
@@ -149,13 +166,17 @@ internal static class ObjectCloner
         }
     }
 
+    private static bool IsCopied(FieldInfo f) =>
+        !f.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !f.IsDefined(typeof(NotCopiedAttribute), inherit: false)
+        && !typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.FieldType.IsDefined(typeof(NotCopiedAttribute), inherit: true);
+
     private static FieldInfo[] RecordFields(Type type) => s_fields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (IsCopied(f))
                     list.Add(f);
         }
         return list.ToArray();
@@ -168,11 +189,8 @@ internal static class ObjectCloner
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false))
-                    continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType))
-                    continue;
-                list.Add(f);
+                if (IsCopied(f))
+                    list.Add(f);
             }
         }
         return list.ToArray();

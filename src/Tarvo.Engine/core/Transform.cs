@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Tarvo.Engine;
 
-/// <summary>Position, rotation and scale of a scene object, relative to its parent, and its place in the tree.</summary>
-public sealed class Transform : Component
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent, and its place in the tree. UI objects
+/// carry the <see cref="RectTransform"/> kind instead, whose local position follows from its anchored rectangle.
+/// </summary>
+public class Transform : Component
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
@@ -16,22 +19,38 @@ public sealed class Transform : Component
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set => _localPosition = value;
+        get
+        {
+            ResolveLayout();
+            return _localPosition;
+        }
+        set
+        {
+            _localPosition = value;
+            LocalPositionWritten();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            PlacementChanged();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            PlacementChanged();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
@@ -44,8 +63,8 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
@@ -83,10 +102,14 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            var local = LocalMatrix;
             return Parent is null ? local : local * Parent.LocalToWorldMatrix;
         }
     }
+
+    /// <summary>Matrix from this transform's space to its parent's (row-vector convention).</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Matrix from world space to local space; identity when the scale is degenerate.</summary>
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -158,6 +181,7 @@ public sealed class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        ParentChanged();
         if (parent is not null)
             GameObject.SceneHandle = parent.Root.GameObject.SceneHandle;
         GameObject.RefreshActiveInHierarchy();
@@ -211,6 +235,7 @@ public sealed class Transform : Component
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        ParentChanged();
         World.Instance.HierarchyChanged();
     }
 
@@ -226,11 +251,63 @@ public sealed class Transform : Component
         Parent = parent;
         parent._children.Add(this);
         GameObject.SceneHandle = parent.Root.GameObject.SceneHandle;
+        ParentChanged();
+    }
+
+    /// <summary>Takes over another transform's placement and place in the tree: the object's transform changes kind.</summary>
+    internal void TakePlaceOf(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        Parent = old.Parent;
+        if (Parent is not null)
+            Parent._children[Parent._children.IndexOf(old)] = this;
+        foreach (var child in old._children)
+        {
+            child.Parent = this;
+            _children.Add(child);
+            child.ParentChanged();
+        }
+        old._children.Clear();
+        old.Parent = null;
+        ParentChanged();
+    }
+
+    /// <summary>Marks a transform that another kind took the place of: it is gone from the object at once.</summary>
+    internal void MarkReplaced() => IsDestroyed = true;
+
+    /// <summary>The local position as stored, without bringing a layout up to date.</summary>
+    private protected Vector3 StoredLocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    /// <summary>Brings a derived placement (a UI rectangle's) up to date before the local position is read.</summary>
+    private protected virtual void ResolveLayout()
+    {
+    }
+
+    /// <summary>Called after code wrote the local position.</summary>
+    private protected virtual void LocalPositionWritten()
+    {
+    }
+
+    /// <summary>Called after the local rotation or scale changed.</summary>
+    private protected virtual void PlacementChanged()
+    {
+    }
+
+    /// <summary>Called after the parent or the place among siblings changed.</summary>
+    private protected virtual void ParentChanged()
+    {
     }
 
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ParentChanged();
     }
 }
