@@ -12,11 +12,11 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings systems text time tweening ui web",
+        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
         ["animation"] = "(root) core log",
         ["app"] =       "(root) core settings time",
-        ["assets"] =    "(root) core log rendering scenes systems time",
-        ["audio"] =     "(root) assets core log systems time",
+        ["assets"] =    "(root) core log rendering scenes time",
+        ["audio"] =     "(root) assets core log time",
         ["core"] =      "log rendering routines scenes",
         ["headless"] =  "(root) input rendering",
         ["host"] =      "core input log rendering",
@@ -27,11 +27,10 @@ public sealed class FolderDirectionTests
         ["routines"] =  "core log time",
         ["scenes"] =    "core log routines time",
         ["settings"] =  "(root) log",
-        ["systems"] =   "(root) log routines time",
         ["text"] =      "(root) assets core log rendering",
         ["tweening"] =  "(root) core log time",
-        ["ui"] =        "(root) app assets core log rendering systems text tweening",
-        ["web"] =       "(root) app log routines systems time",
+        ["ui"] =        "(root) app assets core log rendering text tweening",
+        ["web"] =       "(root) app log routines time",
     };
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
