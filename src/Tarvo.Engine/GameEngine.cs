@@ -105,6 +105,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         new UISystem(),
 
         // Effects.
+        new EffectSystem(),
     ];
 
     private static void CheckSystemOrder(IFrameSystem[] systems)

@@ -12,12 +12,13 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
+        ["(root)"] =    "animation app audio core effects host input log physics rendering routines scenes settings text time tweening ui web",
         ["animation"] = "(root) core log",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
         ["core"] =      "log rendering routines scenes",
+        ["effects"] =   "(root) assets core rendering time ui",
         ["headless"] =  "(root) input rendering",
         ["host"] =      "core input log rendering",
         ["input"] =     "(root) log",

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using GameFrame;
 using Proj_tarvo.Fight;
+using Tarvo.Engine;
 using ZEQSDK;
 
 namespace Proj_tarvo;
@@ -140,6 +142,27 @@ public static class EffectDefine
 
     /// <summary>Seconds of the victory gold flight.</summary>
     public const float UI_Win_Gold_Time = 1.5f;
+
+    /// <summary>Shows an effect by id at a local position under the parent (or its kind's root); returns its handle, -1 when no effect was made.</summary>
+    public static int PlayEffect(int effectId, Vector3 pos, Transform? parent = null, int layer = -1, int order = -1) =>
+        GameFrameEntry.GetModule<EffectModule>().Show(effectId, pos, parent, layer, order);
+
+    /// <summary>Reads the effect table and starts loading the template of a UI or scene effect, so its first show does not wait.</summary>
+    public static void PreLoadEffect(int effectId)
+    {
+        var module = GameFrameEntry.GetModule<EffectModule>();
+        module.ReadEffectData();
+        var data = module.GetEffectDataById(effectId);
+        string? folder = data?.type switch
+        {
+            0 => "Effect/UI/",
+            3 => "Effect/Scene/",
+            _ => null,
+        };
+        if (data == null || folder == null)
+            return;
+        GameFrameEntry.GetModule<AssetbundleModule>().LoadAsset<Template>(folder + data.res + ".prefab", data.res).Forget();
+    }
 }
 
 /// <summary>Sprite-atlas names of the game's screens.</summary>
