@@ -167,7 +167,8 @@ public sealed class ParticleEmitter : Renderer
         {
             float emitting = Loop ? dt : MathF.Min(dt, MathF.Max(0, Duration - _time));
             _rateCarry += Rate * emitting;
-            int n = (int)_rateCarry;
+            // A hair of slack: steps that add up to the duration in floats fall just short of it.
+            int n = (int)(_rateCarry + 1e-4f);
             _rateCarry -= n;
             for (int i = 0; i < n; i++)
                 Emit(emitting * (n - 1 - i) / MathF.Max(n, 1));
