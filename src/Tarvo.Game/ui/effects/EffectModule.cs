@@ -126,7 +126,7 @@ public sealed class EffectModule : GameFrameModule
             return;
         }
         CLog.Log("Effect:设置特效数据");
-        var rows = ConfigRead.readConfigListByName<EffectData>("EffectConfig");
+        var rows = ConfigRead.readConfigByName<EffectData>("EffectConfig");
         if (rows != null)
         {
             foreach (var row in rows)
