@@ -50,7 +50,7 @@ public sealed class FolderDirectionTests
         ["framework/time"] =       "framework/entry framework/events framework/log framework/update",
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
-        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config",
+        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config ui/effects",
         ["game/insert"] =          "framework/base framework/entry online/ads online/user",
         ["game/services"] =        "framework/entry framework/log framework/settings online/sdk",
         ["game/video"] =           "framework/events framework/log framework/settings online/ads online/report online/sdk ui/audio",
@@ -68,7 +68,7 @@ public sealed class FolderDirectionTests
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
         ["ui/controls"] =          "framework/entry framework/log framework/settings",
-        ["ui/effects"] =           "framework/display framework/entry framework/update resources/bundles",
+        ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles resources/config",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/log ui/lang",
     };
