@@ -15,7 +15,11 @@ public static class EffectSprites
     private const int Cell = 64;
     private static SpriteAtlas? s_atlas;
 
-    static EffectSprites() => EngineReset.Register(static () => s_atlas = null);
+    static EffectSprites() => EngineReset.Register(static () =>
+    {
+        s_atlas = null;
+        s_registered = null;
+    });
 
     /// <summary>The atlas, drawn on first use.</summary>
     public static SpriteAtlas Atlas => s_atlas is { IsDestroyed: false } a ? a : s_atlas = Build();
@@ -23,7 +27,16 @@ public static class EffectSprites
     /// <summary>A sprite of the atlas by name, or null.</summary>
     public static Sprite? Get(string name) => Atlas.GetSprite(name);
 
-    internal static void Register() => SpriteAtlasManager.Register(AtlasTag, Atlas);
+    private static SpriteAtlas? s_registered;
+
+    /// <summary>Makes the atlas known to documents, again after an unload of unused assets destroyed the one made before.</summary>
+    internal static void Register()
+    {
+        if (s_registered is { IsDestroyed: false })
+            return;
+        s_registered = Atlas;
+        SpriteAtlasManager.Register(AtlasTag, s_registered);
+    }
 
     private static SpriteAtlas Build()
     {
@@ -71,7 +84,7 @@ public static class EffectSprites
     {
         float r = Len(u, v);
         float a = MathF.Atan2(u, v);
-        float edge = 0.38f + 0.56f * MathF.Pow(MathF.Abs(MathF.Cos(2.5f * a)), 3f);
+        float edge = 0.5f + 0.45f * MathF.Pow(MathF.Abs(MathF.Cos(2.5f * a)), 1.6f);
         float body = Smooth(edge + 0.04f, edge - 0.08f, r);
         float glow = MathF.Pow(Clamp01(1 - r), 3) * 0.35f;
         return new Vector2(1, MathF.Min(1, body + glow));

@@ -37,7 +37,11 @@ internal sealed class EffectSystem : IFrameSystem
 
     internal static void Unregister(EffectMotion motion) => s_motions.Remove(motion);
 
-    public void RunFrame() => Step(Time.DeltaTime);
+    public void RunFrame()
+    {
+        EffectSprites.Register();
+        Step(Time.DeltaTime);
+    }
 
     /// <summary>Advances every emitter, animator and motion by the given seconds.</summary>
     internal static void Step(float dt)

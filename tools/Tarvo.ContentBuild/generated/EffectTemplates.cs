@@ -40,12 +40,12 @@ internal static class EffectTemplates
     {
         yield return ("Purchase", Purchase());
         yield return ("Compound", Compound());
-        yield return ("Sting", Projectile("Sting", "#FFD84A", "#FF9A1E", 0.32f, "dot", false));
-        yield return ("Sting_Crit", Projectile("Sting_Crit", "#FF8A3D", "#FF3B1E", 0.46f, "flare", true));
-        yield return ("WindArrow", Projectile("WindArrow", "#CFF8FF", "#7FD8FF", 0.3f, "dot", false, trail: 0.38f));
-        yield return ("WindArrow_Crit", Projectile("WindArrow_Crit", "#FFFFFF", "#5EC8FF", 0.44f, "star", true, trail: 0.42f));
-        yield return ("WebShot", Projectile("WebShot", "#F4F4F4", "#C8C8D0", 0.34f, "ring", false));
-        yield return ("WebShot_Crit", Projectile("WebShot_Crit", "#E8FFD8", "#8CE05A", 0.46f, "ring", true));
+        yield return ("Sting", Projectile("Sting", "#FFD84A", "#FF9A1E", 0.45f, "dot", false));
+        yield return ("Sting_Crit", Projectile("Sting_Crit", "#FF8A3D", "#FF3B1E", 0.62f, "flare", true));
+        yield return ("WindArrow", Projectile("WindArrow", "#CFF8FF", "#7FD8FF", 0.42f, "dot", false, trail: 0.38f));
+        yield return ("WindArrow_Crit", Projectile("WindArrow_Crit", "#FFFFFF", "#5EC8FF", 0.6f, "star", true, trail: 0.42f));
+        yield return ("WebShot", Projectile("WebShot", "#F4F4F4", "#C8C8D0", 0.48f, "ring", false));
+        yield return ("WebShot_Crit", Projectile("WebShot_Crit", "#E8FFD8", "#8CE05A", 0.62f, "ring", true));
         yield return ("Gale", Gale());
         yield return ("Cocoon", Cocoon());
         yield return ("Stun", Stun());
@@ -246,9 +246,9 @@ internal static class EffectTemplates
         Ground(root, "Swirl", "sunburst", "#BFF0FF70", 6.2f).With("EffectMotion", ("Spin", Node.Vec(new Vector3(0, -160, 0))), ("PopTime", 0.5f));
         var spin = root.Child("Column").With("EffectMotion", ("Spin", Node.Vec(new Vector3(0, 200, 0))));
         Emitter(spin, "Streaks", Vector3.Zero,
-            ("Sprite", "FX/spark"), ("Rate", 70f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.9f, 1.4f))),
-            ("Speed", Node.Vec(new Vector2(1.5f, 3f))), ("Spread", 14f), ("Size", Node.Vec(new Vector2(0.3f, 0.55f))), ("SizeOverLife", Node.Vec(new Vector2(0.6f, 1.2f))),
-            ("StartColor", "#F0FDFFD0"), ("EndColor", "#9FE4FF00"), ("Radius", 2.4f));
+            ("Sprite", "FX/spark"), ("Rate", 90f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.9f, 1.4f))),
+            ("Speed", Node.Vec(new Vector2(1.5f, 3f))), ("Spread", 14f), ("Size", Node.Vec(new Vector2(0.5f, 0.9f))), ("SizeOverLife", Node.Vec(new Vector2(0.6f, 1.2f))),
+            ("StartColor", "#F0FDFFF0"), ("EndColor", "#9FE4FF00"), ("Radius", 2.4f));
         return root;
     }
 
@@ -274,7 +274,7 @@ internal static class EffectTemplates
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3;
-            Billboard(orbit, "Star" + i, "star", "#FFE34A", 0.3f, new Vector3(MathF.Cos(a) * 0.38f, 0, MathF.Sin(a) * 0.38f))
+            Billboard(orbit, "Star" + i, "star", "#FFE34A", 0.42f, new Vector3(MathF.Cos(a) * 0.45f, 0, MathF.Sin(a) * 0.45f))
                 .With("EffectMotion", ("Pulse", 0.15f), ("PulseRate", 3f));
         }
         Billboard(orbit, "Glow", "glow", "#FFF0A060", 0.9f);
@@ -285,10 +285,10 @@ internal static class EffectTemplates
     private static Node Poison()
     {
         var root = new Node("Poison");
-        Ground(root, "Glow", "halo", "#7CFF6A70", 1.4f).With("EffectMotion", ("Pulse", 0.1f), ("PulseRate", 1.5f));
+        Ground(root, "Glow", "halo", "#7CFF6A90", 1.6f).With("EffectMotion", ("Pulse", 0.1f), ("PulseRate", 1.5f));
         Emitter(root, "Bubbles", new Vector3(0, 0.3f, 0),
-            ("Sprite", "FX/bubble"), ("Rate", 16f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.7f, 1.1f))),
-            ("Speed", Node.Vec(new Vector2(0.5f, 0.9f))), ("Spread", 12f), ("Size", Node.Vec(new Vector2(0.14f, 0.26f))), ("SizeOverLife", Node.Vec(new Vector2(0.6f, 1.1f))),
+            ("Sprite", "FX/bubble"), ("Rate", 22f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.7f, 1.1f))),
+            ("Speed", Node.Vec(new Vector2(0.6f, 1.1f))), ("Spread", 12f), ("Size", Node.Vec(new Vector2(0.22f, 0.38f))), ("SizeOverLife", Node.Vec(new Vector2(0.6f, 1.1f))),
             ("StartColor", "#9CFF7AF0"), ("EndColor", "#3CC83C00"), ("Radius", 0.35f));
         return root;
     }
@@ -297,11 +297,11 @@ internal static class EffectTemplates
     private static Node Burn()
     {
         var root = new Node("Burn");
-        Ground(root, "Glow", "halo", "#FF7A3070", 1.3f).With("EffectMotion", ("Pulse", 0.12f), ("PulseRate", 2.5f));
+        Ground(root, "Glow", "halo", "#FF7A3090", 1.6f).With("EffectMotion", ("Pulse", 0.12f), ("PulseRate", 2.5f));
         Emitter(root, "Flames", new Vector3(0, 0.2f, 0),
-            ("Sprite", "FX/glow"), ("Rate", 26f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.4f, 0.65f))),
-            ("Speed", Node.Vec(new Vector2(0.7f, 1.2f))), ("Spread", 10f), ("Size", Node.Vec(new Vector2(0.3f, 0.45f))), ("SizeOverLife", Node.Vec(new Vector2(1, 0.2f))),
-            ("StartColor", "#FFC04AE0"), ("EndColor", "#FF200000"), ("Radius", 0.3f));
+            ("Sprite", "FX/dot"), ("Rate", 40f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.4f, 0.65f))),
+            ("Speed", Node.Vec(new Vector2(0.8f, 1.4f))), ("Spread", 10f), ("Size", Node.Vec(new Vector2(0.35f, 0.55f))), ("SizeOverLife", Node.Vec(new Vector2(1, 0.25f))),
+            ("StartColor", "#FFD060F0"), ("EndColor", "#FF300000"), ("Radius", 0.3f));
         Emitter(root, "Embers", new Vector3(0, 0.3f, 0),
             ("Sprite", "FX/spark"), ("Rate", 14f), ("Loop", true), ("Lifetime", Node.Vec(new Vector2(0.5f, 0.8f))),
             ("Speed", Node.Vec(new Vector2(1f, 1.8f))), ("Spread", 20f), ("Size", Node.Vec(new Vector2(0.1f, 0.16f))), ("SizeOverLife", Node.Vec(new Vector2(1, 0.3f))),
