@@ -34,19 +34,12 @@ public class DrawListBenchmarks
     private readonly RlRectangle[] _targets = new RlRectangle[Quads];
 
     [GlobalSetup]
-    public unsafe void Setup()
+    public void Setup()
     {
         _backend = new RaylibBackend(hiddenWindow: true);
         _backend.Open(new EngineOptions { Width = Width, Height = Height, Title = "draw list benchmark" });
         _screen = _backend.Screen!;
-        _atlas = new Texture2D(256, 256);
-        var pixels = new Color32[256 * 256];
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = new Color32((byte)i, (byte)(i >> 8), 200, 255);
-        _atlas.SetPixels32(pixels);
-        _atlas.Apply();
-        fixed (byte* p = _atlas.RawPixels)
-            _raylibAtlas = new RlTexture { Id = Rlgl.LoadTexture(p, 256, 256, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1), Width = 256, Height = 256, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+        (_atlas, _raylibAtlas) = BenchAtlas.Create();
         for (int i = 0; i < Quads; i++)
         {
             float x = i % 40 * 18, y = i / 40 * 25;

@@ -39,6 +39,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         Current = this;
 
         Tweens = new TweenManager(options.Seed);
+        UI = new UISystem();
         _systems = CreateSystems();
         CheckSystemOrder(_systems);
         foreach (var system in _systems)
@@ -74,6 +75,9 @@ public sealed class GameEngine : IDisposable, IWindowEvents
     /// <summary>The tween system, stepped at the tweens phase of every frame.</summary>
     internal TweenManager Tweens { get; }
 
+    /// <summary>The UI's frame system (layout, vertices, what the canvases draw).</summary>
+    internal UISystem UI { get; }
+
     /// <summary>What the backend draws each frame.</summary>
     public RenderContext RenderContext { get; } = new();
 
@@ -94,15 +98,17 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         // Audio mixing.
         new AudioMixer.MixSystem(),
 
-        // UI events.
+        // UI events, then taps on world colliders.
+        new ColliderPointer.TapSystem(),
 
         // Tweens.
         Tweens,
 
         // Animators.
+        new Animator.StepSystem(),
 
         // Layout and mesh rebuild.
-        new UISystem(),
+        UI,
 
         // Effects.
         new EffectSystem(),
@@ -152,8 +158,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         _nextSystem = 0;
         RunSystemsThrough(FrameSlot.UiEvents);
         RunHooks(FramePhase.AfterInput);
-        // World system: taps on colliders, from the input just sampled.
-        ColliderPointer.Step();
 
         if (Time.FixedDeltaTime > 0)
         {
@@ -175,8 +179,6 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         MainThread.Drain(Time.FrameCount);
         RunSystemsThrough(FrameSlot.Animators);
         RunHooks(FramePhase.Tweens);
-        // World system: animators pose their models after tweens moved them, before LateUpdate reads them.
-        Animator.StepAll(Time.DeltaTime);
         world.RunLateUpdate();
         RunSystemsThrough(FrameSlot.Effects);
         RunHooks(FramePhase.Layout);

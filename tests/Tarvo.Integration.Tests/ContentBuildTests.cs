@@ -1,3 +1,4 @@
+using System.Numerics;
 using GameFrame;
 using GameFrame.Tools;
 using Tarvo.ContentBuild;
@@ -126,6 +127,27 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void Build_RepositoryContent_DrawsTheCommonAtlasFromItsRecipes()
+    {
+        var result = ContentBuilder.Build(RepoContent(), _dir, plain: true);
+        Assert.Empty(result.Errors);
+
+        var bundle = AssetBundle.LoadFromFile(Path.Combine(result.GameFolder, result.Bundles["uiatlas/publickbg.spriteatlas.unity3d"]))!;
+        var atlas = bundle.LoadAsset<SpriteAtlas>("PublickBG")!;
+        foreach (var name in new[] { "panel", "button_green", "button_blue", "button_orange", "button_red", "bar_back", "bar_fill", "frame", "badge", "close", "coin", "star", "lock" })
+            Assert.NotNull(atlas.GetSprite(name));
+        var panel = atlas.GetSprite("panel")!;
+        Assert.Equal(new Vector4(34, 34, 34, 34), panel.Border);
+        // Anti-aliased: the rounded corner fades through partly covered pixels; the middle is solid.
+        var t = panel.Texture;
+        var alphas = Enumerable.Range(0, (int)panel.Rect.Width).Select(i => t.GetPixel32((int)panel.Rect.X + i, (int)panel.Rect.Y + 12).A).ToArray();
+        Assert.Contains(alphas, a => a is > 10 and < 245);
+        Assert.Equal(255, t.GetPixel32((int)panel.Rect.Center.X, (int)panel.Rect.Center.Y).A);
+        Assert.Equal(0, t.GetPixel32((int)panel.Rect.X, (int)panel.Rect.YMax - 1).A);
+        bundle.Unload(true);
+    }
+
+    [Fact]
     public void Build_RepositoryContent_WritesTheShortSoundsWhereTheHostLooksAndPacksTheOggMusic()
     {
         var result = ContentBuilder.Build(RepoContent(), _dir, plain: true);
@@ -154,6 +176,11 @@ public sealed class ContentBuildTests : IDisposable
         { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Camera","Fov":3}]}""", "templates/prefabs/bad.json: Bad/components[0]/Fov: unknown field \"Fov\"" },
         { "templates/prefabs/bad.json", """{"name":"Bad","components":[{"type":"Wobbler"}]}""", "templates/prefabs/bad.json: Bad/components[0]: unknown component type \"Wobbler\"" },
         { "atlases/bad.json", """{"texture":"none.png","sprites":[]}""", "atlases/bad.json: texture: missing reference" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[8,8],"layers":[{"shape":"blob"}]}]}""", "atlases/drawn.json: recipes[0].layers[0].shape: must be roundRect" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[8,8],"layers":[{"shape":"circle","fill":"red"}]}]}""", "atlases/drawn.json: recipes[0].layers[0].fill: a colour is" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[8,8],"layers":[]},{"name":"A","size":[8,8],"layers":[]}]}""", "atlases/drawn.json: recipes[1]: duplicate key \"A\"" },
+        { "atlases/drawn.json", """{"recipes":[{"name":"a","size":[0,8],"glow":1,"layers":[]}]}""", "atlases/drawn.json: recipes[0].glow: unknown field" },
+        { "templates/prefabs/bad.json", """{"name":"Bad","rect":{"anchors":[0,0]},"components":[{"type":"Image","fillAmout":1}]}""", "templates/prefabs/bad.json: Bad/components[0]/fillAmout: unknown field \"fillAmout\" of Image" },
         { "scenes/bad.json", """{"roots":[{"name":"A","template":"ghost"}]}""", "scenes/bad.json: A/template: missing reference: no template \"ghost\"" },
         { "scenes/bad.json", """{"roots":[{"name":"A","components":[{"type":"CameraAdjust","Target":"A/B"}]}]}""", "scenes/bad.json: A/components[0]" },
     };
@@ -204,6 +231,7 @@ public sealed class ContentBuildTests : IDisposable
         { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"1;7"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: token 1: missing reference: no character 7" },
         { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"0;0;0;0;0;0;0;0;0;0;0;0;0;0;0;1"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: token 15 (character 1) lies beyond the 3x5 grid" },
         { "challengelevelconfig", """{"Datas":[{"id":1,"playerConfig":"1;a","enemyConfig":"2"}]}""", "config/challengelevelconfig.json: Datas[0].playerConfig: token 1 \"a\" is not a character id" },
+        { "mapconfig", """{"Datas":[{"id":1,"model":"Map/a"},{"id":3,"model":"Map/b"}]}""", "config/mapconfig.json: Datas[1].id: 3 breaks the map order (expected 2)" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":5,"GridIndexOrder":"1,2"}""", "config/settingconfig.json: Character_Start_Id: missing reference: no character 5" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;3,0;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 3,0 lies outside the 3x5 grid" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 1,2 appears twice" },
@@ -246,5 +274,40 @@ public sealed class ContentBuildTests : IDisposable
             Assert.Empty(result.Errors);
         else
             Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    private static readonly Dictionary<string, string> ItemTables = new()
+    {
+        ["langdata"] = """{"Datas":[{"id":"Item_Gold","en":"Coins"}]}""",
+        ["gameitemconfig"] = """{"Datas":[{"id":1000,"type1":1,"type2":0,"name":{"key":"Item_Gold"}},{"id":1100,"type1":1,"type2":3}]}""",
+        ["skinconfig"] = """{"Datas":[{"skinID":1001,"itemID":1100,"skinUnlockParam":0},{"skinID":1002,"itemID":1100,"skinUnlockParam":300}]}""",
+    };
+
+    public static TheoryData<string, string, string> BadItems => new()
+    {
+        { "gameitemconfig", """{"Datas":[{"id":1000,"type1":4,"type2":0},{"id":1100,"type1":1,"type2":3}]}""", "config/gameitemconfig.json: Datas[0].type1: 4 is no item kind" },
+        { "gameitemconfig", """{"Datas":[{"id":1000,"type1":9,"type2":1},{"id":1100,"type1":1,"type2":3}]}""", "config/gameitemconfig.json: Datas[0].type2: 1 is no sub-kind of item kind 9" },
+        { "gameitemconfig", """{"Datas":[{"id":1000,"type1":1,"type2":0,"detail":{"key":"Item_Gold_Typo"}},{"id":1100,"type1":1,"type2":3}]}""", "config/gameitemconfig.json: Datas[0].detail: missing reference: no language text \"Item_Gold_Typo\"" },
+        { "gameitemconfig", """{"Datas":[{"id":1100,"type1":1,"type2":3}]}""", "config/skinconfig.json: (document): skins are bought with item 1000" },
+        { "skinconfig", """{"Datas":[{"skinID":1001,"itemID":1200}]}""", "config/skinconfig.json: Datas[0].itemID: missing reference: no item 1200" },
+        { "skinconfig", """{"Datas":[{"skinID":1001,"itemID":1000}]}""", "config/skinconfig.json: Datas[0].itemID: item 1000 is not a skin item" },
+        { "skinconfig", """{"Datas":[{"skinID":7,"itemID":1100}]}""", "config/skinconfig.json: Datas[0].skinID: 7 has no skin type" },
+        { "skinconfig", """{"Datas":[{"skinID":1001,"itemID":1100,"skinUnlockParam":-1}]}""", "config/skinconfig.json: Datas[0].skinUnlockParam: a price of -1 is below zero" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadItems))]
+    public void Build_ItemAndSkinReferences_AreChecked(string table, string text, string expected)
+    {
+        var config = Path.Combine(_dir, "content", "config");
+        Directory.CreateDirectory(config);
+        foreach (var (name, t) in ItemTables)
+            File.WriteAllText(Path.Combine(config, name + ".json"), t);
+        Assert.Empty(ContentBuilder.Build(Path.Combine(_dir, "content"), Path.Combine(_dir, "good"), plain: true).Errors);
+
+        File.WriteAllText(Path.Combine(config, table + ".json"), text);
+        var result = ContentBuilder.Build(Path.Combine(_dir, "content"), Path.Combine(_dir, "out"), plain: true);
+
+        Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
     }
 }

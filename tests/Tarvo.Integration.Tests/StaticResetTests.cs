@@ -26,6 +26,9 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.EngineRandom.Generation"] = "counts reseeds for the whole process, so a generator derived from the last engine's seed starts over under the next",
         ["GameFrame.Tools.JsonTools.s_kinds"] = "how each type reads from JSON, worked out once per type",
         ["GameFrame.Tools.JsonWriter.s_plans"] = "how each type writes to JSON, worked out once per type",
+        ["GameFrame.Tools.JsonMapper.s_plans"] = "how each type is filled from JSON, worked out once per type",
+        ["GameFrame.GameInfoJson.Default"] = "JSON metadata of the multi-game table written at build time, filled in once per process: code, not state",
+        ["GameFrame.GameFrameLangJson.Default"] = "JSON metadata of the framework's text table written at build time, filled in once per process: code, not state",
         ["GameFrame.Utility.AssemblyUtility.Cache"] = "types looked up by name: code, not state",
         ["GameFrame.Utility.Text.s_cachedBuilder"] = "a per-thread scratch builder, emptied before every use",
     };

@@ -58,6 +58,8 @@ public static class ContentBuilder
         }
         result.Errors.AddRange(RosterValidator.Validate(configTexts));
         result.Errors.AddRange(VideoBtnValidator.Validate(configTexts));
+        var languageTable = settings.Tables.FirstOrDefault(t => t.Value == nameof(LangData)).Key ?? nameof(LangData).ToLowerInvariant();
+        result.Errors.AddRange(ItemTableValidator.Validate(configTexts, languageTable));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {
@@ -210,13 +212,16 @@ public static class ContentBuilder
         }
     }
 
-    // An atlas document names its sheet (a PNG beside it) and its sprites; the bundle gets the sheet as a texture asset.
+    // An atlas document names its sheet (a PNG beside it) and its sprites, or gives recipes the sheet is drawn from;
+    // the bundle gets the sheet as a texture asset.
     private static (string Json, byte[] Png)? AtlasDocument(string rel, string file, List<string> errors)
     {
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("recipes", out _))
+                return SpriteRecipes.Draw(rel, root, Path.GetFileNameWithoutExtension(file), errors);
             var sheet = root.GetProperty("texture").GetString() ?? "";
             var sheetPath = Path.Combine(Path.GetDirectoryName(file)!, sheet);
             if (!IsPlainName(sheet) || !File.Exists(sheetPath))

@@ -84,12 +84,17 @@ public static class RosterValidator
             for (int i = 0; i < signIn.Rows.Count; i++)
                 if (!units.ContainsKey(signIn.Rows[i].characterId))
                     errors.Add($"{signIn.File}: Datas[{i}].characterId: missing reference: no character {signIn.Rows[i].characterId}");
+        // The ladder picks a level's map by counting through the table, so its ids must run 1, 2, 3 ... in order.
+        if (Read<MapConfig>(tables, "mapconfig") is { } maps)
+            for (int i = 0; i < maps.Rows.Count; i++)
+                if (maps.Rows[i].id != i + 1)
+                    errors.Add($"{maps.File}: Datas[{i}].id: {maps.Rows[i].id} breaks the map order (expected {i + 1})");
         if (tables.TryGetValue("settingconfig", out var settingTable))
             CheckSettings(settingTable.File, settingTable.Text, units, errors);
         return errors;
     }
 
-    private static (string File, List<T> Rows)? Read<T>(IReadOnlyDictionary<string, (string File, string Text)> tables, string name)
+    internal static (string File, List<T> Rows)? Read<T>(IReadOnlyDictionary<string, (string File, string Text)> tables, string name)
     {
         if (!tables.TryGetValue(name, out var t))
             return null;

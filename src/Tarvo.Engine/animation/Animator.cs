@@ -304,7 +304,15 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnDisable() => s_active.Remove(this);
 
-    /// <summary>Steps every active animator; the frame loop calls this once a frame.</summary>
+    /// <summary>The engine's animator system: poses every model after tweens moved it, before LateUpdate reads it.</summary>
+    internal sealed class StepSystem : IFrameSystem
+    {
+        public FrameSlot Slot => FrameSlot.Animators;
+
+        public void RunFrame() => StepAll(Time.DeltaTime);
+    }
+
+    /// <summary>Steps every active animator by the frame's scaled seconds.</summary>
     internal static void StepAll(float deltaTime)
     {
         for (int i = 0; i < s_active.Count; i++)

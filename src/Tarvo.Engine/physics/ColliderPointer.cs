@@ -11,7 +11,15 @@ internal static class ColliderPointer
 
     static ColliderPointer() => EngineReset.Register(static () => s_pressed = null);
 
-    /// <summary>Runs once a frame after input is sampled.</summary>
+    /// <summary>The engine's collider-tap system, after the UI's own pointer events of the frame.</summary>
+    internal sealed class TapSystem : IFrameSystem
+    {
+        public FrameSlot Slot => FrameSlot.UiEvents;
+
+        public void RunFrame() => Step();
+    }
+
+    /// <summary>Turns this frame's touch 0 into collider presses and clicks.</summary>
     public static void Step()
     {
         if (Input.TouchCount == 0)

@@ -103,19 +103,22 @@ public sealed class TextLayout
     }
 
     /// <summary>Where the top-left corner goes for the text to sit in a box as the anchor says.</summary>
-    public Vector2 TopLeftIn(Rect box, TextAnchor anchor)
+    public Vector2 TopLeftIn(Rect box, TextAnchor anchor) => TopLeftIn(box, anchor, AlignWidth, Size.Y);
+
+    /// <summary>Where the top-left corner of a block of the given width and height goes to sit in a box as the anchor says.</summary>
+    internal static Vector2 TopLeftIn(Rect box, TextAnchor anchor, float width, float height)
     {
         float x = Horizontal(anchor) switch
         {
             0 => box.X,
-            1 => box.X + (box.Width - AlignWidth) / 2,
-            _ => box.XMax - AlignWidth,
+            1 => box.X + (box.Width - width) / 2,
+            _ => box.XMax - width,
         };
         float y = anchor switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => box.YMax,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Y + Size.Y,
-            _ => box.Y + (box.Height + Size.Y) / 2,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Y + height,
+            _ => box.Y + (box.Height + height) / 2,
         };
         return new Vector2(x, y);
     }

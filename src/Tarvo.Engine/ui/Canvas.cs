@@ -97,6 +97,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Lays every canvas out and rebuilds every dirty graphic now instead of at the frame's layout slot, for code
+    /// that needs sizes and vertices at once (a text's laid-out lines after setting it).
+    /// </summary>
+    public static void ForceUpdateCanvases() => UISystem.LayOutNow();
+
     protected internal override void Awake() => _ = GameObject.RectTransform ?? GameObject.AddComponent<RectTransform>();
 
     protected internal override void OnEnable()

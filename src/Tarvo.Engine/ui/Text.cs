@@ -187,20 +187,8 @@ public sealed class Text : Graphic
         if (shownLines == 0)
             return;
         float height = lines[shownLines - 1].Top + lines[shownLines - 1].Size;
-        float width = wrap > 0 ? wrap : _layout.Size.X;
-        float x = Horizontal(_alignment) switch
-        {
-            0 => rect.X,
-            1 => rect.X + (rect.Width - width) / 2,
-            _ => rect.XMax - width,
-        };
-        float y = _alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.YMax,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Y + height,
-            _ => rect.Y + (rect.Height + height) / 2,
-        };
-        var origin = new Vector2(x, y);
+        // Truncated lines do not count towards the block that is aligned in the rectangle.
+        var origin = TextLayout.TopLeftIn(rect, _alignment, wrap > 0 ? wrap : _layout.Size.X, height);
         float alpha = Color.A;
         int end = lines[shownLines - 1].FirstGlyph + lines[shownLines - 1].GlyphCount;
         for (int i = 0; i < end && i < glyphs.Count; i++)
@@ -245,11 +233,4 @@ public sealed class Text : Graphic
         }
         return best;
     }
-
-    private static int Horizontal(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0,
-        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 1,
-        _ => 2,
-    };
 }

@@ -34,10 +34,18 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
     /// <summary>The graphics noted by the last layout, in draw order.</summary>
     internal int NotedCount => _itemCount;
 
-    public void RunFrame()
+    public void RunFrame() => LayOut(note: true);
+
+    /// <summary>Brings every canvas's layout and vertices up to date now, noting nothing for drawing.</summary>
+    internal static void LayOutNow() => (GameEngine.Current?.UI ?? new UISystem()).LayOut(note: false);
+
+    private void LayOut(bool note)
     {
-        Array.Clear(_items, 0, _itemCount);
-        _itemCount = 0;
+        if (note)
+        {
+            Array.Clear(_items, 0, _itemCount);
+            _itemCount = 0;
+        }
         for (int i = 0; i < s_canvases.Count; i++)
         {
             var canvas = s_canvases[i];
@@ -45,11 +53,11 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 continue;
             canvas.UpdateRootRect();
             if (canvas.GameObject.RectTransform is { } rt)
-                Walk(rt, Matrix4x4.Identity, 1f, true, canvas.OwnKey, canvas);
+                Walk(rt, Matrix4x4.Identity, 1f, true, canvas.OwnKey, canvas, note);
         }
     }
 
-    private void Walk(RectTransform node, in Matrix4x4 parent, float alpha, bool rays, DrawKey key, Canvas? root)
+    private void Walk(RectTransform node, in Matrix4x4 parent, float alpha, bool rays, DrawKey key, Canvas? root, bool note)
     {
         var go = node.GameObject;
         Graphic? graphic = null;
@@ -68,12 +76,15 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 case Graphic { Enabled: true, IsDestroyed: false } g when graphic is null:
                     graphic = g;
                     break;
+                case AspectRatioFitter { Enabled: true, IsDestroyed: false } fitter:
+                    fitter.Apply();
+                    break;
             }
         }
-        var matrix = node.LocalMatrix * parent;
-        if (graphic is not null)
+        var matrix = note ? node.LocalMatrix * parent : default;
+        graphic?.UpdateVertices();
+        if (note && graphic is not null)
         {
-            graphic.UpdateVertices();
             if (_itemCount == _items.Length)
                 Array.Resize(ref _items, _items.Length * 2);
             _items[_itemCount++] = new Item(graphic, matrix, alpha, key, rays && graphic.RaycastTarget);
@@ -82,7 +93,7 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child && !child.IsDestroyed && child.GameObject.ActiveSelf)
-                Walk(child, matrix, alpha, rays, key, null);
+                Walk(child, matrix, alpha, rays, key, null, note);
         }
     }
 

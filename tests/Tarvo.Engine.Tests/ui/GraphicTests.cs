@@ -303,6 +303,27 @@ public sealed class GraphicTests : IDisposable
     }
 
     [Fact]
+    public void SteadyFrames_WithAStaticWindowOpen_AllocateNothing()
+    {
+        var atlas = new Texture2D(32, 32);
+        for (int i = 0; i < 40; i++)
+        {
+            var image = Add<Image>($"Icon{i}", new Vector2(20, 20), new Vector2(-200, 600 - i * 30));
+            image.Sprite = Sprite.Create(atlas, new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+            image.Type = i % 2 == 0 ? ImageType.Sliced : ImageType.Filled;
+            var label = Add<Text>($"Label{i}", new Vector2(300, 24), new Vector2(50, 600 - i * 30));
+            label.text = $"<b>Row</b> {i}";
+        }
+        _host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"60 steady frames allocated {allocated} bytes");
+    }
+
+    [Fact]
     public void CanvasGroup_HalfAlpha_HalvesTheSubtreesAlphaWithoutRebuildingAndCanLetRaysThrough()
     {
         var holder = new GameObject("Group", typeof(RectTransform), typeof(CanvasGroup));

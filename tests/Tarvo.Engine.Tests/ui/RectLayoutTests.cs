@@ -123,6 +123,31 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Same(rect, go.AddComponent<RectTransform>());
     }
 
+    public static TheoryData<AspectMode, float, Vector2> Fitters => new()
+    {
+        // A 100 × 50 child of the 400 × 300 parent.
+        { AspectMode.WidthControlsHeight, 2f, new Vector2(100, 50) },
+        { AspectMode.WidthControlsHeight, 0.5f, new Vector2(100, 200) },
+        { AspectMode.HeightControlsWidth, 3f, new Vector2(150, 50) },
+        { AspectMode.FitInParent, 2f, new Vector2(400, 200) },
+        { AspectMode.FitInParent, 1f, new Vector2(300, 300) },
+        { AspectMode.EnvelopeParent, 1f, new Vector2(400, 400) },
+        { AspectMode.None, 4f, new Vector2(100, 50) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fitters))]
+    public void AspectRatioFitter_SizesTheRectangleForItsRatio(AspectMode mode, float ratio, Vector2 size)
+    {
+        var child = Child(Parent());
+        child.SizeDelta = new Vector2(100, 50);
+        var fitter = child.GameObject.AddComponent<AspectRatioFitter>();
+        fitter.AspectRatio = ratio;
+        fitter.AspectMode = mode;
+
+        Assert.Equal(size, child.Rect.Size);
+    }
+
     public static TheoryData<int, int, float, float, float, float> ScalerCases => new()
     {
         // window, match → scale and canvas size in units

@@ -21,6 +21,18 @@ internal sealed class BattleTables : IDisposable
             Config.dicCharacter.Add(r.id, r);
     }
 
+    /// <summary>Makes the repository's tables (content/config) the configuration bundle and reads them as the game does.</summary>
+    public static void RepositoryRoster()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
+            dir = dir.Parent;
+        var config = Path.Combine(dir!.FullName, "content", "config");
+        Bundle(Directory.GetFiles(config, "*.json").Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f))).ToArray());
+        Config.Initialize();
+        Config.InitChanelData(null);
+    }
+
     /// <summary>Makes the named table texts the configuration bundle.</summary>
     public static void Bundle(params (string Name, string Text)[] tables)
     {

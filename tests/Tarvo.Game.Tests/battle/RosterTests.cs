@@ -10,13 +10,7 @@ public sealed class RosterTests : IDisposable
 
     public RosterTests()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        var config = Path.Combine(dir!.FullName, "content", "config");
-        BattleTables.Bundle(Directory.GetFiles(config, "*.json").Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f))).ToArray());
-        BattleTables.Config.Initialize();
-        BattleTables.Config.InitChanelData(null);
+        BattleTables.RepositoryRoster();
     }
 
     public void Dispose() => _t.Dispose();

@@ -4,6 +4,7 @@ using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
 using Tarvo.Host;
 using ZEQSDK;
+using ZEQSDK.NewReport.JsonProperties;
 
 namespace Tarvo.Game.Tests.Online;
 
@@ -105,6 +106,7 @@ public sealed class StandInHostTests : IDisposable
         _ when t == typeof(string[]) => Array.Empty<string>(),
         _ when t == typeof(NotifyData) => new NotifyData(),
         _ when t.IsValueType => Activator.CreateInstance(t),
+        _ when typeof(NewReportJsonPropertiesBase).IsAssignableFrom(t) && !t.IsAbstract => Activator.CreateInstance(t),
         _ => null,
     };
 }

@@ -208,6 +208,23 @@ public sealed class JsonTests
     }
 
     [Fact]
+    public void Enumerations_WriteAndReadAsTheirIntegers()
+    {
+        var json = Json.ToJson(new WithEnum { kind = DayOfWeek.Friday, kinds = [DayOfWeek.Monday, DayOfWeek.Sunday] });
+        var back = Json.ToObject<WithEnum>("{\"kind\":3,\"kinds\":[6]}")!;
+
+        Assert.Equal("{\"kind\":5,\"kinds\":[1,0]}", json);
+        Assert.Equal((DayOfWeek.Wednesday, DayOfWeek.Saturday), (back.kind, back.kinds.Single()));
+        Assert.Equal("number", JsonTools.GetDataType(typeof(DayOfWeek)));
+    }
+
+    public sealed class WithEnum
+    {
+        public DayOfWeek kind;
+        public List<DayOfWeek> kinds = new();
+    }
+
+    [Fact]
     public void GetDataType_Kinds_FollowTheTestOrder()
     {
         Assert.Equal(

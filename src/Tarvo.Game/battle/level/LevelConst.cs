@@ -15,6 +15,36 @@ public static class LevelConst
     public const string Level_Res_Grid_Border_Group = "Func/boarder_group";
     public const string Level_Res_Grid_Green = "Func/boarder_green";
 
+    /// <summary>
+    /// The level row of <paramref name="levelId"/> (-1: the player's current level); levels past the table replay
+    /// its last row. Null only when the table is empty.
+    /// </summary>
+    public static LevelConfig? GetCurrentLevelConfig(int levelId = -1)
+    {
+        if (levelId == -1)
+            levelId = LevelManager.Instance?.LevelId ?? 1;
+        var levels = ConfigMgr.Instance.dicLevel;
+        if (levels.TryGetValue(levelId, out var row))
+            return row;
+        return levels.Count == 0 ? null : levels.GetAt(levels.Count - 1).Value;
+    }
+
+    /// <summary>
+    /// The map of a ladder level: maps change every <c>Scene_LevelMax</c> levels and cycle through the map table,
+    /// whose ids run 1 to N. 0 (logged) when the table is empty.
+    /// </summary>
+    public static int GetMapId(int levelId)
+    {
+        int count = ConfigMgr.Instance.dicMap.Count;
+        if (count == 0)
+        {
+            CLog.Error("地图配置为空");
+            return 0;
+        }
+        int perMap = Math.Max(1, ConfigMgr.Instance.settingConfig.Scene_LevelMax);
+        return (Math.Max(levelId, 1) - 1) / perMap % count + 1;
+    }
+
     /// <summary>The enemy layout of a level row; a missing row or an empty layout logs "关卡配置错误" and gives none.</summary>
     public static List<CharacterGridData>? GetCharacterGridDatas(LevelConfig? levelConfig)
     {

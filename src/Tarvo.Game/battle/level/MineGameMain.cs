@@ -2,6 +2,7 @@ using System.Collections;
 using GameFrame;
 using GameFrame.Procedure;
 using GameFrame.RedDot;
+using Proj_tarvo.Skin;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -142,8 +143,11 @@ public sealed class MineGameMain : Behaviour
         ApplyProjectSettings();
         var procedures = GameFrameEntry.GetModule<ProcedureManager>();
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
+        var logic = GameFrameEntry.GetModule<MineGameLogicModule>();
+        logic.RegisterLogicCtr(ItemControl.I);
+        logic.RegisterLogicCtr(SkinControl.I);
         AudioManager.Instance.InitAudioManager();
-        GameFrameEntry.GetModule<MineGameLogicModule>().InitCtrl();
+        logic.InitCtrl();
         IsCanUpdateResourcesModule = false;
         IsInitialize = true;
         InitLog("开始游戏");

@@ -43,6 +43,52 @@ public abstract partial class DataManagerBase
     /// <summary>The local copy's text; empty when there is none.</summary>
     public virtual string ReadLocalData() => FileCipher.ReadNamedGameData(DataKey, IsSyncServer);
 
+    /// <summary>Keeps the local copy aside as "DataKey.txt.bad" before a repaired record replaces it; the reason is logged.</summary>
+    public void KeepLocalDataAside(string reason)
+    {
+        CLog.Error("GameData:数据[" + DataKey + "]" + reason);
+        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer);
+    }
+
+    /// <summary>
+    /// The local copy read as a record of <typeparamref name="T"/>; null when nothing is stored. A text that does
+    /// not parse, is no JSON object, holds none of the record's fields or does not fit them is logged and the file
+    /// kept aside before null is returned, so a new record saved afterwards never destroys the only copy.
+    /// </summary>
+    protected T? ReadLocalRecord<T>()
+        where T : class
+    {
+        string text = ReadLocalData();
+        if (string.IsNullOrEmpty(text))
+            return null;
+        string fault;
+        JsonData? node = Json.ToObject(text);
+        if (node == null || node.type != JsonTools.Object)
+        {
+            fault = "不是JSON对象";
+        }
+        else if (!JsonTools.GetPublicFields(typeof(T)).Any(f => node.GetKeys()!.Contains(f.Name)))
+        {
+            fault = "没有任何" + typeof(T).Name + "字段";
+        }
+        else
+        {
+            try
+            {
+                if (Json.GetObjT(typeof(T), node) is T record)
+                    return record;
+                fault = "无法转换为" + typeof(T).Name;
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or NotSupportedException or InvalidCastException or ArgumentException)
+            {
+                fault = e.Message;
+            }
+        }
+        CLog.Error("GameData:数据[" + DataKey + "]读取失败: " + fault);
+        FileCipher.KeepAsideNamedGameData(DataKey, IsSyncServer);
+        return null;
+    }
+
     /// <summary>Refreshes from the server when asked and in use; otherwise hands the local copy to <see cref="UpdateDataCallBack"/>.</summary>
     public virtual void UpdataData(bool fromServer)
     {

@@ -123,3 +123,61 @@ public abstract class NewReportJsonPropertiesBase : NewReportJsonProperties
         sb.Append('"');
     }
 }
+
+/// <summary>The item fields the item reports share.</summary>
+public interface IItemReportProperties : NewReportJsonProperties
+{
+    int? item_id { get; set; }
+    string item_game { get; set; }
+    int? item_type1 { get; set; }
+    int? item_type2 { get; set; }
+}
+
+/// <summary>The fields of a report of a change of a held count.</summary>
+public interface IItemChangeProperties : IItemReportProperties
+{
+    int? item_number { get; set; }
+    int? item_count { get; set; }
+}
+
+/// <summary>An item was gained.</summary>
+public class item_get : NewReportJsonPropertiesBase, IItemChangeProperties
+{
+    public int? item_id { get; set; }
+    public string item_game { get; set; } = "";
+    public int? item_type1 { get; set; }
+    public int? item_type2 { get; set; }
+    public int? item_type3 { get; set; }
+    public int? item_number { get; set; }
+    public int? item_count { get; set; }
+    public string economy_type { get; set; } = "";
+    public string mode_name { get; set; } = "";
+    public int? mode_level { get; set; }
+}
+
+/// <summary>An item was spent.</summary>
+public class item_cost : NewReportJsonPropertiesBase, IItemChangeProperties
+{
+    public int? item_id { get; set; }
+    public string item_game { get; set; } = "";
+    public int? item_type1 { get; set; }
+    public int? item_type2 { get; set; }
+    public int? item_type3 { get; set; }
+    public int? item_number { get; set; }
+    public int? item_count { get; set; }
+    public string mode_name { get; set; } = "";
+    public int? mode_level { get; set; }
+}
+
+/// <summary>An item was used.</summary>
+public class item_use : NewReportJsonPropertiesBase, IItemReportProperties
+{
+    public int? item_id { get; set; }
+    public string item_game { get; set; } = "";
+    public int? item_type1 { get; set; }
+    public int? item_type2 { get; set; }
+    public int? item_type3 { get; set; }
+    public string economy_type { get; set; } = "";
+    public string mode_name { get; set; } = "";
+    public int? mode_level { get; set; }
+}

@@ -165,4 +165,26 @@ public sealed class ReportManager : Behaviour
         record.mode_name = ModeName;
         OnNewEvent(record);
     }
+
+    /// <summary>An item was gained: the record with the current mode name.</summary>
+    public void NewReport_item_get(item_get record) => ItemReport(record);
+
+    /// <summary>An item was spent: the record with the current mode name.</summary>
+    public void NewReport_item_cost(item_cost record) => ItemReport(record);
+
+    /// <summary>An item was used: the record with the current mode name.</summary>
+    public void NewReport_item_use(item_use record) => ItemReport(record);
+
+    private void ItemReport<T>(T record)
+        where T : NewReportJsonPropertiesBase
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        switch (record)
+        {
+            case item_get g: g.mode_name = ModeName; break;
+            case item_cost c: c.mode_name = ModeName; break;
+            case item_use u: u.mode_name = ModeName; break;
+        }
+        OnNewEvent(record);
+    }
 }

@@ -112,6 +112,17 @@ public static class FileCipher
         }
     }
 
+    /// <summary>
+    /// Keeps "name.txt" of the game's per-user (true) or shared (false) data folder aside as "name.txt.bad" because
+    /// its text cannot be used; a file that cannot be moved is never overwritten afterwards.
+    /// </summary>
+    public static void KeepAsideNamedGameData(string name, bool perUser)
+    {
+        var path = NamedPath(name, perUser);
+        if (path != null && Files.IsFileExists(path))
+            KeepAside(path);
+    }
+
     /// <summary>The full path of a named game-data file, or null (logged) when the name or the folder is unusable.</summary>
     public static string? NamedPath(string name, bool perUser)
     {

@@ -11,6 +11,9 @@ internal static class JsonMapper
 {
     private static readonly ConcurrentDictionary<Type, RecordPlan> s_plans = new();
 
+    // The plans only cache reflection, but a new engine starts from a fresh load like every other static.
+    static JsonMapper() => Tarvo.Engine.EngineReset.Register(s_plans.Clear);
+
     private sealed class RecordPlan(Func<object>? create, FieldPlan[] fields)
     {
         public readonly Func<object>? Create = create;
@@ -44,6 +47,8 @@ internal static class JsonMapper
                     return ReadInt(node);
                 if (type == typeof(long))
                     return ReadLong(node);
+                if (type.IsEnum)
+                    return Enum.ToObject(type, ReadLong(node));
                 if (type == typeof(float))
                     return ReadFloat(node);
                 return ReadDouble(node);

@@ -47,7 +47,8 @@ public static class JsonTools
 
     private static string Classify(Type type)
     {
-        if (type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double))
+        // Enumerations are stored as their integer values.
+        if (type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double) || type.IsEnum)
             return Number;
         if (type == typeof(string))
             return String;

@@ -38,6 +38,7 @@ internal static class JsonWriter
             case double d: WriteDouble(sb, d); return;
             case string s: WriteString(sb, s); return;
             case bool b: WriteBool(sb, b); return;
+            case Enum e: WriteLong(sb, Convert.ToInt64(e, CultureInfo.InvariantCulture)); return;
         }
         var type = value.GetType();
         switch (JsonTools.GetDataType(type))
