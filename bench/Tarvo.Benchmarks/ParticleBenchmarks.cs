@@ -28,17 +28,7 @@ public class ParticleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "tarvo-bench-" + Guid.NewGuid().ToString("N"));
-        _backend = new RaylibBackend(hiddenWindow: false, multisample: false);
-        _engine = new GameEngine(_backend, new EngineOptions
-        {
-            PersistentDataPath = _dataDir,
-            TemporaryCachePath = Path.Combine(_dataDir, "cache"),
-            Width = 360,
-            Height = 640,
-            Title = "Tarvo particle benchmark",
-            Seed = 3,
-        });
+        (_engine, _backend, _dataDir) = BenchWindow.Open("Tarvo particle benchmark", seed: 3);
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.FieldOfView = 60;
         cam.Transform.Position = new Vector3(0, 0, -8);
@@ -81,10 +71,8 @@ public class ParticleBenchmarks
     public void Cleanup()
     {
         RL.UnloadTexture(_texture);
-        _engine?.Dispose();
+        BenchWindow.Close(_engine, _dataDir);
         _engine = null;
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
