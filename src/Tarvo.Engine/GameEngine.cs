@@ -99,6 +99,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         new AudioMixer.MixSystem(),
 
         // UI events, then taps on world colliders.
+        new EventSystem.FrameSystem(),
         new ColliderPointer.TapSystem(),
 
         // Tweens.

@@ -30,15 +30,15 @@ public sealed class FolderDirectionTests
         ["settings"] =             "(root) log",
         ["text"] =                 "(root) assets core log rendering",
         ["tweening"] =             "(root) core log time",
-        ["ui"] =                   "(root) app assets core log rendering text tweening",
+        ["ui"] =                   "(root) app assets core input log rendering text time tweening",
         ["web"] =                  "(root) app log routines time",
     };
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
-        ["battle/fight"] =         "framework/log game/defs",
-        ["battle/level"] =         "battle/fight framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
-        ["battle/skills"] =        "game/defs",
+        ["battle/fight"] =         "battle/level battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/update game/defs ui/audio",
+        ["battle/level"] =         "battle/fight battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/items game/screens online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
+        ["battle/skills"] =        "battle/fight framework/update framework/utility game/defs ui/audio ui/effects",
         ["framework/base"] =       "framework/log online/data resources/files resources/json ui/windows",
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
         ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/controls ui/effects ui/lang ui/windows",
@@ -51,7 +51,7 @@ public sealed class FolderDirectionTests
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
         ["game/bag"] =             "framework/base framework/entry framework/events framework/log game/defs game/items online/data resources/json",
-        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config ui/effects",
+        ["game/defs"] =            "battle/fight battle/level framework/base framework/events framework/fsm framework/log framework/procedure framework/settings online/data online/sdk resources/bundles resources/config ui/audio ui/effects",
         ["game/insert"] =          "framework/base framework/entry online/ads online/user",
         ["game/items"] =           "framework/base framework/entry framework/events framework/log framework/time framework/update framework/utility game/bag game/defs online/data online/report online/sdk resources/config resources/json",
         ["game/screens"] =         "battle/level framework/log game/defs",

@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// The UI's frame system, in the layout slot after LateUpdate: every root canvas is laid over the window, then each
 /// canvas tree is walked once in child order (which is draw order): rectangles that changed are worked out, dirty
 /// graphics rebuild their vertices, and each visible graphic is noted with its screen matrix, the alpha of its
-/// canvas groups, its sort key and whether it takes rays. The engine's draw-list build then writes the noted
+/// canvas groups, its sort key, whether it takes rays and the clip of the masks above it. The engine's draw-list build then writes the noted
 /// graphics' kept vertices. The walk runs headless too, so layout, vertices and UI hits are the same without a window.
 /// </summary>
 internal sealed class UISystem : IFrameSystem, IDrawSource
@@ -53,14 +53,15 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 continue;
             canvas.UpdateRootRect();
             if (canvas.GameObject.RectTransform is { } rt)
-                Walk(rt, Matrix4x4.Identity, 1f, true, canvas.OwnKey, canvas, note);
+                Walk(rt, Matrix4x4.Identity, 1f, true, canvas.OwnKey, canvas, note, null);
         }
     }
 
-    private void Walk(RectTransform node, in Matrix4x4 parent, float alpha, bool rays, DrawKey key, Canvas? root, bool note)
+    private void Walk(RectTransform node, in Matrix4x4 parent, float alpha, bool rays, DrawKey key, Canvas? root, bool note, Rect? clip)
     {
         var go = node.GameObject;
         Graphic? graphic = null;
+        Mask? mask = null;
         var components = go.Components;
         for (int i = 1; i < components.Count; i++)
         {
@@ -79,6 +80,15 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 case AspectRatioFitter { Enabled: true, IsDestroyed: false } fitter:
                     fitter.Apply();
                     break;
+                case Mask { Enabled: true, IsDestroyed: false } m:
+                    mask = m;
+                    break;
+                case ContentSizeFitter { Enabled: true, IsDestroyed: false } fitter:
+                    fitter.Apply();
+                    break;
+                case LayoutGroup { Enabled: true, IsDestroyed: false } layout:
+                    layout.Apply();
+                    break;
             }
         }
         var matrix = note ? node.LocalMatrix * parent : default;
@@ -87,13 +97,17 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
         {
             if (_itemCount == _items.Length)
                 Array.Resize(ref _items, _items.Length * 2);
-            _items[_itemCount++] = new Item(graphic, matrix, alpha, key, rays && graphic.RaycastTarget);
+            // A hidden mask graphic still takes rays: it writes an empty run.
+            float shown = mask is { ShowMaskGraphic: false } ? 0f : alpha;
+            _items[_itemCount++] = new Item(graphic, matrix, shown, key, rays && graphic.RaycastTarget, clip);
         }
+        if (mask is not null)
+            clip = Mask.ClipOf(node, matrix, clip);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child && !child.IsDestroyed && child.GameObject.ActiveSelf)
-                Walk(child, matrix, alpha, rays, key, null, note);
+                Walk(child, matrix, alpha, rays, key, null, note, clip);
         }
     }
 
@@ -104,9 +118,9 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
             ref var item = ref _items[i];
             if (item.Graphic.IsDestroyed)
                 continue;
-            item.Graphic.WriteTo(list, item.Key, null, item.Matrix, item.Alpha, item.TakesRays);
+            item.Graphic.WriteTo(list, item.Key, item.Clip, item.Matrix, item.Alpha, item.TakesRays);
         }
     }
 
-    private readonly record struct Item(Graphic Graphic, Matrix4x4 Matrix, float Alpha, DrawKey Key, bool TakesRays);
+    private readonly record struct Item(Graphic Graphic, Matrix4x4 Matrix, float Alpha, DrawKey Key, bool TakesRays, Rect? Clip);
 }

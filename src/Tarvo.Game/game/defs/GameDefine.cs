@@ -123,6 +123,10 @@ public static class AudioDefine
     public const int ui_returntable = 2105;
     public const int ui_win = 2106;
     public const int ui_newCard = 2107;
+
+    /// <summary>Plays one sound through the UI audio manager; the first handle it gives back, or -1.</summary>
+    public static int PlayAudio(int audioId, AudioCompositeType type = AudioCompositeType.Parallel) =>
+        UIAudioManager.Instance.Play(type, [audioId]) is [var handle, ..] ? handle : -1;
 }
 
 /// <summary>Effect ids of the effect table.</summary>

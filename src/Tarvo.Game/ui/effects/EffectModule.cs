@@ -19,6 +19,7 @@ public sealed class EffectModule : GameFrameModule
 
     private readonly Dictionary<int, BaseEffect> m_effects = new();
     private Dictionary<int, EffectData> m_effectDatas = new();
+    private readonly HashSet<int> m_reportedMissing = new();
     private bool m_isDataLoaded;
     private Transform? m_worldRoot;
     private Transform? m_uiEffectRoot;
@@ -55,6 +56,7 @@ public sealed class EffectModule : GameFrameModule
             effect.Dispose();
         m_effects.Clear();
         m_effectDatas.Clear();
+        m_reportedMissing.Clear();
         DestroyRoot(ref m_worldRoot);
         DestroyRoot(ref m_uiEffectRoot);
         Transform? line = m_lineRoot;
@@ -86,6 +88,9 @@ public sealed class EffectModule : GameFrameModule
 
     private int ShowEffect(int id, Vector3 position, Vector3 rotation, Vector3 target, float flyTime, Transform? parent, int layer, int order)
     {
+        // An effect id of 0 in a record means "no effect": nothing to show and nothing to report.
+        if (id == 0)
+            return NoEffect;
         var effect = CreateEffect<BaseEffect>(id, position, rotation, target, flyTime, parent, layer, order);
         if (effect == null)
             return NoEffect;
@@ -142,15 +147,17 @@ public sealed class EffectModule : GameFrameModule
     public void SetEffectData(Dictionary<int, EffectData> datas)
     {
         m_effectDatas = datas ?? new Dictionary<int, EffectData>();
+        m_reportedMissing.Clear();
         m_isDataLoaded = true;
     }
 
-    /// <summary>The record of that id, or none (logged).</summary>
+    /// <summary>The record of that id, or none; a missing id is logged the first time only (a fight asks for the same projectile many times a second).</summary>
     public EffectData? GetEffectDataById(int id)
     {
         if (m_effectDatas.TryGetValue(id, out var data))
             return data;
-        CLog.Error(Utility.Text.Format("未找到ID[{0}]为的特效", id));
+        if (m_reportedMissing.Add(id))
+            CLog.Error(Utility.Text.Format("未找到ID[{0}]为的特效", id));
         return null;
     }
 
