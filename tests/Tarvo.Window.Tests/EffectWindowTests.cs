@@ -1,7 +1,7 @@
 using System.Numerics;
 using GameFrame;
 using Proj_tarvo;
-using Tarvo.ContentBuild;
+using Tarvo.Battle.Testing;
 using Tarvo.Engine;
 
 namespace Tarvo.Window.Tests;
@@ -13,25 +13,21 @@ namespace Tarvo.Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class EffectWindowTests : IDisposable
 {
-    private const string Game = "tarvo";
     private readonly WindowFixture _fx;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-window-effects-" + Guid.NewGuid().ToString("N"));
-    private readonly DirectoryBundles _bundles = new();
+    private GeneratedEffectBundles? _bundles;
 
     public EffectWindowTests(WindowFixture fx)
     {
         _fx = fx;
         _fx.Reset();
-        Directory.CreateDirectory(_dir);
     }
 
     public void Dispose()
     {
         GameFrameEntry.Shutdown();
-        AssetBundleManager.Shutdown();
+        _bundles?.Dispose();
         AppSetting.IsIgnoreSDK = false;
         _fx.Reset();
-        Directory.Delete(_dir, recursive: true);
     }
 
     [Fact]
@@ -131,73 +127,21 @@ public sealed class EffectWindowTests : IDisposable
         return dir;
     }
 
-    // The framework's bundle loading over bundles written here from the generated effect templates and the effect table.
+    // The effect module over the game's effect table, its templates loaded from bundles of the generated documents.
     private EffectModule StartEffects(params int[] ids)
     {
         AppSetting.IsIgnoreSDK = true;
-        AppSetting.MineGameName = Game;
-        var records = new Dictionary<int, EffectData>();
         var json = File.ReadAllText(Path.Combine(RepoRoot(), "content", "config", "effectconfig.json"));
         var all = System.Text.Json.JsonSerializer.Deserialize<Table>(json, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!.Datas;
-        foreach (var r in all.Where(r => ids.Contains(r.id)))
-            records[r.id] = r;
-        foreach (var (kind, bundle, name, text) in GeneratedContent.Documents())
-        {
-            if (kind == AssetKind.Template && bundle.StartsWith("effect/", StringComparison.Ordinal))
-                Write(bundle, new AssetBundleWriter(bundle).AddText(name, AssetKind.Template, text));
-        }
-        Write(Game, new AssetBundleWriter(Game).AddManifest("AssetBundleManifest", new Dictionary<string, string[]>(), []));
-
-        var resources = GameFrameEntry.GetModule<ResourcesModule>();
-        resources.bundleServices = _bundles;
-        AssetBundleManager.Initialize();
-        var op = AssetBundleManager.LoadManifest(Game);
-        for (int i = 0; i < 30 && !op.IsDone(); i++)
-            _fx.Engine.Frame(1f / 60);
-        resources.OnInit();
-        var driver = new GameObject("ModuleDriver");
-        EngineObject.DontDestroyOnLoad(driver);
-        driver.AddComponent<ResourcesDriver>().Module = resources;
-        GameFrameEntry.GetModule<AssetbundleModule>().OnInit();
+        _bundles = new GeneratedEffectBundles();
         var module = GameFrameEntry.GetModule<EffectModule>();
         GameFrameEntry.Initialize(module, null);
-        module.SetEffectData(records);
+        module.SetEffectData(all.Where(r => ids.Contains(r.id)).ToDictionary(r => r.id));
         return module;
-    }
-
-    private void Write(string bundle, AssetBundleWriter writer)
-    {
-        var path = Path.Combine(_dir, bundle.Replace('/', '_'));
-        using (var fs = File.Create(path))
-            writer.Write(fs);
-        _bundles.Files[bundle] = path;
     }
 
     private sealed class Table
     {
         public List<EffectData> Datas = new();
-    }
-
-    private sealed class DirectoryBundles : IBundleServices
-    {
-        public Dictionary<string, string> Files { get; } = new();
-
-        public bool CheckContentIntegrity(string bundleName) => true;
-
-        public BundleAssetInfo GetAssetBundleInfo(string bundleName) =>
-            Files.TryGetValue(bundleName, out var path) ? new BundleAssetInfo(bundleName, path, "", 1, false) : new BundleAssetInfo(bundleName, "");
-
-        public bool CheckHaveLocalAsset(string bundleName) => Files.ContainsKey(bundleName);
-    }
-
-    private sealed class ResourcesDriver : Behaviour
-    {
-        public ResourcesModule? Module;
-
-        protected override void Update()
-        {
-            if (Module is { IsInitialized: true } m)
-                m.OnUpdate(Time.DeltaTime, Time.UnscaledDeltaTime);
-        }
     }
 }

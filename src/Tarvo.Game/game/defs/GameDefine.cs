@@ -165,7 +165,8 @@ public static class EffectDefine
         };
         if (data == null || folder == null)
             return;
-        GameFrameEntry.GetModule<AssetbundleModule>().LoadAsset<Template>(folder + data.res + ".prefab", data.res).Forget();
+        // The template lands in the asset-bundle module's cache; the instance made on the way is not wanted.
+        GameFrameEntry.GetModule<AssetbundleModule>().SynLoadPrefab(folder + data.res, static go => EngineObject.Destroy(go));
     }
 }
 
