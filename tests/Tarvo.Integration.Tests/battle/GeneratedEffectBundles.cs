@@ -47,7 +47,6 @@ public sealed class GeneratedEffectBundles : IDisposable
     public void Dispose()
     {
         UpdateManager.RemoveHandleById(_driverId);
-        AssetBundleManager.Shutdown();
         if (Directory.Exists(_dir))
             Directory.Delete(_dir, recursive: true);
     }
