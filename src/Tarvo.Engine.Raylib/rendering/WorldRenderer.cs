@@ -196,16 +196,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         if (_transparent.Count > 0)
         {
-            // Sorting layers first (effects on "Top" over everything of "Default"); within a layer farthest first, so
-            // nearer see-through surfaces blend over farther ones; parts of one bar share a position, so their
-            // sorting orders decide which lies on top.
+            // Sorting layers first (effects on "Top" over everything of "Default"), then sorting order as authored
+            // (ground panels under their tiles, bars over the units), then farthest first within one order, so
+            // nearer see-through surfaces blend over farther ones.
             _transparent.Sort(static (a, b) =>
             {
                 if (a.Layer != b.Layer)
                     return a.Layer.CompareTo(b.Layer);
+                if (a.Order != b.Order)
+                    return a.Order.CompareTo(b.Order);
                 if (MathF.Abs(a.Depth - b.Depth) > 1e-3f)
                     return b.Depth.CompareTo(a.Depth);
-                return a.Order.CompareTo(b.Order);
+                return 0;
             });
             Rlgl.DisableDepthMask();
             foreach (var (_, _, _, r) in _transparent)
