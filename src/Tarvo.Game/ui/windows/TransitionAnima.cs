@@ -7,7 +7,7 @@ namespace GameFrame;
 /// The full-screen fade between scenes: <see cref="Hide"/> fades the screen to black and keeps it covered, catching
 /// every touch; <see cref="Show"/> fades the cover away and lets touches through again. It lives on its own overlay
 /// canvas above all other UI, built on first use of <see cref="I"/> and kept across scene loads; the fades run on
-/// real time, so a paused game still transitions.
+/// real time, so a paused game still transitions. A scene loaded under the finished cover fades in by itself.
 /// </summary>
 public sealed class TransitionAnima : Behaviour
 {
@@ -70,6 +70,19 @@ public sealed class TransitionAnima : Behaviour
         }
         s_state = TransitionAnimaType.Hide;
         Play(reveal: false, callback);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    // A scene switch happens under the finished cover; nothing else reveals the new scene, so it fades in here.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single && s_state == TransitionAnimaType.Hide && _tween is null)
+            Show();
     }
 
     private void Play(bool reveal, Action? callback)
