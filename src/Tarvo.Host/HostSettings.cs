@@ -12,8 +12,6 @@ public sealed class HostSettings
     /// <summary>The default settings file's name in the host's data folder.</summary>
     public const string FileName = "host-settings.json";
 
-    private static readonly JsonSerializerOptions s_json = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>Online configuration parameters by name.</summary>
     public Dictionary<string, string> OnlineParams { get; set; } = new();
 
@@ -30,7 +28,7 @@ public sealed class HostSettings
             return new HostSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), s_json) ?? new HostSettings();
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), HostSettingsJson.Default.HostSettings) ?? new HostSettings();
             settings.OnlineParams ??= new();
             settings.OnlineParamsByAppVer ??= new();
             settings.Channel ??= "";

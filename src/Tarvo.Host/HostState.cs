@@ -10,8 +10,6 @@ public sealed class HostState
     /// <summary>The state file's name in the host's data folder.</summary>
     public const string FileName = "host-state.json";
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-
     /// <summary>When the host first ran, UTC.</summary>
     public DateTime FirstRunUtc { get; set; }
 
@@ -58,7 +56,7 @@ public sealed class HostState
         string problem;
         try
         {
-            var state = JsonSerializer.Deserialize<HostState>(File.ReadAllText(path), s_json);
+            var state = JsonSerializer.Deserialize(File.ReadAllText(path), HostStateJson.Default.HostState);
             problem = state is null ? "it holds no state" : state.Damage() ?? "";
             if (problem.Length == 0)
                 return state!;
@@ -91,7 +89,7 @@ public sealed class HostState
     {
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, s_json));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(this, HostStateJson.Default.HostState));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,6 +19,8 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.WebTransport.s_resetRegistered"] = "records that its reset is in the registry, which outlives engines too",
         ["Tarvo.Engine.ComponentTypes.s_byName"] = "type registry: the component types an executable registers name code, not state",
         ["Tarvo.Engine.ComponentTypes.s_assemblies"] = "type registry: the assemblies whose component types are registered",
+        ["Tarvo.Engine.ComponentTypes.s_scans"] = "type registry: the scans of registered assemblies not yet taken in",
+        ["Tarvo.Engine.MemberSetter.s_cache"] = "how a document's fields are set on each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
         ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",
         ["Tarvo.Engine.SceneData.s_nextHandle"] = "scene handles stay unique for the whole process, like object ids",
@@ -27,6 +29,8 @@ public sealed class StaticResetTests
         ["GameFrame.Tools.JsonTools.s_kinds"] = "how each type reads from JSON, worked out once per type",
         ["GameFrame.Tools.JsonWriter.s_plans"] = "how each type writes to JSON, worked out once per type",
         ["GameFrame.Tools.JsonMapper.s_plans"] = "how each type is filled from JSON, worked out once per type",
+        ["GameFrame.GameInfoJson.Default"] = "JSON metadata of the multi-game table written at build time, filled in once per process: code, not state",
+        ["GameFrame.GameFrameLangJson.Default"] = "JSON metadata of the framework's text table written at build time, filled in once per process: code, not state",
         ["GameFrame.Utility.AssemblyUtility.Cache"] = "types looked up by name: code, not state",
         ["GameFrame.Utility.Text.s_cachedBuilder"] = "a per-thread scratch builder, emptied before every use",
     };

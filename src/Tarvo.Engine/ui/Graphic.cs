@@ -20,6 +20,9 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
     [NonSerialized] private int _builtShape = -1;
     [NonSerialized] private RectTransform? _builtFor;
     [NonSerialized] private Matrix4x4 _screenMatrix = Matrix4x4.Identity;
+    [NonSerialized] private Matrix4x4 _screenInverse = Matrix4x4.Identity;
+    [NonSerialized] private bool _inverseKnown = true;
+    [NonSerialized] private bool _invertible = true;
     [NonSerialized] private int _rebuilds;
 
     /// <summary>The graphic's colour: vertex colours are built from it.</summary>
@@ -147,7 +150,13 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
     /// </summary>
     internal void WriteTo(DrawList list, DrawKey key, Rect? clip, in Matrix4x4 toScreen, float alpha, bool takesRays)
     {
-        _screenMatrix = toScreen;
+        if (_screenMatrix != toScreen)
+        {
+            _screenMatrix = toScreen;
+            _inverseKnown = false;
+        }
+        if (takesRays)
+            HitBounds = UIHitCache.ScreenBoundsOf(RectTransform.Rect, toScreen);
         var target = takesRays ? this : null;
         int count = _stream.Count;
         if (count == 0 || alpha <= 0f || _textures.Count == 0)
@@ -190,12 +199,18 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
         }
     }
 
+    /// <summary>The screen box around the rectangle as last drawn taking rays: no ray outside it can hit the graphic.</summary>
+    internal Rect HitBounds { get; private set; }
+
     /// <summary>The screen point in the rectangle's space, by the matrix the graphic was last drawn with; null when it cannot be inverted.</summary>
     public Vector2? ScreenToLocal(Vector2 screenPoint)
     {
-        if (!Matrix4x4.Invert(_screenMatrix, out var inverse))
-            return null;
-        return Vector2.Transform(screenPoint, inverse);
+        if (!_inverseKnown)
+        {
+            _invertible = Matrix4x4.Invert(_screenMatrix, out _screenInverse);
+            _inverseKnown = true;
+        }
+        return _invertible ? Vector2.Transform(screenPoint, _screenInverse) : null;
     }
 
     /// <summary>True when the object is active and the graphic enabled, takes rays, and the point falls on it.</summary>

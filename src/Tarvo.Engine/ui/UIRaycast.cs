@@ -16,10 +16,10 @@ public static class UIRaycast
     public static IReadOnlyList<IUIRaycastTarget> RaycastAll(Vector2 screenPoint, GameObject? root)
     {
         var hits = new List<IUIRaycastTarget>();
-        var elements = Elements;
-        for (int i = elements.Length - 1; i >= 0; i--)
+        var boxes = Boxes;
+        for (int i = 0; i < boxes.Length; i++)
         {
-            if (Hits(elements[i], screenPoint, root) is { } target && !hits.Contains(target))
+            if (boxes[i].MayHit(screenPoint) && Hits(i, screenPoint, root) is { } target && !hits.Contains(target))
                 hits.Add(target);
         }
         return hits;
@@ -30,10 +30,10 @@ public static class UIRaycast
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var elements = Elements;
-        for (int i = elements.Length - 1; i >= 0; i--)
+        var boxes = Boxes;
+        for (int i = 0; i < boxes.Length; i++)
         {
-            if (Hits(elements[i], screenPoint, null) is { } target && !into.Contains(target))
+            if (boxes[i].MayHit(screenPoint) && Hits(i, screenPoint, null) is { } target && !into.Contains(target))
                 into.Add(target);
         }
     }
@@ -41,10 +41,10 @@ public static class UIRaycast
     /// <summary>The topmost live target that accepts a ray under the point, or null.</summary>
     public static IUIRaycastTarget? Topmost(Vector2 screenPoint)
     {
-        var elements = Elements;
-        for (int i = elements.Length - 1; i >= 0; i--)
+        var boxes = Boxes;
+        for (int i = 0; i < boxes.Length; i++)
         {
-            if (Hits(elements[i], screenPoint, null) is { } target)
+            if (boxes[i].MayHit(screenPoint) && Hits(i, screenPoint, null) is { } target)
                 return target;
         }
         return null;
@@ -56,28 +56,26 @@ public static class UIRaycast
     /// <summary>True when some live target on or below <paramref name="root"/> (any target when null) accepts a ray under the point.</summary>
     public static bool IsPointerOverUI(Vector2 screenPoint, GameObject? root)
     {
-        var elements = Elements;
-        for (int i = elements.Length - 1; i >= 0; i--)
+        var boxes = Boxes;
+        for (int i = 0; i < boxes.Length; i++)
         {
-            if (Hits(elements[i], screenPoint, root) is not null)
+            if (boxes[i].MayHit(screenPoint) && Hits(i, screenPoint, root) is not null)
                 return true;
         }
         return false;
     }
 
-    private static ReadOnlySpan<DrawElement> Elements => GameEngine.Current is { } e ? e.RenderContext.DrawList.Elements : default;
+    private static ReadOnlySpan<UIHitCache.Box> Boxes => GameEngine.Current is { } e ? UIHitCache.Of(e.RenderContext.DrawList) : default;
 
-    private static IUIRaycastTarget? Hits(in DrawElement element, Vector2 point, GameObject? root)
+    private static IUIRaycastTarget? Hits(int index, Vector2 point, GameObject? root)
     {
-        var target = element.Target;
-        if (target is null)
-            return null;
+        var target = UIHitCache.TargetAt(index);
         var go = target.GameObject;
         if (go == null || !go.ActiveInHierarchy)
             return null;
         if (root is not null && !go.Transform.IsChildOf(root.Transform))
             return null;
-        if (element.State.Clip is { } clip && !clip.Contains(point))
+        if (UIHitCache.ClipAt(index) is { } clip && !clip.Contains(point))
             return null;
         return target.AcceptsRay(point) && PassesFilters(go, point) ? target : null;
     }

@@ -1,58 +1,12 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Tarvo.TestSupport;
 
 namespace Tarvo.Engine.Tests.UIQueries;
 
 /// <summary>Buttons, toggles, sliders, scroll views and masks worked by scripted headless pointer input.</summary>
 [Collection("Engine")]
-public sealed class ControlTests : IDisposable
+public sealed class ControlTests : PointerFixture
 {
-    private const float Cx = 360, Cy = 640;
-    private readonly HeadlessHost _host = HeadlessHost.Create();
-    private readonly GameObject _canvas;
-
-    public ControlTests()
-    {
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    private Image Box(string name, Vector2 size, Vector2 position = default, Transform? parent = null)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.Transform.SetParent(parent ?? _canvas.Transform, false);
-        go.RectTransform!.SizeDelta = size;
-        go.RectTransform.AnchoredPosition = position;
-        return go.AddComponent<Image>();
-    }
-
-    private void Press(float x, float y)
-    {
-        _host.Input.PointerDown(Cx + x, Cy + y);
-        _host.Step();
-    }
-
-    private void Move(float x, float y)
-    {
-        _host.Input.PointerMove(Cx + x, Cy + y);
-        _host.Step();
-    }
-
-    private void Release(float x, float y)
-    {
-        _host.Input.PointerUp(Cx + x, Cy + y);
-        _host.Step();
-    }
-
-    private void Click(float x, float y)
-    {
-        Press(x, y);
-        Release(x, y);
-    }
-
     [Fact]
     public void Button_ClickedThroughItsLabel_RunsEveryListenerEvenAfterOneThrows()
     {
@@ -63,24 +17,24 @@ public sealed class ControlTests : IDisposable
         button.OnClick.AddListener(() => heard.Add(1));
         button.OnClick.AddListener(() => throw new InvalidOperationException("click fault"));
         button.OnClick.AddListener(() => heard.Add(3));
-        _host.Step();
+        Host.Step();
 
         Click(20, 5);
 
         Assert.Equal([1, 3], heard);
-        Assert.True(_host.LogContains("click fault"));
+        Assert.True(Host.LogContains("click fault"));
     }
 
     [Fact]
     public void Button_NotInteractableItselfOrByItsCanvasGroup_IgnoresClicksAndShowsDisabled()
     {
         var group = new GameObject("Group", typeof(RectTransform), typeof(CanvasGroup));
-        group.Transform.SetParent(_canvas.Transform, false);
+        group.Transform.SetParent(Canvas.Transform, false);
         var image = Box("Button", new Vector2(200, 80), parent: group.Transform);
         var button = image.GameObject.AddComponent<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        _host.Step();
+        Host.Step();
 
         button.Interactable = false;
         Click(0, 0);
@@ -105,7 +59,7 @@ public sealed class ControlTests : IDisposable
         image.Color = new Color(1f, 0f, 0f, 1f);
         var button = image.GameObject.AddComponent<Button>();
         button.Colors = ColorBlock.Default with { Pressed = new Color(0.5f, 0.5f, 0.5f, 1f) };
-        _host.Step();
+        Host.Step();
 
         Move(0, 0);
         Assert.Equal(SelectionState.Highlighted, button.CurrentState);
@@ -130,7 +84,7 @@ public sealed class ControlTests : IDisposable
     [Fact]
     public void ToggleGroup_KeepsOneOnAndTellsListenersOfEachChange()
     {
-        var group = _canvas.AddComponent<ToggleGroup>();
+        var group = Canvas.AddComponent<ToggleGroup>();
         var a = Box("A", new Vector2(100, 100), new Vector2(-100, 0)).GameObject.AddComponent<Toggle>();
         var b = Box("B", new Vector2(100, 100), new Vector2(100, 0)).GameObject.AddComponent<Toggle>();
         var check = Box("Check", new Vector2(20, 20), parent: b.Transform);
@@ -141,7 +95,7 @@ public sealed class ControlTests : IDisposable
         var changes = new List<string>();
         a.OnValueChanged.AddListener(v => changes.Add($"A{v}"));
         b.OnValueChanged.AddListener(v => changes.Add($"B{v}"));
-        _host.Step();
+        Host.Step();
 
         Click(100, 0);
         Assert.Equal(["AFalse", "BTrue"], changes);
@@ -169,7 +123,7 @@ public sealed class ControlTests : IDisposable
         slider.FillRect = fill;
         float heard = -1;
         slider.OnValueChanged.AddListener(v => heard = v);
-        _host.Step();
+        Host.Step();
 
         Press(x, y);
 
@@ -186,7 +140,7 @@ public sealed class ControlTests : IDisposable
         slider.MinValue = 0;
         slider.MaxValue = 10;
         slider.WholeNumbers = true;
-        _host.Step();
+        Host.Step();
 
         Press(-100, 0);
         Move(-40, 0);
@@ -212,7 +166,7 @@ public sealed class ControlTests : IDisposable
         var row = Box("Row", new Vector2(300, 100), new Vector2(0, -150), content);
         row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
         var button = row.GameObject.AddComponent<Button>();
-        _host.Step();
+        Host.Step();
         return (scroll, content, button);
     }
 
@@ -233,9 +187,9 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(0, clicks);
 
         // A plain click on the row still clicks it once the view is back at the top and still.
-        _host.Step(120);
+        Host.Step(120);
         scroll.NormalizedPosition = new Vector2(0, 1);
-        _host.Step();
+        Host.Step();
         Click(0, 0);
         Assert.Equal(1, clicks);
     }
@@ -252,7 +206,7 @@ public sealed class ControlTests : IDisposable
         // Pulled down 200 past the top: the elastic pull gives less than the pointer moved.
         float pulled = content.AnchoredPosition.Y;
         Assert.InRange(pulled, -199f, -20f);
-        _host.Step(60);
+        Host.Step(60);
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);
 
         Press(0, 0);
@@ -260,9 +214,9 @@ public sealed class ControlTests : IDisposable
         Move(0, 80);
         Release(0, 80);
         float atRelease = content.AnchoredPosition.Y;
-        _host.Step(5);
+        Host.Step(5);
         Assert.True(content.AnchoredPosition.Y > atRelease);
-        _host.Step(600);
+        Host.Step(600);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
         Assert.InRange(content.AnchoredPosition.Y, atRelease, 700f);
     }
@@ -273,16 +227,16 @@ public sealed class ControlTests : IDisposable
         var (scroll, content, _) = ScrollView();
         scroll.MovementType = ScrollMovementType.Clamped;
 
-        _host.Input.Frame(s =>
+        Host.Input.Frame(s =>
         {
             s.SetPointer(new Vector2(Cx, Cy));
             s.AddWheel(-3);
         });
-        _host.Step();
+        Host.Step();
         Assert.Equal(90f, content.AnchoredPosition.Y, 1);
 
-        _host.Input.Frame(s => s.AddWheel(-100));
-        _host.Step();
+        Host.Input.Frame(s => s.AddWheel(-100));
+        Host.Step();
         Assert.Equal(700f, content.AnchoredPosition.Y, 1);
         Assert.Equal(0f, scroll.NormalizedPosition.Y, 3);
         scroll.NormalizedPosition = new Vector2(0, 1);
@@ -297,14 +251,14 @@ public sealed class ControlTests : IDisposable
         var inner = Box("Inner", new Vector2(200, 200), new Vector2(100, 0), outer.Transform);
         inner.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var leaf = Box("Leaf", new Vector2(400, 400), parent: inner.Transform);
-        _host.Step();
-        _host.Step();
+        Host.Step();
+        Host.Step();
 
         GameObject? At(float x, float y) => UIRaycast.Topmost(new Vector2(Cx + x, Cy + y))?.GameObject;
         Assert.Same(leaf.GameObject, At(50, 0));    // inside both
         Assert.Same(outer.GameObject, At(-50, 0));  // outside the inner mask
         Assert.Null(At(150, 0));                    // inside the inner mask, outside the outer one
-        var clip = _host.Backend.LastDrawList!.Elements.ToArray().First(e => ReferenceEquals(e.Target, leaf)).State.Clip;
+        var clip = Host.Backend.LastDrawList!.Elements.ToArray().First(e => ReferenceEquals(e.Target, leaf)).State.Clip;
         Assert.Equal(new Rect(Cx, Cy - 100, 100, 200), clip);
     }
 }

@@ -1,26 +1,12 @@
 using System.Numerics;
 using Tarvo.Engine;
-using Tarvo.TestSupport;
 
 namespace Tarvo.Engine.Tests.UIQueries;
 
 /// <summary>Pointer events from scripted headless input: bubbling, clicks and drags, hover, blocking, filters, faults.</summary>
 [Collection("Engine")]
-public sealed class EventSystemTests : IDisposable
+public sealed class EventSystemTests : PointerFixture
 {
-    // The 720 × 1280 window's centre is the canvas's (0, 0) at one pixel per unit.
-    private const float Cx = 360, Cy = 640;
-    private readonly HeadlessHost _host = HeadlessHost.Create();
-    private readonly GameObject _canvas;
-
-    public EventSystemTests()
-    {
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
-    }
-
-    public void Dispose() => _host.Dispose();
-
     /// <summary>Writes every event it hears, as "kind:object", into a shared log.</summary>
     private class Recorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
         IPointerClickHandler, ISelectHandler, IDeselectHandler, IScrollHandler
@@ -93,44 +79,11 @@ public sealed class EventSystemTests : IDisposable
         public bool IsRaycastLocationValid(Vector2 screenPoint) => screenPoint.X < Cx;
     }
 
-    private Image Box(string name, Vector2 size, Vector2 position = default, Transform? parent = null)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.Transform.SetParent(parent ?? _canvas.Transform, false);
-        go.RectTransform!.SizeDelta = size;
-        go.RectTransform.AnchoredPosition = position;
-        return go.AddComponent<Image>();
-    }
-
     private T Listen<T>(Component on, List<string> log) where T : Recorder, new()
     {
         var r = on.GameObject.AddComponent<T>();
         r.Log = log;
         return r;
-    }
-
-    private void Press(float x, float y)
-    {
-        _host.Input.PointerDown(Cx + x, Cy + y);
-        _host.Step();
-    }
-
-    private void Move(float x, float y)
-    {
-        _host.Input.PointerMove(Cx + x, Cy + y);
-        _host.Step();
-    }
-
-    private void Release(float x, float y)
-    {
-        _host.Input.PointerUp(Cx + x, Cy + y);
-        _host.Step();
-    }
-
-    private void Click(float x, float y)
-    {
-        Press(x, y);
-        Release(x, y);
     }
 
     [Fact]
@@ -142,7 +95,7 @@ public sealed class EventSystemTests : IDisposable
         var other = Box("Other", new Vector2(100, 100), new Vector2(300, 0));
         Listen<Recorder>(button, log);
         Listen<Recorder>(other, log);
-        _host.Step();
+        Host.Step();
 
         Click(10, 5);
         Assert.Equal(["enter:Button", "select:Button", "down:Button", "up:Button", "click:Button"], log);
@@ -171,7 +124,7 @@ public sealed class EventSystemTests : IDisposable
         var button = Box("Button", new Vector2(100, 100), parent: view.Transform);
         var scroller = Listen<DragRecorder>(view, log);
         Listen<Recorder>(button, log);
-        _host.Step();
+        Host.Step();
 
         Press(0, 0);
         Move(0, distance / 2);
@@ -193,7 +146,7 @@ public sealed class EventSystemTests : IDisposable
         var slot = Box("Slot", new Vector2(50, 50), new Vector2(200, 0));
         Listen<DragRecorder>(item, log);
         Listen<DragRecorder>(slot, log);
-        _host.Step();
+        Host.Step();
 
         Press(-200, 0);
         Move(0, 0);
@@ -214,7 +167,7 @@ public sealed class EventSystemTests : IDisposable
         Listen<Recorder>(panel, log);
         Listen<Recorder>(child, log);
         Listen<Recorder>(far, log);
-        _host.Step();
+        Host.Step();
 
         Move(0, 0);
         Assert.Equal(["enter:Child", "enter:Panel"], log);
@@ -232,25 +185,25 @@ public sealed class EventSystemTests : IDisposable
         var log = new List<string>();
         var below = Box("Below", new Vector2(400, 400));
         var group = new GameObject("Group", typeof(RectTransform), typeof(CanvasGroup));
-        group.Transform.SetParent(_canvas.Transform, false);
+        group.Transform.SetParent(Canvas.Transform, false);
         var above = Box("Above", new Vector2(400, 400), parent: group.Transform);
         Listen<Recorder>(below, log);
         Listen<Recorder>(above, log);
-        _host.Step();
+        Host.Step();
 
         Click(0, 0);
         Assert.Contains("click:Above", log);
 
         log.Clear();
         group.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        _host.Step();
+        Host.Step();
         Click(0, 0);
         Assert.Contains("click:Below", log);
         Assert.DoesNotContain("click:Above", log);
 
         group.GetComponent<CanvasGroup>()!.BlocksRaycasts = true;
         above.GameObject.AddComponent<LeftHalfOnly>();
-        _host.Step();
+        Host.Step();
         log.Clear();
         Click(-100, 0);
         Click(100, 0);
@@ -272,7 +225,7 @@ public sealed class EventSystemTests : IDisposable
         shaped.AlphaHitTestMinimumThreshold = 0.5f;
         Listen<Recorder>(below, log);
         Listen<Recorder>(shaped, log);
-        _host.Step();
+        Host.Step();
 
         Click(-50, 0);
         Click(50, 0);
@@ -290,12 +243,12 @@ public sealed class EventSystemTests : IDisposable
         var button = Box("Button", new Vector2(100, 100));
         button.GameObject.AddComponent<Thrower>();
         Listen<Recorder>(button, log);
-        _host.Step();
+        Host.Step();
 
         Click(0, 0);
 
         Assert.Contains("click:Button", log);
-        Assert.True(_host.LogContains("listener fault"));
+        Assert.True(Host.LogContains("listener fault"));
     }
 
     [Fact]
@@ -306,15 +259,15 @@ public sealed class EventSystemTests : IDisposable
         var doomed = Box("Doomed", new Vector2(100, 100), parent: parent.Transform);
         Listen<Recorder>(parent, log);
         Listen<DestroyOnDown>(doomed, log);
-        _host.Step();
+        Host.Step();
 
         Press(0, 0);
         Move(5, 5);
         Release(5, 5);
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(["enter:Doomed", "enter:Parent", "select:Doomed", "down:Doomed"], log);
-        Assert.Empty(_host.LogOf(LogSeverity.Error));
+        Assert.Empty(Host.LogOf(LogSeverity.Error));
         Assert.Null(EventSystem.CurrentSelected);
     }
 
@@ -325,14 +278,14 @@ public sealed class EventSystemTests : IDisposable
         var view = Box("View", new Vector2(300, 300));
         Box("Row", new Vector2(100, 50), parent: view.Transform);
         var recorder = Listen<Recorder>(view, log);
-        _host.Step();
+        Host.Step();
 
-        _host.Input.Frame(s =>
+        Host.Input.Frame(s =>
         {
             s.SetPointer(new Vector2(Cx, Cy));
             s.AddWheel(-2);
         });
-        _host.Step();
+        Host.Step();
 
         Assert.Contains("scroll:View", log);
         Assert.Equal(new Vector2(0, -2), recorder.LastScroll);
@@ -344,7 +297,7 @@ public sealed class EventSystemTests : IDisposable
         var counters = new List<HoverCounter>();
         for (int i = 0; i < 20; i++)
             counters.Add(Box($"B{i}", new Vector2(30, 30), new Vector2(i * 32 - 320, 0)).GameObject.AddComponent<HoverCounter>());
-        _host.Step();
+        Host.Step();
         var system = new EventSystem.FrameSystem();
         var input = Input.State;
         for (int i = 0; i < 50; i++)

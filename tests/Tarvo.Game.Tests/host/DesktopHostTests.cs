@@ -145,6 +145,20 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void HostFiles_ReadAndWriteAsTheReflectionSerializerDoes()
+    {
+        File.WriteAllText(Path.Combine(_f.DataFolder, HostSettings.FileName),
+            "{ // set by the operator\n \"OnlineParams\": { \"EnShare\": \"1\", }, \"Channel\": \"vivo12\", }");
+        _f.NewHost();
+
+        Assert.Equal("1", _f.Call(B, "getOnlineConfigParams", "EnShare"));
+        Assert.Equal("vivo12", _f.Game("getAppChannel"));
+        // Earlier runs wrote the state file through the reflection serializer: the text must not change shape.
+        Assert.Equal(JsonSerializer.Serialize(_f.Host.State, new JsonSerializerOptions { WriteIndented = true }),
+            File.ReadAllText(Path.Combine(_f.DataFolder, HostState.FileName)));
+    }
+
+    [Fact]
     public void Clocks_ServerTimeAndDebugFlag_AnswerFromTheDesktop()
     {
         long expected = new DateTimeOffset(_f.Engine.Clock.UtcNow).ToUnixTimeMilliseconds() + 8 * 3600 * 1000;

@@ -131,11 +131,15 @@ public sealed class DrawList
         WriteQuad(into.Slice(18, 6), new Rect(r.XMax - t, r.Y + t, t, r.Height - 2 * t), default, color);
     }
 
+    /// <summary>Grows by one each time the list is finished: lets readers cache what they worked out from it.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Sorts the runs and builds the batches; writing is closed until the next <see cref="Clear"/>.</summary>
     public void Finish()
     {
         if (IsFinished)
             return;
+        Version++;
         int n = _runCount;
         EnsureCapacity(ref _order, n);
         EnsureCapacity(ref _elements, n);

@@ -71,13 +71,13 @@ public sealed class DrawListPainter : IPainter2D
         for (int i = 0; i < points; i++)
         {
             into[i * 3] = centre;
-            into[i * 3 + 1] = new UIVertex(Outline(rect, r, i), c32, default);
-            into[i * 3 + 2] = new UIVertex(Outline(rect, r, (i + 1) % points), c32, default);
+            into[i * 3 + 1] = new UIVertex(RoundedOutlinePoint(rect, r, i), c32, default);
+            into[i * 3 + 2] = new UIVertex(RoundedOutlinePoint(rect, r, (i + 1) % points), c32, default);
         }
     }
 
     // The i-th point of a rounded outline, counter-clockwise from the top-right corner's arc.
-    private static Vector2 Outline(Rect rect, float r, int i)
+    private static Vector2 RoundedOutlinePoint(Rect rect, float r, int i)
     {
         int corner = i / (CornerSegments + 1);
         var centre = corner switch

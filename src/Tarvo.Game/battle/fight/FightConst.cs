@@ -66,9 +66,14 @@ public static class FightConst
     public const float AssassinLandingOffset = 1.25f;
 
     private static List<GridIndex>? s_gridIndexOrder;
+    private static readonly HashSet<int> s_unbuiltSkillTypes = new();
 
     // The fill order comes from the content of one engine run.
-    static FightConst() => EngineReset.Register(static () => s_gridIndexOrder = null);
+    static FightConst() => EngineReset.Register(static () =>
+    {
+        s_gridIndexOrder = null;
+        s_unbuiltSkillTypes.Clear();
+    });
 
     private static ConfigMgr Config => ConfigMgr.Instance;
 
@@ -204,6 +209,77 @@ public static class FightConst
             return rows;
         CLog.Error("技能Buff组不存在: " + buffId.ToString(CultureInfo.InvariantCulture));
         return null;
+    }
+
+    /// <summary>A new uninitialised character of the kind; null for any other value.</summary>
+    public static CharacterBase? GetCharacter(CharacterType type) => type switch
+    {
+        CharacterType.MovableAttacker => new MovableCharacter(),
+        CharacterType.UnMovableAttacker => new UnMovableCharacter(),
+        CharacterType.Assassin => new AssassinCharacter(),
+        CharacterType.Hero_WindyElf or CharacterType.Hero_SpiderQueen => new HeroBase(),
+        _ => null,
+    };
+
+    /// <summary>
+    /// A new uninitialised skill of the kind; null (logged once per type) for a type the game has no sequence for.
+    /// </summary>
+    public static SkillBase? GetSkill(SkillType type)
+    {
+        switch (type)
+        {
+            case SkillType.MeleeAttack:
+                return new MeleeSkill();
+            case SkillType.FlyAttack:
+                return new FlySkill();
+            case SkillType.Hero_SpiderQueen_Passive:
+                return new SpiderQueen_Passive();
+            case SkillType.Hero_SpiderQueen_Initaitive:
+                return new SpiderQueen_Initaitive();
+            case SkillType.Hero_WindyElf_Initaitive:
+                return new WindyElf_Initaitive();
+            case SkillType.UniversalBuff:
+                return new BuffSkillBase();
+            default:
+                if ((int)type > (int)SkillType.UniversalBuff)
+                    return new BuffSkillBase();
+                if (s_unbuiltSkillTypes.Add((int)type))
+                    CLog.Error("技能类型未实现: " + ((int)type).ToString(CultureInfo.InvariantCulture));
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// Prepares a new HP bar for one character: shows its camp's side and gives that side's fill (the last child)
+    /// its own copy of the material, full. Null for a camp other than the two.
+    /// </summary>
+    public static Material? SetCharacterHP(CampType camp, GameObject hpObject)
+    {
+        ArgumentNullException.ThrowIfNull(hpObject);
+        string? side = camp switch
+        {
+            CampType.Player => HP_Player,
+            CampType.Enemy => HP_Enemy,
+            _ => null,
+        };
+        if (side is null || hpObject.Transform.Find(side) is not { } child)
+            return null;
+        child.GameObject.SetActive(true);
+        if (child.ChildCount == 0 || child.GetChild(child.ChildCount - 1).GameObject.GetComponent<Renderer>() is not { } fill)
+            return null;
+        var mat = new Material(fill.SharedMaterial);
+        fill.SharedMaterial = mat;
+        mat.SetFloat(HP_MatProgress, 1f);
+        return mat;
+    }
+
+    /// <summary>The assassin's landing point in its own area's local space, from the battle scene's two areas.</summary>
+    public static Vector3 GetAssassinEndPos(CampType camp, GridIndex gridIndex)
+    {
+        var level = LevelControl.I;
+        if (level.PlayerArea is null || level.EnemyArea is null)
+            return Vector3.Zero;
+        return GridGeometry.GetAssassinEndPos(camp, gridIndex, level.PlayerArea.LocalToWorldMatrix, level.EnemyArea.LocalToWorldMatrix);
     }
 
     /// <summary>True for no character or one that is dead or removed.</summary>

@@ -114,7 +114,7 @@ public static partial class GameFrameEntry
     {
         try
         {
-            return JsonSerializer.Deserialize<List<GameInfo?>>(text, SettingsJson.Options);
+            return JsonSerializer.Deserialize(text, GameInfoJson.Default.ListGameInfo);
         }
         catch (JsonException e)
         {

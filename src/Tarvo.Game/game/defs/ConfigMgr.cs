@@ -53,6 +53,7 @@ public sealed class ConfigMgr
         ConfigRead.IsUserJsonUtility = true;
         if (IsInitialize)
             return;
+        ConfigRead.AddTableMetadata(GameTablesJson.Default);
         ConfigRead.readConfigByUnityJson(dicChannel);
         ConfigRead.readConfigByUnityJson(dicChannelProcedure);
         ConfigRead.readConfigByUnityJson(dicLevel);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Proj_tarvo.Fight;
+using GameFrame;
+using Tarvo.Engine;
 using ZEQSDK;
 
 namespace Proj_tarvo;
@@ -99,6 +101,10 @@ public static class GameDefine
         return (long)gold;
     }
 
+    /// <summary>A new mode object for a run: the challenge for <see cref="GamePlay.Challenge"/>, the ladder otherwise.</summary>
+    public static GamePlayBase GetGamePlay(GamePlay gamePlay) =>
+        gamePlay == GamePlay.Challenge ? new GamePlay_Challenge() : new GamePlay_Level();
+
     /// <summary>A short buzz (15 ms, strength 1) through the host.</summary>
     public static void Vibration()
     {
@@ -121,6 +127,10 @@ public static class AudioDefine
     public const int ui_returntable = 2105;
     public const int ui_win = 2106;
     public const int ui_newCard = 2107;
+
+    /// <summary>Plays one sound through the UI audio manager; the first handle it gives back, or -1.</summary>
+    public static int PlayAudio(int audioId, AudioCompositeType type = AudioCompositeType.Parallel) =>
+        UIAudioManager.Instance.Play(type, [audioId]) is [var handle, ..] ? handle : -1;
 }
 
 /// <summary>Effect ids of the effect table.</summary>
@@ -137,6 +147,13 @@ public static class EffectDefine
     public const int UI_Challenge_Glow = 1009;
     public const int Scene_Purchase = 3101;
     public const int Scene_Compound = 3102;
+
+    /// <summary>Shows an effect of the effect table at a position under a parent (world root when none); its uid, or -1.</summary>
+    public static int PlayEffect(int effectId, Vector3 pos, Transform? parent = null, int layer = -1, int order = -1) =>
+        GameFrameEntry.GetModule<EffectModule>().Show(effectId, pos, parent, layer, order);
+
+    /// <summary>Makes the effect module read its table ahead of the effect's first use.</summary>
+    public static void PreLoadEffect(int effectId) => GameFrameEntry.GetModule<EffectModule>().PreLoad(effectId);
 
     /// <summary>Seconds of the victory gold flight.</summary>
     public const float UI_Win_Gold_Time = 1.5f;
@@ -183,6 +200,9 @@ public static class GlobalEventType
 /// <summary>Game-statistics event ids.</summary>
 public static class StatisticsEvent
 {
+    /// <summary>Counts finished levels.</summary>
+    public const int Chapter = 2;
+
     /// <summary>Counts gold won and spent.</summary>
     public const int GoldNumber = 1001;
 }

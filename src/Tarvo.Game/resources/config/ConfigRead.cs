@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tarvo.Engine;
 
 namespace GameFrame;
@@ -10,8 +11,9 @@ namespace GameFrame;
 /// </summary>
 public class ConfigRead
 {
-    private static readonly JsonSerializerOptions s_listOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
-    private static readonly JsonSerializerOptions s_utilityOptions = new() { IncludeFields = true };
+    private static readonly List<IJsonTypeInfoResolver> s_tableMetadata = new();
+    private static JsonSerializerOptions? s_listOptions;
+    private static JsonSerializerOptions? s_utilityOptions;
 
     /// <summary>Text form of <see cref="readConfigByName{T}"/>: false = list form, true = wrapper form.</summary>
     public static bool IsUserJsonUtility;
@@ -30,11 +32,39 @@ public class ConfigRead
 
     static ConfigRead() => EngineReset.Register(static () =>
     {
+        s_tableMetadata.Clear();
+        s_listOptions = null;
+        s_utilityOptions = null;
         IsUserJsonUtility = false;
         configRes = null;
         readStartCount = readCompleteCount = 0;
         configAssetbundle = "Data/Config";
     });
+
+    /// <summary>
+    /// Adds build-time JSON metadata for table types (a source-generated context made with fields included), which
+    /// spares the start-up the reflection serializer's member scans and emitted accessors; types no added context
+    /// knows are still read by reflection, with the same rules. Adding the same context again changes nothing.
+    /// </summary>
+    public static void AddTableMetadata(IJsonTypeInfoResolver metadata)
+    {
+        ArgumentNullException.ThrowIfNull(metadata);
+        if (s_tableMetadata.Contains(metadata))
+            return;
+        s_tableMetadata.Add(metadata);
+        // Options are frozen by their first use, so another resolver takes new options.
+        s_listOptions = null;
+        s_utilityOptions = null;
+    }
+
+    private static JsonSerializerOptions ListOptions =>
+        s_listOptions ??= new() { IncludeFields = true, PropertyNameCaseInsensitive = false, TypeInfoResolver = Resolver() };
+
+    private static JsonSerializerOptions UtilityOptions =>
+        s_utilityOptions ??= new() { IncludeFields = true, TypeInfoResolver = Resolver() };
+
+    private static IJsonTypeInfoResolver Resolver() =>
+        JsonTypeInfoResolver.Combine([.. s_tableMetadata, new DefaultJsonTypeInfoResolver()]);
 
     private static string TableName<T>() => typeof(T).Name;
 
@@ -58,7 +88,7 @@ public class ConfigRead
     private static List<T>? ParseList<T>(string text, bool skipToBracket)
     {
         var json = skipToBracket ? text[text.IndexOf('[', StringComparison.Ordinal)..] : text;
-        return JsonSerializer.Deserialize<List<T>>(json, s_listOptions);
+        return JsonSerializer.Deserialize<List<T>>(json, ListOptions);
     }
 
     private static string FromBrace(string text) => text[text.IndexOf('{', StringComparison.Ordinal)..];
@@ -94,7 +124,7 @@ public class ConfigRead
             try
             {
                 rows = wrapper
-                    ? JsonSerializer.Deserialize<UnSerialization<T>>(FromBrace(asset.Text), s_utilityOptions)?.Datas
+                    ? JsonSerializer.Deserialize<UnSerialization<T>>(FromBrace(asset.Text), UtilityOptions)?.Datas
                     : ParseList<T>(asset.Text, skipToBracket: true);
             }
             catch (JsonException e)
@@ -159,7 +189,7 @@ public class ConfigRead
         var asset = LoadTableOrLog(name);
         if (asset == null)
             return null;
-        return JsonSerializer.Deserialize<T>(FromBrace(asset.Text), s_utilityOptions);
+        return JsonSerializer.Deserialize<T>(FromBrace(asset.Text), UtilityOptions);
     }
 
     /// <summary>The records of the named list-form table, read from its first "[" whatever the reader's mode; none when the asset is missing.</summary>
@@ -179,7 +209,7 @@ public class ConfigRead
         if (asset == null)
             return null;
         return IsUserJsonUtility
-            ? JsonSerializer.Deserialize<UnSerialization<T>>(FromBrace(asset.Text), s_utilityOptions)?.Datas
+            ? JsonSerializer.Deserialize<UnSerialization<T>>(FromBrace(asset.Text), UtilityOptions)?.Datas
             : ParseList<T>(asset.Text, skipToBracket: true);
     }
 

@@ -68,6 +68,7 @@ public sealed class AudioManager
         }
         CLog.Log("Audio:设置音频数据");
         m_AudioDatas = new Dictionary<int, AudioData>();
+        ConfigRead.AddTableMetadata(AudioTablesJson.Default);
         var rows = ConfigRead.readConfigByName<AudioData>("AudioConfig");
         if (rows != null)
             AddRecords(rows);

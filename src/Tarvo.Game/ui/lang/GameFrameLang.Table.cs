@@ -45,7 +45,7 @@ public static partial class GameFrameLang
         GFLanguageConfig?[]? rows;
         try
         {
-            rows = JsonSerializer.Deserialize<GFLanguageConfig?[]>(text);
+            rows = JsonSerializer.Deserialize(text, GameFrameLangJson.Default.GFLanguageConfigArray);
         }
         catch (JsonException e)
         {

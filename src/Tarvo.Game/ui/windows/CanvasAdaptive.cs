@@ -59,8 +59,8 @@ public sealed class CanvasAdaptive : Behaviour
             canvas.MatchWidthOrHeight = widthControls ? widthControlsHeightFactor : heightControlsWidthFactor;
         if (aspect != null)
         {
-            aspect.aspectMode = widthControls ? AspectMode.WidthControlsHeight : AspectMode.HeightControlsWidth;
-            aspect.aspectRatio = ratio;
+            aspect.AspectMode = widthControls ? AspectMode.WidthControlsHeight : AspectMode.HeightControlsWidth;
+            aspect.AspectRatio = ratio;
         }
         AspectWhRatio = ratio;
         StartCoroutine(LogResolution());

@@ -30,9 +30,9 @@ public sealed class ScreenAdaptationTests
         Assert.True(AppSetting.IsPortrait);
         Assert.Equal(inset, w.UI.UIRoot!.OffsetMin.X, 3);
         Assert.Equal(-inset, w.UI.UIRoot.OffsetMax.X, 3);
-        var fitter = w.Canvas.GetComponent<GameFrame.AspectRatioFitter>()!;
-        Assert.Equal(match == 0 ? GameFrame.AspectMode.WidthControlsHeight : GameFrame.AspectMode.HeightControlsWidth, fitter.aspectMode);
-        Assert.Equal(width / (float)height, fitter.aspectRatio);
+        var fitter = w.Canvas.GetComponent<AspectRatioFitter>()!;
+        Assert.Equal(match == 0 ? AspectMode.WidthControlsHeight : AspectMode.HeightControlsWidth, fitter.AspectMode);
+        Assert.Equal(width / (float)height, fitter.AspectRatio);
     }
 
     [Fact]

@@ -1,0 +1,150 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using GameFrame;
+using Tarvo.Engine;
+
+namespace Proj_tarvo.Fight;
+
+/// <summary>
+/// A state of a character's machine. Every update first checks for death (HP below 1 goes to the dead state);
+/// the concrete state's own step then finds the character inactive once it has died and does nothing more.
+/// </summary>
+public abstract class CharacterStateBase : FsmState<CharacterBase>
+{
+    private static ICharacterRaycaster? s_raycaster;
+
+    static CharacterStateBase() => EngineReset.Register(static () => s_raycaster = null);
+
+    public IFsm<CharacterBase>? procedureOwner;
+
+    /// <summary>The ray the walking states cast; the engine's physics unless another is plugged in.</summary>
+    [AllowNull]
+    public static ICharacterRaycaster Raycaster
+    {
+        get => s_raycaster ?? PhysicsRaycaster.Instance;
+        set => s_raycaster = value;
+    }
+
+    public CharacterBase belongCharacter => procedureOwner!.Owner;
+
+    public CharacterBase? targetCharacter
+    {
+        get => belongCharacter.TargetCharacter;
+        set => belongCharacter.TargetCharacter = value;
+    }
+
+    /// <summary>The owner acts now.</summary>
+    protected bool IsActing => belongCharacter is { ActiveUpdate: true, IsDispose: false };
+
+    protected override void OnInit(IFsm<CharacterBase> fsm)
+    {
+        procedureOwner = fsm;
+        base.OnInit(fsm);
+    }
+
+    protected override void OnEnter(IFsm<CharacterBase> fsm)
+    {
+        procedureOwner = fsm;
+        base.OnEnter(fsm);
+    }
+
+    protected override void OnUpdate(IFsm<CharacterBase> fsm, float elapseSeconds, float realElapseSeconds)
+    {
+        procedureOwner = fsm;
+        base.OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+        var owner = fsm.Owner;
+        if (!owner.IsDispose && owner.HP < 1)
+            ChangeState<DeadState>(fsm);
+    }
+
+    protected override void OnLeave(IFsm<CharacterBase> fsm, bool isShutdown)
+    {
+        procedureOwner = fsm;
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    protected override void OnDestroy(IFsm<CharacterBase> fsm)
+    {
+        procedureOwner = fsm;
+        base.OnDestroy(fsm);
+    }
+
+    /// <summary>Keeps a living target, else asks for a new one; without one the machine goes idle and the refresh fails.</summary>
+    protected bool RefreshTarget(IFsm<CharacterBase> fsm)
+    {
+        if (!FightConst.IsLoseCharacter(targetCharacter))
+            return true;
+        targetCharacter = belongCharacter.GetTargetCharacter();
+        if (targetCharacter is not null)
+            return true;
+        ChangeState<IdelState>(fsm);
+        return false;
+    }
+
+    /// <summary>Picks the first ready skill and casts it at the target.</summary>
+    protected int CastReadySkill()
+    {
+        int id = belongCharacter.GetPlaySkill();
+        if (id >= 0)
+            belongCharacter.PlaySkill(id, targetCharacter);
+        return id;
+    }
+
+    /// <summary>
+    /// The blocking ray: from the skill point towards the target at the skill point's height, the walking units'
+    /// ray length long. Gives the registered character whose model it meets first, or null.
+    /// </summary>
+    protected CharacterBase? CastBlockingRay()
+    {
+        var owner = belongCharacter;
+        if (owner.CharacterObject is null || targetCharacter?.CharacterObject is not { } target)
+            return null;
+        var origin = owner.PhysicPoint;
+        var aim = target.Transform.Position;
+        aim.Y = origin.Y;
+        float length = FightConst.Character_Collider_Dis;
+        if (!AnyModelWithin(owner, origin, length + ModelReach))
+            return null;
+        if (!Raycaster.Raycast(owner, origin, aim - origin, length, out var hit) || hit is null)
+            return null;
+        return FightControl.I.GetCharacter(hit);
+    }
+
+    // Farther than this from a model's origin no ray meets its collider; the largest hero is well inside it.
+    private const float ModelReach = 2.5f;
+
+    // Most frames nobody stands within the ray's reach, and a few distances are far cheaper than a ray over every collider.
+    private static bool AnyModelWithin(CharacterBase owner, System.Numerics.Vector3 origin, float reach)
+    {
+        var all = FightControl.I.LevelCharacters;
+        float reach2 = reach * reach;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all.GetAt(i).Value;
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } m || c.IsDispose)
+                continue;
+            if (System.Numerics.Vector3.DistanceSquared(m.Transform.Position, origin) <= reach2)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the character is on the owner's own physics layer: an ally.</summary>
+    protected bool IsAlly(CharacterBase other) =>
+        other.CharacterObject is { } m && belongCharacter.CharacterObject is { } own && m.Layer == own.Layer;
+
+    private sealed class PhysicsRaycaster : ICharacterRaycaster
+    {
+        public static readonly PhysicsRaycaster Instance = new();
+
+        // Only characters' models can block a walk, so the ray looks at the two camps' layers alone.
+        private static readonly int CharacterLayers = (1 << GameDefine.Layer_Player) | (1 << GameDefine.Layer_Enemy);
+
+        public bool Raycast(CharacterBase caster, Vector3 origin, Vector3 direction, float length, out GameObject? hit)
+        {
+            bool found = Physics.Raycast(origin, direction, out var h, length, CharacterLayers, caster.CharacterObject);
+            hit = found ? h.GameObject : null;
+            return found;
+        }
+    }
+}

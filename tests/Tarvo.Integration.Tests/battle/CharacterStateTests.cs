@@ -1,0 +1,157 @@
+using System.Numerics;
+using GameFrame;
+using Proj_tarvo;
+using Proj_tarvo.Fight;
+using Tarvo.Battle.Testing;
+using Tarvo.Engine;
+using Tarvo.TestSupport;
+
+namespace Tarvo.Integration.Tests.Battle;
+
+/// <summary>State machines of the unit kinds: the blocking ray against a scripted raycaster, the assassin's jump.</summary>
+[Collection("Engine")]
+public sealed class CharacterStateTests : FightTestBase
+{
+    private readonly ScriptedRay _ray = new();
+
+    /// <summary>Answers each caster's ray with whatever model the test puts in front of it.</summary>
+    private sealed class ScriptedRay : ICharacterRaycaster
+    {
+        public readonly Dictionary<CharacterBase, GameObject?> InFront = new();
+
+        public bool Raycast(CharacterBase caster, Vector3 origin, Vector3 direction, float length, out GameObject? hit)
+        {
+            hit = InFront.GetValueOrDefault(caster);
+            return hit is not null;
+        }
+    }
+
+    private static string? StateOf(CharacterBase c) => c.fsm_owner_character?.CurrentState?.GetType().Name;
+
+    [Fact]
+    public void Walker_BlockedByAnAlly_FightsFromWhereItStands_ThenWalksOnTheFrameAfterTheNextOnceReleased()
+    {
+        CharacterStateBase.Raycaster = _ray;
+        var walker = Fight.Place(CampType.Player, 1005, 2, 2)!;
+        var ally = Fight.Place(CampType.Player, 2005, 1, 2)!;
+        Fight.Place(CampType.Enemy, 2005, 2, 2);
+        Host.Step();
+        Fight.Start();
+        Host.Step(2);
+        Assert.Equal(nameof(MovableCharacter_MoveState), StateOf(walker));
+
+        _ray.InFront[walker] = ally.CharacterObject;
+        Host.Step();
+        Assert.Equal(nameof(MovableCharacter_FightState), StateOf(walker));
+        Assert.True(walker.IsInCollide);
+        var stopped = walker.CharacterObject!.Transform.Position;
+        Host.Step(30);
+        Assert.Equal(nameof(MovableCharacter_FightState), StateOf(walker));
+        Assert.Equal(stopped, walker.CharacterObject.Transform.Position);
+
+        _ray.InFront[walker] = null;
+        Host.Step();
+        Assert.False(walker.IsInCollide);
+        Assert.Equal(nameof(MovableCharacter_FightState), StateOf(walker));
+        Host.Step();
+        Assert.Equal(nameof(MovableCharacter_MoveState), StateOf(walker));
+        Host.Step();
+        Assert.NotEqual(stopped, walker.CharacterObject.Transform.Position);
+    }
+
+    public static TheoryData<string, string, bool, bool> RayHits => new()
+    {
+        // What the ray meets, state after, blocked, target changed. An enemy in front that is out of reach (only a
+        // scripted ray finds one) becomes the target, and the fight state's first check sends the walker on to it.
+        { "ally", nameof(MovableCharacter_FightState), true, false },
+        { "other enemy", nameof(MovableCharacter_MoveState), false, true },
+        { "target", nameof(MovableCharacter_MoveState), false, false },
+        { "nothing", nameof(MovableCharacter_MoveState), false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RayHits))]
+    public void Walker_WhatItsRayMeets_DecidesItsNextState(string meets, string state, bool blocked, bool retargeted)
+    {
+        CharacterStateBase.Raycaster = _ray;
+        var walker = Fight.Place(CampType.Player, 1005, 2, 2)!;
+        var ally = Fight.Place(CampType.Player, 2005, 1, 0)!;
+        var near = Fight.Place(CampType.Enemy, 2005, 2, 2)!;
+        var far = Fight.Place(CampType.Enemy, 2005, 0, 4)!;
+        Host.Step();
+        Fight.Start();
+        Host.Step(2);
+        Assert.Same(near, walker.TargetCharacter);
+
+        _ray.InFront[walker] = meets switch
+        {
+            "ally" => ally.CharacterObject,
+            "other enemy" => far.CharacterObject,
+            "target" => near.CharacterObject,
+            _ => null,
+        };
+        Host.Step();
+
+        Assert.Equal(state, StateOf(walker));
+        Assert.Equal(blocked, walker.IsInCollide);
+        Assert.Same(retargeted ? far : near, walker.TargetCharacter);
+    }
+
+    public static TheoryData<CampType, int, float> Jumps => new()
+    {
+        { CampType.Player, 0, 0.8f },
+        { CampType.Player, 1, 1.1f },
+        { CampType.Player, 2, 1.4f },
+        { CampType.Enemy, 0, 1.4f },
+        { CampType.Enemy, 2, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Jumps))]
+    public void Assassin_JumpsUntargetable_LandsBehindTheBackRowInItsColumn_AfterTimeGrowingWithRows(CampType camp, int row, float seconds)
+    {
+        var other = camp == CampType.Player ? CampType.Enemy : CampType.Player;
+        var assassin = Fight.Place(camp, 3005, row, 3)!;
+        var foe = Fight.Place(other, 1005, 1, 0)!;
+        var expectedEnd = FightConst.GetAssassinEndPos(camp, new GridIndex(row, 3));
+        Host.Step();
+        Fight.Start();
+
+        int frames = 0;
+        while (StateOf(assassin) == nameof(AssassinCharacter_JumpState) && frames < 200)
+        {
+            Assert.False(assassin.CanbeAttacked);
+            Assert.NotSame(assassin, foe.GetTargetCharacter());
+            Host.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, seconds - 0.02f, seconds + 0.04f);
+        Assert.True(assassin.CanbeAttacked);
+        var landed = assassin.CharacterObject!.Transform.LocalPosition;
+        Assert.True(Vector3.Distance(expectedEnd, landed) < 0.1f, $"landed at {landed}, expected {expectedEnd}");
+        var world = assassin.CharacterObject.Transform.Position;
+        var farRow = (camp == CampType.Player ? LevelControl.I.EnemyArea! : LevelControl.I.PlayerArea!)
+            .TransformPoint(camp == CampType.Player ? GridGeometry.EnemyCellLocal(0, 3) : GridGeometry.PlayerCellLocal(2, 3));
+        Assert.Equal(farRow.X, world.X, 2);
+        Assert.Equal(farRow.Z + (camp == CampType.Player ? 1.25f : -1.25f), world.Z, 1);
+    }
+
+    [Fact]
+    public void Assassin_DisposedInTheAir_StopsItsJumpAndLeavesNothingBehind()
+    {
+        var assassin = Fight.Place(CampType.Player, 3005, 2, 1)!;
+        Fight.Place(CampType.Enemy, 1005, 0, 0);
+        Host.Step();
+        Fight.Start();
+        Host.Step(20);
+        var name = assassin.CharacterName;
+
+        assassin.Dispose();
+        Host.Step(120);
+
+        Assert.False(GameFrameEntry.GetModule<FsmManager>().HasFsm<CharacterBase>(name));
+        Assert.DoesNotContain(assassin, Fight.Characters);
+        Assert.Empty(Host.LogOf(LogSeverity.Error));
+    }
+}
