@@ -23,21 +23,7 @@ public class LangSwitchTextBenchmarks
     public void Setup()
     {
         _host = HeadlessHost.Create();
-        CLog.SetIsShowLog(false);
-        AppSetting.MineGameName = "tarvo";
-        UserDataPrefs.OnInit();
-        var ui = GameFrameEntry.GetModule<UIModule>();
-        GameFrameEntry.Initialize(ui, null);
-        _lang = GameFrameEntry.GetModule<LangModule>();
-        GameFrameEntry.Initialize(_lang, null);
-        _lang.SetLocalLangLibrary(LocalELangLibrary.ZH_CN | LocalELangLibrary.ZH_TW | LocalELangLibrary.EN | LocalELangLibrary.JA, ELangType.EN);
-        var table = new Dictionary<string, LangData>(StringComparer.Ordinal);
-        for (int i = 0; i < LangSwitchBenchmarks.Labels; i++)
-        {
-            string key = "Label_" + i;
-            table[key] = new LangData { id = key, en = "Label number " + i, ja = "ラベル" + i + "番", zh_cn = "标签" + i, zh_tw = "標籤" + i };
-        }
-        _lang.SetLangData(table);
+        _lang = LangSwitchBenchmarks.StartLanguages();
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler)) { Tag = "GFUICanvas" };
         var texts = new List<Text>();
         for (int w = 0; w < LangSwitchBenchmarks.Windows; w++)
