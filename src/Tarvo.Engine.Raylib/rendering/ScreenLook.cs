@@ -7,7 +7,8 @@ namespace Tarvo.Engine.Raylib;
 /// <c>fragTexCoord</c> (uv0), <c>fragColor</c>, <c>fragUv1</c>, <c>fragUv2</c> and <c>fragUvReach</c> (how far the
 /// vertex's uv0 runs past the uv1..uv2 box, per axis, zero inside it), and the renderer sets
 /// <c>texture0</c> and <c>colDiffuse</c> (white). Each name in <see cref="Floats"/> and <see cref="Colors"/> is a
-/// uniform (<c>float</c>, <c>vec4</c>) set per batch from the material property of the same name.
+/// uniform (<c>float</c>, <c>vec4</c>) set per batch from the material property of the same name. A look that declares
+/// <c>uniform float _Time</c> is given the real time in seconds.
 /// </summary>
 internal sealed record ScreenLook(string ShaderName, string FragmentSource, string[] Floats, string[] Colors);
 
@@ -97,5 +98,9 @@ internal static class ScreenLooks
     public static readonly ScreenLook[] All =
     [
         OutlineLook,
+        UILooks.Gray,
+        UILooks.DarkGray,
+        UILooks.Light,
+        UILooks.Flash,
     ];
 }

@@ -273,10 +273,12 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         private readonly Raylib_cs.Shader _shader;
         private readonly (string Name, int Location)[] _floats;
         private readonly (string Name, int Location)[] _colors;
+        private readonly int _time;
 
         private CompiledLook(Raylib_cs.Shader shader, ScreenLook look)
         {
             _shader = shader;
+            _time = look.FragmentSource.Contains("uniform float _Time;", StringComparison.Ordinal) ? RL.GetShaderLocation(shader, "_Time") : -1;
             _floats = Array.ConvertAll(look.Floats, n => (n, RL.GetShaderLocation(shader, n)));
             _colors = Array.ConvertAll(look.Colors, n => (n, RL.GetShaderLocation(shader, n)));
         }
@@ -297,6 +299,11 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         // The material's properties as the look's uniforms (colours as linear 0..1 floats, as the material holds them).
         public void Apply(Material material)
         {
+            if (_time >= 0)
+            {
+                float now = Time.UnscaledTime;
+                Rlgl.SetUniform(_time, &now, (int)ShaderUniformDataType.Float, 1);
+            }
             foreach (var (name, location) in _floats)
             {
                 if (location < 0)
