@@ -228,4 +228,24 @@ public sealed class OverlayTests : IDisposable
         Assert.True(anima.Cover.Enabled && anima.Cover.RaycastTarget);
         Assert.Equal(1f, anima.Cover.Color.A);
     }
+
+    [Fact]
+    public void Transition_SceneLoadedUnderTheFinishedCover_FadesIn_ButNotWhileTheCoverIsStillFading()
+    {
+        SceneManager.RegisterBuiltInScene("NextScene", static _ => { });
+        var anima = TransitionAnima.I;
+        anima.Hide(() => SceneManager.LoadScene("NextScene"));
+        _w.Step(3);
+        SceneManager.LoadScene("NextScene");
+        _w.Step();
+        Assert.Equal(TransitionAnimaType.Hide, TransitionAnima.State);
+
+        _w.Step(40);
+        Assert.Equal("NextScene", SceneManager.ActiveScene.Name);
+        Assert.Equal(TransitionAnimaType.Show, TransitionAnima.State);
+        _w.Step(40);
+
+        Assert.Equal(0f, anima.Cover.Color.A);
+        Assert.False(anima.Cover.Enabled);
+    }
 }
