@@ -16,20 +16,13 @@ public sealed class ReverseMarkTests : IDisposable
 
     public ReverseMarkTests()
     {
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        _canvas = PixelCanvas.Create();
     }
 
     public void Dispose() => _host.Dispose();
 
-    private T Add<T>(string name, Vector2 size, Vector2 position = default, Transform? parent = null) where T : Graphic, new()
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.Transform.SetParent(parent ?? _canvas.Transform, false);
-        go.RectTransform!.SizeDelta = size;
-        go.RectTransform.AnchoredPosition = position;
-        return go.AddComponent<T>();
-    }
+    private T Add<T>(string name, Vector2 size, Vector2 position = default, Transform? parent = null) where T : Graphic, new() =>
+        PixelCanvas.Add<T>(parent ?? _canvas.Transform, name, size, position);
 
     private Image MaskBox(string name, Vector2 size, Vector2 position = default, Transform? parent = null)
     {
@@ -65,19 +58,6 @@ public sealed class ReverseMarkTests : IDisposable
                 at += e.VertexCount;
         }
         return list.Vertices.Slice(at, element.VertexCount).ToArray();
-    }
-
-    private static float Area(UIVertex[] v)
-    {
-        float sum = 0;
-        for (int i = 0; i + 2 < v.Length; i += 3)
-        {
-            var a = v[i].Position;
-            var b = v[i + 1].Position;
-            var c = v[i + 2].Position;
-            sum += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
-        }
-        return sum;
     }
 
     private static bool AnyTriangleInside(UIVertex[] v, Rect hole)
@@ -120,7 +100,7 @@ public sealed class ReverseMarkTests : IDisposable
         var v = VerticesOf(mark);
 
         Assert.Null(ElementOf(mark).State.Clip);
-        Assert.Equal(400f * 400f - 200f * 100f, Area(v), 1f);
+        Assert.Equal(400f * 400f - 200f * 100f, PixelCanvas.Area(v), 1f);
         Assert.False(AnyTriangleInside(v, hole));
         foreach (var vertex in v)
         {
@@ -145,7 +125,7 @@ public sealed class ReverseMarkTests : IDisposable
         var v = VerticesOf(mark);
 
         Assert.Null(ElementOf(mark).State.Clip);
-        Assert.Equal(600f * 600f - 150f * 200f, Area(v), 1f);
+        Assert.Equal(600f * 600f - 150f * 200f, PixelCanvas.Area(v), 1f);
         Assert.False(AnyTriangleInside(v, overlap));
 
         // Under a canvas that sorts on its own, only the masks below that canvas count: none here, so the mark
