@@ -59,7 +59,7 @@ public sealed class FolderDirectionTests
         ["game/video"] =           "framework/events framework/log framework/settings online/ads online/report online/sdk ui/audio",
         ["online/ads"] =           "framework/base framework/events framework/log framework/settings framework/update online/data online/report online/sdk online/user resources/config",
         ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings framework/time framework/update online/sdk resources/files resources/json resources/webrequest",
-        ["online/report"] =        "framework/log framework/settings online/ads online/sdk",
+        ["online/report"] =        "framework/log framework/settings online/ads online/sdk ui/windows",
         ["online/sdk"] =           "framework/events framework/log framework/settings online/ads online/data online/report online/user resources/files resources/json ui/lang",
         ["online/user"] =          "framework/events framework/log framework/settings online/ads online/data online/sdk resources/json",
         ["resources/bundles"] =    "framework/base framework/entry framework/log framework/settings framework/update resources/common resources/download resources/files",
