@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    [NonSerialized] private static readonly List<Renderer> s_active = new();
+    [NonSerialized] private static readonly ActiveList<Renderer> s_active = new();
     [NonSerialized] private MaterialPropertyBlock? _block;
     [NonSerialized] private Renderer? _blockSource;
 
