@@ -11,9 +11,14 @@ namespace Tarvo.Integration.Tests;
 internal static class PackagedBoot
 {
     /// <summary>A headless host with the desktop stand-in host, the game's component types and its built-in scenes registered.</summary>
-    public static HeadlessHost Create()
+    public static HeadlessHost Create(string? dataFolder = null)
     {
-        var host = HeadlessHost.Create(o => o.StreamingAssetsPath = PackagedFolder());
+        var host = HeadlessHost.Create(o =>
+        {
+            o.StreamingAssetsPath = PackagedFolder();
+            if (dataFolder is not null)
+                o.PersistentDataPath = dataFolder;
+        });
         HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(host.DataPath, "host") }));
         ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
         GameFrameLoad.RegisterScene();

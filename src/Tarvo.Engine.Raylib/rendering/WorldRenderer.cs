@@ -194,13 +194,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         if (_transparent.Count > 0)
         {
-            // Farthest first, so nearer see-through surfaces blend over farther ones; parts of one bar share a
-            // position, so their sorting orders decide which lies on top.
+            // Sorting order first, as authored (ground panels under their tiles, bars over the units), then
+            // farthest first within one order, so nearer see-through surfaces blend over farther ones.
             _transparent.Sort(static (a, b) =>
             {
+                if (a.Order != b.Order)
+                    return a.Order.CompareTo(b.Order);
                 if (MathF.Abs(a.Depth - b.Depth) > 1e-3f)
                     return b.Depth.CompareTo(a.Depth);
-                return a.Order.CompareTo(b.Order);
+                return 0;
             });
             Rlgl.DisableDepthMask();
             foreach (var (_, _, r) in _transparent)

@@ -222,8 +222,7 @@ public static class FightConst
     };
 
     /// <summary>
-    /// A new uninitialised skill of the kind; null for any other value. The heroes' initiative skills come with
-    /// the heroes' own skill sequences; until then such a type is logged once and not cast.
+    /// A new uninitialised skill of the kind; null (logged once per type) for a type the game has no sequence for.
     /// </summary>
     public static SkillBase? GetSkill(SkillType type)
     {
@@ -235,6 +234,10 @@ public static class FightConst
                 return new FlySkill();
             case SkillType.Hero_SpiderQueen_Passive:
                 return new SpiderQueen_Passive();
+            case SkillType.Hero_SpiderQueen_Initaitive:
+                return new SpiderQueen_Initaitive();
+            case SkillType.Hero_WindyElf_Initaitive:
+                return new WindyElf_Initaitive();
             case SkillType.UniversalBuff:
                 return new BuffSkillBase();
             default:

@@ -22,7 +22,7 @@ public static class LevelConst
     public static LevelConfig? GetCurrentLevelConfig(int levelId = -1)
     {
         if (levelId == -1)
-            levelId = LevelManager.Instance?.LevelId ?? 1;
+            levelId = LevelControl.PlayerData<LevelManager>()?.LevelId ?? 1;
         var levels = ConfigMgr.Instance.dicLevel;
         if (levels.TryGetValue(levelId, out var row))
             return row;

@@ -1,7 +1,9 @@
 using System.Collections;
 using GameFrame;
+using Proj_tarvo.Insert;
 using GameFrame.Procedure;
 using GameFrame.RedDot;
+using Proj_tarvo.Fight;
 using Proj_tarvo.Skin;
 using Tarvo.Engine;
 using ZEQSDK;
@@ -144,8 +146,15 @@ public sealed class MineGameMain : Behaviour
         var procedures = GameFrameEntry.GetModule<ProcedureManager>();
         procedures.Register(new ProcedurePreLoad(), new ProcedureStarGame(), new ProcedureExitGame());
         var logic = GameFrameEntry.GetModule<MineGameLogicModule>();
+        logic.RegisterLogicCtr(ProcessControl.I);
+        ProcessControl.I.InitProcedure();
+        ConfigMgr.Instance.InitChanelData(ProcessControl.I.procedureConfig?.id);
         logic.RegisterLogicCtr(ItemControl.I);
         logic.RegisterLogicCtr(SkinControl.I);
+        logic.RegisterLogicCtr(InsertControl.I);
+        logic.RegisterLogicCtr(LevelControl.I);
+        logic.RegisterLogicCtr(FightControl.I);
+        logic.RegisterLogicCtr(GameStateControl.I);
         AudioManager.Instance.InitAudioManager();
         logic.InitCtrl();
         IsCanUpdateResourcesModule = false;

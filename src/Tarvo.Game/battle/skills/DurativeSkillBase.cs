@@ -44,6 +44,19 @@ public abstract class DurativeSkillBase : SkillBase
         data.InitSkillBuffs();
     }
 
+    /// <summary>
+    /// The living characters of the other camp that can be attacked now, in registry order. A copy: a hit that
+    /// kills runs the death checks, which reuse the controller's camp list.
+    /// </summary>
+    protected List<CharacterBase> AreaTargets()
+    {
+        var targets = new List<CharacterBase>();
+        foreach (var c in FightControl.I.GetCharactersByCamp(CampType, false))
+            if (c.CanbeAttacked)
+                targets.Add(c);
+        return targets;
+    }
+
     /// <summary>Only the player's skills sound.</summary>
     protected void PlaySound()
     {

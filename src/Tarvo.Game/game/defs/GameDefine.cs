@@ -101,6 +101,10 @@ public static class GameDefine
         return (long)gold;
     }
 
+    /// <summary>A new mode object for a run: the challenge for <see cref="GamePlay.Challenge"/>, the ladder otherwise.</summary>
+    public static GamePlayBase GetGamePlay(GamePlay gamePlay) =>
+        gamePlay == GamePlay.Challenge ? new GamePlay_Challenge() : new GamePlay_Level();
+
     /// <summary>A short buzz (15 ms, strength 1) through the host.</summary>
     public static void Vibration()
     {
@@ -196,6 +200,9 @@ public static class GlobalEventType
 /// <summary>Game-statistics event ids.</summary>
 public static class StatisticsEvent
 {
+    /// <summary>Counts finished levels.</summary>
+    public const int Chapter = 2;
+
     /// <summary>Counts gold won and spent.</summary>
     public const int GoldNumber = 1001;
 }
