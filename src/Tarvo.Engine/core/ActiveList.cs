@@ -16,6 +16,9 @@ internal sealed class ActiveList<T> : IReadOnlyList<T> where T : Behaviour
 
     public T this[int index] => Compacted()[index]!;
 
+    /// <summary>Slots held, holes included.</summary>
+    internal int Slots => _items.Count;
+
     public void Add(T item)
     {
         item.ActiveSlot = _items.Count;
@@ -33,7 +36,9 @@ internal sealed class ActiveList<T> : IReadOnlyList<T> where T : Behaviour
         }
         _items[slot] = null;
         item.ActiveSlot = -1;
-        _holes++;
+        // A list nobody reads (renderers without a window) must not fill with holes.
+        if (++_holes > 64 && _holes * 2 > _items.Count)
+            Compacted();
     }
 
     public void Clear()

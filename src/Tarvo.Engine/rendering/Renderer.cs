@@ -34,6 +34,8 @@ public abstract class Renderer : Behaviour
     /// <summary>Enabled renderers on active objects, in enabling order.</summary>
     public static IReadOnlyList<Renderer> Active => s_active;
 
+    internal static int ActiveSlots => s_active.Slots;
+
     /// <summary>Copies the block's values into this renderer (null clears them); the shared material is not touched.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
