@@ -14,6 +14,15 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool _ownsFolder;
     private readonly bool _consoleWas;
 
+    private SynchronizationContext? _engineContext;
+
+    /// <summary>
+    /// Runs the frames under the engine's synchronisation context instead of the test's, so that awaits begun in a
+    /// frame (atlas and template loads of the whole game) continue on the main thread in a later frame, as in the
+    /// game; the test's context is put back after the frames.
+    /// </summary>
+    public bool FramesOnEngineContext { get; set; }
+
     private HeadlessHost(EngineOptions options, bool ownsFolder)
     {
         _ownsFolder = ownsFolder;
@@ -23,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
         EngineLog.ConsoleOutput = false;
         EngineLog.MessageReceivedThreaded += OnLog;
         Engine = new GameEngine(Backend, options);
+        _engineContext = SynchronizationContext.Current;
         Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Time.Clock = Clock;
         Input = new InputScript(Backend);
@@ -79,12 +89,28 @@ public sealed class HeadlessHost : IDisposable
     {
         // xunit may run a test on another thread than the one that built its fixture; the frames run where the
         // test runs, so that thread becomes the engine's main thread (log delivery, await continuations).
+        var testContext = SynchronizationContext.Current;
         if (!MainThread.IsMainThread)
-            MainThread.Bind();
-        for (int i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(delta));
-            Engine.Frame(delta);
+            MainThread.Bind();
+            _engineContext = SynchronizationContext.Current;
+        }
+        else if (FramesOnEngineContext && !ReferenceEquals(testContext, _engineContext))
+        {
+            SynchronizationContext.SetSynchronizationContext(_engineContext);
+        }
+        try
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Clock.Advance(TimeSpan.FromSeconds(delta));
+                Engine.Frame(delta);
+            }
+        }
+        finally
+        {
+            if (FramesOnEngineContext && !ReferenceEquals(testContext, _engineContext))
+                SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 
