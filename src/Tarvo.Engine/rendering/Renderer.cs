@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    [NonSerialized] private static readonly List<Renderer> s_active = new();
+    [NonSerialized] private static readonly ActiveList<Renderer> s_active = new();
     [NonSerialized] private MaterialPropertyBlock? _block;
     [NonSerialized] private Renderer? _blockSource;
 
@@ -39,6 +39,8 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Enabled renderers on active objects, in enabling order.</summary>
     public static IReadOnlyList<Renderer> Active => s_active;
+
+    internal static int ActiveSlots => s_active.Slots;
 
     /// <summary>Copies the block's values into this renderer (null clears them); the shared material is not touched.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
