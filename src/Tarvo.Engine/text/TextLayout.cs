@@ -16,6 +16,7 @@ public sealed class TextLayout
     private readonly List<float> _advances = new();
     private readonly List<Texture2D?> _textures = new();
     private readonly List<(int Start, int End)> _breaks = new();
+    private readonly List<(int Index, int Line, float X)> _stops = new();
     private readonly HashSet<GlyphAtlas> _touched = new();
     private string? _text;
     private TextSettings _settings;
@@ -48,6 +49,45 @@ public sealed class TextLayout
         _font = font;
         Lay(text, settings, font);
         return true;
+    }
+
+    /// <summary>
+    /// Where a caret before the character at a UTF-16 position of the text stands (after the last character of its
+    /// line when the position ends the line or the text), relative to the layout's left edge: the x and the line.
+    /// Trailing spaces count, so a caret after a typed space moves. An empty layout answers (0, -1).
+    /// </summary>
+    public (float X, int Line) CaretAt(int index)
+    {
+        for (int i = 0; i < _stops.Count; i++)
+        {
+            var stop = _stops[i];
+            if (stop.Index >= index)
+                return (stop.X + _lines[stop.Line].X, stop.Line);
+        }
+        if (_stops.Count == 0)
+            return (0f, -1);
+        var last = _stops[^1];
+        return (last.X + _lines[last.Line].X, last.Line);
+    }
+
+    /// <summary>The UTF-16 position of the caret stop on the line nearest to an x relative to the layout's left edge (0 for an empty layout).</summary>
+    public int IndexAt(float x, int line)
+    {
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < _stops.Count; i++)
+        {
+            var stop = _stops[i];
+            if (stop.Line != line)
+                continue;
+            float d = MathF.Abs(stop.X + _lines[line].X - x);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = stop.Index;
+            }
+        }
+        return best;
     }
 
     /// <summary>The size a text would cover, laid out once into a scratch layout.</summary>
@@ -149,6 +189,7 @@ public sealed class TextLayout
         _glyphs.Clear();
         _lines.Clear();
         _advances.Clear();
+        _stops.Clear();
         if (text.Length == 0 || settings.Size <= 0)
         {
             Size = Vector2.Zero;
@@ -227,11 +268,14 @@ public sealed class TextLayout
             width = MathF.Max(width, lineWidth);
             _lines.Add(new TextLine(_glyphs.Count, 0, 0, lineWidth, top, baseline, size));
             float pen = 0;
-            for (int i = s; i < end; i++)
+            for (int i = s; i < e; i++)
             {
-                Place(font, chars[i], l, pen, baseline);
+                _stops.Add((chars[i].Index, l, pen));
+                if (i < end)
+                    Place(font, chars[i], l, pen, baseline);
                 pen += _advances[i];
             }
+            _stops.Add((e < chars.Count ? chars[e].Index : text.Length, l, pen));
             _lines[l] = _lines[l] with { GlyphCount = _glyphs.Count - _lines[l].FirstGlyph };
         }
         Size = new Vector2(width, top + prevSize);

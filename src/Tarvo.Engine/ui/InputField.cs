@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 
 namespace Tarvo.Engine;
@@ -8,6 +9,10 @@ namespace Tarvo.Engine;
 /// to select), and Ctrl+A, C, X and V with the system clipboard. Control characters are refused, and the
 /// <see cref="CharacterLimit"/> is kept for typing and pasting alike; with no limit a field still holds at most
 /// <see cref="MaxLength"/> characters, so a huge paste is cut instead of laid out in one frame.
+/// While focused it draws a caret blinking in real time and the selection behind the text (an
+/// <see cref="InputFieldCaret"/> it makes beside the text), and slides a text longer than its rectangle sideways so
+/// the caret stays in view; the text's parent clips it (the field adds a <see cref="Mask"/> there when none is).
+/// The <see cref="Placeholder"/> shows while the field is empty. A click places the caret at the nearest character.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -21,6 +26,20 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private int _characterLimit;
     private Text? _textComponent;
     private bool _readOnly;
+    private Graphic? _placeholder;
+    private Color _caretColor = new(0.2f, 0.2f, 0.2f, 1f);
+    private Color _selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
+    private float _caretBlinkRate = 0.85f;
+    private float _caretWidth = 2f;
+    private Vector2 _textHome;
+    private bool _homeTaken;
+    [NonSerialized] private InputFieldCaret? _caretGraphic;
+    [NonSerialized] private float _scroll;
+    [NonSerialized] private float _blinkStart;
+    [NonSerialized] private bool _caretShown;
+    [NonSerialized] private int _shownCaret = -1;
+    [NonSerialized] private int _shownAnchor = -1;
+    [NonSerialized] private string? _shownText;
     [NonSerialized] private int _caret;
     [NonSerialized] private int _anchor;
     [NonSerialized] private bool _focused;
@@ -38,9 +57,73 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set
         {
             _textComponent = value;
+            _homeTaken = false;
+            _scroll = 0f;
+            if (value is { IsDestroyed: false })
+            {
+                // What is typed shows as typed, on one line.
+                value.SupportRichText = false;
+                value.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            }
             Show();
         }
     }
+
+    /// <summary>The graphic shown while the field is empty (a greyed hint text), or null.</summary>
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            Refresh();
+        }
+    }
+
+    public Color CaretColor
+    {
+        get => _caretColor;
+        set
+        {
+            _caretColor = value;
+            _caretGraphic?.SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The colour of the selection highlight behind the text.</summary>
+    public Color SelectionColor
+    {
+        get => _selectionColor;
+        set
+        {
+            _selectionColor = value;
+            _caretGraphic?.SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Caret blinks per second of real time (0: the caret does not blink).</summary>
+    public float CaretBlinkRate
+    {
+        get => _caretBlinkRate;
+        set => _caretBlinkRate = Math.Max(0f, value);
+    }
+
+    /// <summary>The caret's width in canvas units.</summary>
+    public float CaretWidth
+    {
+        get => _caretWidth;
+        set
+        {
+            _caretWidth = Math.Max(1f, value);
+            _caretGraphic?.SetVerticesDirty();
+        }
+    }
+
+    /// <summary>How far the text is slid left to keep the caret in view, in canvas units.</summary>
+    public float ScrollOffset => _scroll;
+
+    /// <summary>Whether the caret is drawn this frame (focused, nothing selected, in the blink's visible half).</summary>
+    public bool IsCaretVisible => _caretShown;
 
     public string Text
     {
@@ -91,8 +174,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable())
-            EventSystem.SetSelected(GameObject);
+        if (!IsInteractable())
+            return;
+        EventSystem.SetSelected(GameObject);
+        if (_focused && _textComponent is { IsDestroyed: false } t && t.ScreenToLocal(eventData.Position) is { } local)
+            CaretPosition = t.Layout.IndexAt(local.X - TextOrigin(t).X, 0);
     }
 
     public override void OnSelect(PointerEventData eventData)
@@ -111,13 +197,15 @@ public sealed class InputField : Selectable, IPointerClickHandler
     protected internal override void Update()
     {
         base.Update();
-        if (!_focused)
-            return;
-        if (!IsInteractable())
-        {
+        if (_focused && !IsInteractable())
             EndEdit();
-            return;
-        }
+        if (_focused)
+            TakeKeys();
+        Refresh();
+    }
+
+    private void TakeKeys()
+    {
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         bool control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         var keys = Input.KeyEvents;
@@ -240,6 +328,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         _focused = false;
         _anchor = _caret;
+        _scroll = 0f;
+        Refresh();
         _onEndEdit.Invoke(_text);
     }
 
@@ -253,5 +343,123 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (_textComponent is { IsDestroyed: false } t)
             t.text = _text;
+        Refresh();
+    }
+
+    // Brings the placeholder, the caret's blink, the slide and the caret's rectangle up to the field's state.
+    private void Refresh()
+    {
+        if (IsDestroyed)
+            return;
+        if (_placeholder is { IsDestroyed: false } placeholder)
+            placeholder.Enabled = _text.Length == 0;
+        if (_textComponent is not { IsDestroyed: false } t || t.RectTransform.ParentRect is not { } area)
+            return;
+        var caret = EnsureCaret(t, area);
+        bool moved = _caret != _shownCaret || _anchor != _shownAnchor || !ReferenceEquals(_text, _shownText);
+        if (moved)
+        {
+            _shownCaret = _caret;
+            _shownAnchor = _anchor;
+            _shownText = _text;
+            _blinkStart = Time.UnscaledTime;
+        }
+        bool shown = _focused && _caret == _anchor && (_caretBlinkRate <= 0f || (Time.UnscaledTime - _blinkStart) * _caretBlinkRate % 1f < 0.5f);
+        if (moved || shown != _caretShown)
+            caret.SetVerticesDirty();
+        _caretShown = shown;
+        Slide(t);
+        var rt = t.RectTransform;
+        var crt = caret.RectTransform;
+        crt.AnchorMin = rt.AnchorMin;
+        crt.AnchorMax = rt.AnchorMax;
+        crt.Pivot = rt.Pivot;
+        crt.SizeDelta = rt.SizeDelta;
+        crt.AnchoredPosition = rt.AnchoredPosition;
+    }
+
+    // The text slides so the caret stays inside its rectangle, and back when the text shrinks; only while editing.
+    private void Slide(Text t)
+    {
+        var rt = t.RectTransform;
+        if (!_homeTaken)
+        {
+            _textHome = rt.AnchoredPosition;
+            _homeTaken = true;
+        }
+        var rect = rt.Rect;
+        if (_focused && rect.Width > 0)
+        {
+            var layout = t.Layout;
+            float left = TextOrigin(t).X - rect.X;
+            float caretX = left + layout.CaretAt(_caret).X;
+            float end = left + layout.CaretAt(_text.Length).X + _caretWidth;
+            if (caretX + _caretWidth - _scroll > rect.Width)
+                _scroll = caretX + _caretWidth - rect.Width;
+            if (caretX - _scroll < 0f)
+                _scroll = caretX;
+            _scroll = Math.Clamp(_scroll, 0f, Math.Max(0f, end - rect.Width));
+        }
+        var at = _textHome - new Vector2(_scroll, 0f);
+        if (rt.AnchoredPosition != at)
+            rt.AnchoredPosition = at;
+    }
+
+    // The caret graphic beside the text, found again in a copied field, made when missing; the text area clips.
+    private InputFieldCaret EnsureCaret(Text t, RectTransform area)
+    {
+        if (_caretGraphic is { IsDestroyed: false } kept && ReferenceEquals(kept.Transform.Parent, area))
+            return kept;
+        _caretGraphic = null;
+        foreach (var child in area.Children)
+        {
+            if (child.GameObject.GetComponent<InputFieldCaret>() is { IsDestroyed: false } found && found.Field is null or { IsDestroyed: true })
+            {
+                _caretGraphic = found;
+                break;
+            }
+        }
+        if (_caretGraphic is null)
+        {
+            var go = new GameObject("Caret", typeof(RectTransform)) { Layer = t.GameObject.Layer };
+            go.Transform.SetParent(area, false);
+            _caretGraphic = go.AddComponent<InputFieldCaret>();
+        }
+        _caretGraphic.Transform.SetSiblingIndex(t.Transform.GetSiblingIndex());
+        _caretGraphic.Field = this;
+        if (area.GameObject.GetComponent<Mask>() is null)
+            area.GameObject.AddComponent<Mask>();
+        return _caretGraphic;
+    }
+
+    // The top-left corner of the text's one line in its rectangle, as the text lays it out.
+    private static Vector2 TextOrigin(Text t)
+    {
+        var layout = t.Layout;
+        float height = layout.Lines.Count > 0 ? layout.Lines[0].Size : t.ShownFontSize;
+        return TextLayout.TopLeftIn(t.RectTransform.Rect, t.Alignment, layout.Size.X, height);
+    }
+
+    /// <summary>The selection highlight or the caret as rectangles in the text's space, for the caret graphic.</summary>
+    internal void CaretQuads(Rect rect, List<(Rect Rect, Color Color)> into)
+    {
+        if (!_focused || _textComponent is not { IsDestroyed: false } t)
+            return;
+        var layout = t.Layout;
+        var origin = TextOrigin(t);
+        var (start, length) = Selection;
+        var (x0, line) = layout.CaretAt(length > 0 ? start : _caret);
+        float top = origin.Y - (line >= 0 ? layout.Lines[line].Top : 0f);
+        float height = line >= 0 ? layout.Lines[line].Size : t.ShownFontSize;
+        if (length > 0)
+        {
+            float x1 = layout.CaretAt(start + length).X;
+            into.Add((new Rect(origin.X + x0, top - height, x1 - x0, height), _selectionColor));
+        }
+        else if (_caretShown)
+        {
+            float x = Math.Max(rect.X, origin.X + x0 - _caretWidth / 2);
+            into.Add((new Rect(x, top - height, _caretWidth, height), _caretColor));
+        }
     }
 }

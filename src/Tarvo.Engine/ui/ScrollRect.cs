@@ -31,6 +31,12 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private bool _inertia = true;
     private float _decelerationRate = 0.135f;
     private float _scrollSensitivity = 30f;
+    private Scrollbar? _horizontalScrollbar;
+    private Scrollbar? _verticalScrollbar;
+    [NonSerialized] private Scrollbar? _horizontalBound;
+    [NonSerialized] private Scrollbar? _verticalBound;
+    [NonSerialized] private Action<float>? _horizontalBarMoved;
+    [NonSerialized] private Action<float>? _verticalBarMoved;
     [NonSerialized] private Vector2 _velocity;
     [NonSerialized] private bool _dragging;
     [NonSerialized] private Vector2 _pointerStart;
@@ -90,6 +96,28 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         get => _decelerationRate;
         set => _decelerationRate = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The bar that shows and sets the horizontal position, or null.</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => _horizontalScrollbar;
+        set
+        {
+            _horizontalScrollbar = value;
+            UpdateBars();
+        }
+    }
+
+    /// <summary>The bar that shows and sets the vertical position, or null.</summary>
+    public Scrollbar? VerticalScrollbar
+    {
+        get => _verticalScrollbar;
+        set
+        {
+            _verticalScrollbar = value;
+            UpdateBars();
+        }
     }
 
     /// <summary>Pixels moved per wheel step.</summary>
@@ -187,6 +215,52 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void LateUpdate()
     {
+        Coast();
+        UpdateBars();
+    }
+
+    // Listens to the bar the field names; a copied scroll view names its copied bar but has no listener on it yet.
+    private void Bind(ref Scrollbar? bound, Scrollbar? bar, ref Action<float>? listener, int axis)
+    {
+        if (ReferenceEquals(bound, bar))
+            return;
+        if (bound is not null && listener is not null)
+            bound.OnValueChanged.RemoveListener(listener);
+        bound = bar;
+        if (bar is null)
+            return;
+        listener ??= value =>
+        {
+            if (IsDestroyed)
+                return;
+            var p = NormalizedPosition;
+            NormalizedPosition = axis == 0 ? p with { X = value } : p with { Y = value };
+        };
+        bar.OnValueChanged.AddListener(listener);
+    }
+
+    // The bars show the viewport's share of the content and where it is, without calling back into the view.
+    private void UpdateBars()
+    {
+        Bind(ref _horizontalBound, _horizontalScrollbar, ref _horizontalBarMoved, 0);
+        Bind(ref _verticalBound, _verticalScrollbar, ref _verticalBarMoved, 1);
+        if ((_horizontalScrollbar is null && _verticalScrollbar is null) || !Measure(out var view, out var content))
+            return;
+        var position = NormalizedPosition;
+        if (_horizontalScrollbar is { IsDestroyed: false } h)
+        {
+            h.Size = content.Width <= 0 ? 1f : view.Width / content.Width;
+            h.SetValueWithoutNotify(position.X);
+        }
+        if (_verticalScrollbar is { IsDestroyed: false } v)
+        {
+            v.Size = content.Height <= 0 ? 1f : view.Height / content.Height;
+            v.SetValueWithoutNotify(position.Y);
+        }
+    }
+
+    private void Coast()
+    {
         if (_content is null)
             return;
         float dt = Time.UnscaledDeltaTime;
@@ -282,6 +356,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (position == old)
             return;
         _content.AnchoredPosition = position;
+        UpdateBars();
         _onValueChanged.Invoke(NormalizedPosition);
     }
 

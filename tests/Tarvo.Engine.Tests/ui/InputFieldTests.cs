@@ -23,22 +23,6 @@ public sealed class InputFieldTests : PointerFixture
         Click(0, 0);
     }
 
-    private void Keys(params KeyCode[] keys)
-    {
-        Host.Input.Frame(s =>
-        {
-            foreach (var k in keys)
-                s.PressKey(k);
-        });
-        Host.Step();
-        Host.Input.Frame(s =>
-        {
-            foreach (var k in keys)
-                s.ReleaseKey(k);
-        });
-        Host.Step();
-    }
-
     private void Type(string text)
     {
         Host.Input.Type(text);

@@ -50,6 +50,23 @@ public abstract class PointerFixture : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses the keys together for a frame, then lets them go for a frame.</summary>
+    protected void Keys(params KeyCode[] keys)
+    {
+        Host.Input.Frame(s =>
+        {
+            foreach (var k in keys)
+                s.PressKey(k);
+        });
+        Host.Step();
+        Host.Input.Frame(s =>
+        {
+            foreach (var k in keys)
+                s.ReleaseKey(k);
+        });
+        Host.Step();
+    }
+
     protected void Click(float x, float y)
     {
         Press(x, y);
