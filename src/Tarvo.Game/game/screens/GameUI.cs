@@ -298,6 +298,17 @@ public sealed class GameUI : BaseUI
         Apply(btnAddAssassin_AD?.GameObject, view.AssassinAd);
         Apply(objAddMove, view.AssassinGroup);
         Apply(objAddBtns, view.AddBtns);
+        CentreBuyGroups();
+    }
+
+    // Hidden groups keep their place in the template; the shown ones are centred as a row.
+    private void CentreBuyGroups()
+    {
+        var groups = new[] { btnAddMove_Gold?.Transform.Parent?.GameObject, objbtnAddUnMove, objAddMove }
+            .Where(g => g?.RectTransform is not null && g.Transform.LocalScale.X > 0.5f && g.ActiveSelf).ToList();
+        const float step = 234f;
+        for (int i = 0; i < groups.Count; i++)
+            groups[i]!.RectTransform!.AnchoredPosition = new Vector2((i - (groups.Count - 1) / 2f) * step, 0f);
     }
 
     private static void Apply(GameObject? go, bool? visible)
