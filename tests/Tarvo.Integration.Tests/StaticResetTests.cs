@@ -22,6 +22,8 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.ComponentTypes.s_scans"] = "type registry: the scans of registered assemblies not yet taken in",
         ["Tarvo.Engine.MemberSetter.s_cache"] = "how a document's fields are set on each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
+        ["Tarvo.Engine.MessageMethods.s_cache"] = "which message method each component type has, looked up once per type: code, not state",
+        ["Tarvo.Engine.ObjectCloner.s_fields"] = "the copied fields of each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",
         ["Tarvo.Engine.SceneData.s_nextHandle"] = "scene handles stay unique for the whole process, like object ids",
         ["Tarvo.Engine.FontLibrary.s_lookup"] = "the machine's font files, looked up once per process through fontconfig (child processes, slow); immutable, shared by every engine",
