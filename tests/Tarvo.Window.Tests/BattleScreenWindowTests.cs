@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 using Tarvo.Engine.Raylib;
 
 namespace Tarvo.Window.Tests;
@@ -72,7 +73,7 @@ public sealed class BattleScreenWindowTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ExecutablePath());
+        psi.ArgumentList.Add(DesktopExecutable.Path);
         // The fight run has no frame limit: the window's close button ends it, and the last frame is the shot.
         if (clickAt is null)
         {
@@ -117,17 +118,5 @@ public sealed class BattleScreenWindowTests : IDisposable
             Assert.Fail("the game did not finish within two minutes");
         }
         Assert.True(File.Exists(shot), "no screenshot: " + output);
-    }
-
-    private static string ExecutablePath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        Assert.NotNull(dir);
-        string configuration = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        string path = Path.Combine(dir!.FullName, "src", "Tarvo.Desktop", "bin", configuration, "net10.0", "Tarvo.dll");
-        Assert.True(File.Exists(path), $"build the executable first: {path}");
-        return path;
     }
 }

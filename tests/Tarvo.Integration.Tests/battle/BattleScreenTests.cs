@@ -52,24 +52,17 @@ public sealed class BattleScreenTests : IDisposable
 
     private static LevelManager Levels => LevelManager.Instance!;
 
-    private static string Grid() =>
-        string.Join(" ", Army.CharacterGridDatas.OrderBy(r => r.gridIndex.x).ThenBy(r => r.gridIndex.y).Select(r => r.gridIndex.x + "," + r.gridIndex.y + "=" + r.characterId));
+    private static string Grid() => PackagedBoot.Grid();
 
     private static string Bag() => string.Join(",", Levels.BagCharacterIds);
 
-    private void WaitForModels() =>
-        Assert.True(PackagedBoot.StepUntil(Host, () => Army.CharacterGridDatas.All(r => FightControl.I.GetCharacterByGrid(r.gridIndex) is { IsInit: true }), 600), Grid());
+    private void WaitForModels() => PackagedBoot.WaitForModels(Host);
 
     private static bool Shown(GameObject? go) => go is not null && go.ActiveInHierarchy && go.Transform.LocalScale.X > 0.5f;
 
     private static Vector2 Centre(GameObject go) => go.RectTransform!.WorldRect.Center;
 
-    private static Vector2 ScreenOf(GridIndex cell)
-    {
-        var world = LevelControl.I.GetGridPos(CampType.Player, cell, false);
-        var p = LevelControl.I.LevelCamera!.WorldToScreenPoint(world with { Y = 0f });
-        return new Vector2(p.X, p.Y);
-    }
+    private static Vector2 ScreenOf(GridIndex cell) => PackagedBoot.ScreenOf(cell);
 
     private void Click(GameObject? go)
     {
