@@ -65,6 +65,20 @@ public sealed class BattleScreenWindowTests : IDisposable
         Assert.True(diff > 40, $"the start button is still there: {after} against {button}");
     }
 
+    [Fact]
+    public void BagPanel_OpenedByTheBagButton_CoversTheBottomWithItsSlotsArea()
+    {
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, "battle-bag-720x1280.png");
+        // The bag button: 90 units in from the right edge, 96 above the bottom.
+        Run(720, 1280, shot, (720 - 90, 1280 - 96));
+        var a = Texture2D.FromPng(File.ReadAllBytes(shot));
+        // The panel's dark blue fills the bottom band where the buy and start buttons stood.
+        var c = a.GetPixel32(60, 200);
+        Assert.True(c.B > c.G && c.B > c.R && c.R < 110, $"the bag panel is {c}");
+    }
+
     private void Run(int width, int height, string shot, (int X, int Y)? clickAt)
     {
         var psi = new ProcessStartInfo("dotnet")
