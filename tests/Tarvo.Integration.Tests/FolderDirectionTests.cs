@@ -12,12 +12,13 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
+        ["(root)"] =    "animation app audio core effects host input log physics rendering routines scenes settings text time tweening ui web",
         ["animation"] = "(root) core log time",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
         ["core"] =      "log rendering routines scenes",
+        ["effects"] =   "(root) assets core rendering time ui",
         ["headless"] =  "(root) input rendering",
         ["host"] =      "core input log rendering",
         ["input"] =     "(root) log",
@@ -69,8 +70,8 @@ public sealed class FolderDirectionTests
         ["resources/version"] =    "framework/entry framework/log framework/settings framework/update resources/bundles resources/files",
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
-        ["ui/controls"] =          "framework/entry framework/log framework/settings",
-        ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles",
+        ["ui/controls"] =          "framework/base framework/entry framework/log framework/settings resources/bundles resources/loading",
+        ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles resources/config",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/events framework/log framework/settings framework/update resources/bundles ui/lang",
     };

@@ -26,6 +26,12 @@ public abstract class Renderer : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>
+    /// The sorting layer ("UIWindow", "Default", "Top"): see-through renderers of a higher layer draw after every one
+    /// of a lower layer, whatever their distance; an unknown name sorts as "Default".
+    /// </summary>
+    public string SortingLayerName { get; set; } = "Default";
+
+    /// <summary>
     /// When set, a property block applied to this renderer also reaches every renderer below it that has none of its
     /// own, so a model made of many parts flashes as one.
     /// </summary>
