@@ -23,6 +23,8 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.MemberSetter.s_cache"] = "how a document's fields are set on each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
         ["Tarvo.Engine.MessageMethods.s_cache"] = "which message method each component type has, looked up once per type: code, not state",
+        ["Tarvo.Engine.UIHitCache.s_clips"] = "scratch clip rectangles of the ray targets, rewritten on every rebuild; its length is capacity, not state",
+        ["ZEQSDK.NewReport.JsonProperties.NewReportJsonPropertiesBase.s_builder"] = "a scratch builder, emptied before every use",
         ["Tarvo.Engine.ObjectCloner.s_fields"] = "the copied fields of each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",
         ["Tarvo.Engine.SceneData.s_nextHandle"] = "scene handles stay unique for the whole process, like object ids",
