@@ -92,6 +92,17 @@ public sealed class LadderTests(ITestOutputHelper output) : FightTestBase
         Assert.Equal(ConfigMgr.Instance.dicLevel.Count, ConfigMgr.Instance.dicLevelB.Count);
     }
 
+    [Fact]
+    public void LevelOne_PaysTheGuidesFirstStationaryAndWalker_AtLevelTwosPrices()
+    {
+        var c = ConfigMgr.Instance;
+        var two = c.dicLevel[2];
+        long price = ArmyRules.GetCharacterCost(0, c.dicCharacterPurchase, c.settingConfig.Character_BuyGrow, two.characterCostMul);
+
+        Assert.True(c.dicLevel[1].successReward >= 2 * price, $"level 1 pays {c.dicLevel[1].successReward}, the two purchases cost {2 * price}");
+        Assert.Equal(CharacterType.MovableAttacker, (CharacterType)c.dicCharacter[c.settingConfig.Character_Start_Id].type);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
