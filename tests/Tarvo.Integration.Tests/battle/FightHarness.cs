@@ -38,9 +38,20 @@ public sealed class FightHarness : IDisposable
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var level = LevelControl.I;
         level.BindScene();
+        DressWithMap("map_meadow");
         level.CharacterHP = HpBarResource();
         CharacterAssets.Source = new GeneratedModels();
         FightControl.I.OnInit();
+    }
+
+    /// <summary>Lays a generated map diorama on the ground, where the level control places a level's map.</summary>
+    public void DressWithMap(string name)
+    {
+        if (GameObject.Find(LevelConst.Level_Plane) is not { } plane || TemplateOf(name) is not { } template)
+            return;
+        var map = template.Instantiate();
+        map.Transform.SetParent(plane.Transform, true);
+        map.Transform.Position = GameDefine.ScenePos;
     }
 
     /// <summary>Every character the controller has registered, in registry order.</summary>
