@@ -97,6 +97,20 @@ public sealed class BattleScreenWindowTests : IDisposable
         foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "--lang", "en-US" })
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
+        try
+        {
+            RunGame(p, shot, clickAt);
+        }
+        finally
+        {
+            // A failed run must not leave its window behind: the next run finds its window by title.
+            if (!p.HasExited)
+                p.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static void RunGame(Process p, string shot, (int X, int Y)? clickAt)
+    {
         var ready = new TaskCompletionSource();
         var output = new System.Text.StringBuilder();
         p.OutputDataReceived += (_, e) =>
@@ -114,7 +128,8 @@ public sealed class BattleScreenWindowTests : IDisposable
         p.BeginErrorReadLine();
         if (clickAt is { } at)
         {
-            Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + output);
+            bool opened = ready.Task.Wait(60_000);
+            Assert.True(opened, "the battle screen did not open: " + Printed(output));
             Thread.Sleep(1500);
             using var x = new XEvents("Tarvo");
             x.Move(at.X, at.Y);
@@ -131,6 +146,13 @@ public sealed class BattleScreenWindowTests : IDisposable
             p.Kill(entireProcessTree: true);
             Assert.Fail("the game did not finish within two minutes");
         }
-        Assert.True(File.Exists(shot), "no screenshot: " + output);
+        Assert.True(File.Exists(shot), "no screenshot: " + Printed(output));
+    }
+
+    // The output handler appends on another thread until the process ends.
+    private static string Printed(System.Text.StringBuilder output)
+    {
+        lock (output)
+            return output.ToString();
     }
 }

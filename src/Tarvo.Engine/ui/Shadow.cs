@@ -79,6 +79,9 @@ public class Shadow : Behaviour, IMeshModifier
 
     private void Changed()
     {
+        // Documents set the fields before the component is attached; its graphic rebuilds once it is.
+        if (!IsAttached)
+            return;
         if (GameObject is { IsDestroyed: false } go && go.GetComponent<Graphic>() is { } g)
             g.SetVerticesDirty();
     }

@@ -98,6 +98,28 @@ public sealed class UIDocumentTests : IDisposable
     }
 
     [Fact]
+    public void Template_ShadowFieldsFromData_AreSetBeforeAttachingAndDrawTheCopy()
+    {
+        const string doc = """
+            { "name": "Label", "rect": { "sizeDelta": [200, 40] }, "components": [
+                { "type": "Text", "text": "Gold", "FontSize": 24 },
+                { "type": "Shadow", "EffectColor": "#00000080", "EffectDistance": [2, -2] } ] }
+            """;
+        var errors = new List<string>();
+        var template = DocumentReader.ReadTemplate("Label", doc, "label.json", errors);
+        Assert.Empty(errors);
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
+
+        var label = template.Instantiate(canvas.Transform);
+        var text = label.GetComponent<Text>()!;
+        int glyphVertices = text.Layout.Glyphs.Count * 6;
+
+        Assert.Equal(new System.Numerics.Vector2(2, -2), label.GetComponent<Shadow>()!.EffectDistance);
+        Assert.Equal(glyphVertices * 2, text.Vertices.Count);
+        Assert.DoesNotContain(_host.Log, l => l.Message.Contains("not attached", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Template_SpriteOfAMissingAtlas_DrawsNothingAndIsLoggedOnce()
     {
         var template = DocumentReader.ReadTemplate("Window", Window, "window.json");
