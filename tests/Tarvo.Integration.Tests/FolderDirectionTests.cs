@@ -72,7 +72,7 @@ public sealed class FolderDirectionTests
         ["ui/controls"] =          "framework/entry framework/log framework/settings",
         ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
-        ["ui/windows"] =           "framework/base framework/display framework/entry framework/log ui/lang",
+        ["ui/windows"] =           "framework/base framework/display framework/entry framework/events framework/log framework/settings framework/update resources/bundles ui/lang",
     };
 
     public static TheoryData<string, int> Projects => new()

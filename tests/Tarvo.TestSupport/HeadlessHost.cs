@@ -14,6 +14,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool _ownsFolder;
     private readonly bool _consoleWas;
 
+    private SynchronizationContext? _engineContext;
+
     private HeadlessHost(EngineOptions options, bool ownsFolder)
     {
         _ownsFolder = ownsFolder;
@@ -23,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
         EngineLog.ConsoleOutput = false;
         EngineLog.MessageReceivedThreaded += OnLog;
         Engine = new GameEngine(Backend, options);
+        _engineContext = SynchronizationContext.Current;
         Clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Time.Clock = Clock;
         Input = new InputScript(Backend);
@@ -77,14 +80,31 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames of the given real length each, advancing the wall clock alongside.</summary>
     public void Step(int frames = 1, float delta = 1f / 60)
     {
-        // xunit may run a test on another thread than the one that built its fixture; the frames run where the
-        // test runs, so that thread becomes the engine's main thread (log delivery, await continuations).
+        // xunit may run a test on another thread than the one that built its fixture, and under its own
+        // synchronisation context; the frames run where the test runs, under the engine's context, so that await
+        // continuations started in a frame come back on the main thread. The test's own context is put back after.
+        var testContext = SynchronizationContext.Current;
         if (!MainThread.IsMainThread)
-            MainThread.Bind();
-        for (int i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(delta));
-            Engine.Frame(delta);
+            MainThread.Bind();
+            _engineContext = SynchronizationContext.Current;
+        }
+        else if (!ReferenceEquals(testContext, _engineContext))
+        {
+            SynchronizationContext.SetSynchronizationContext(_engineContext);
+        }
+        try
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Clock.Advance(TimeSpan.FromSeconds(delta));
+                Engine.Frame(delta);
+            }
+        }
+        finally
+        {
+            if (!ReferenceEquals(testContext, _engineContext))
+                SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class MineGameMainTests : IDisposable
         HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(_f.Host.DataPath, "host") }));
         PackagedGame.Write(_f.Streaming);
         GameFrameLoad.RegisterScene();
-        MineGameMain.RegisterScene();
+        PackagedGame.RegisterMainScene();
     }
 
     public void Dispose()
@@ -75,7 +75,12 @@ public sealed class MineGameMainTests : IDisposable
         Assert.True(ConfigMgr.Instance.IsInitialize);
         Assert.True(MineGameMain.EnterGame);
         Assert.True(AppSetting.IsReleaseAB);
-        Assert.NotNull(EngineObject.FindObjectOfType<LoadingScreen>());
+        var loading = GameFrameEntry.GetModule<UIModule>().GetUI<Proj_tarvo.Loading.LoadingUI>();
+        Assert.NotNull(loading);
+        Assert.True(StepUntil(() => loading.gameObject != null, 30), string.Join("\n", _f.Host.Log.Select(l => l.Message)));
+        Assert.Equal(GameFrameLang.Get("Loading_StartGame"), loading.txtStatus!.text);
+        Assert.Null(EngineObject.FindObjectOfType<LoadingScreen>());
+        Assert.DoesNotContain(_f.Host.LogOf(LogSeverity.Error), e => e.Message.Contains("UI", StringComparison.Ordinal));
         Assert.Null(StartupError.Message);
         Assert.True(_f.Host.LogContains("Audio:设置音频数据"));
         Assert.NotNull(AudioManager.Instance.AudioRoot);

@@ -5,6 +5,7 @@ using GameFrame.Procedure;
 using GameFrame.RedDot;
 using Proj_tarvo.Fight;
 using Proj_tarvo.Skin;
+using Proj_tarvo.Loading;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -35,7 +36,10 @@ public sealed class MineGameMain : Behaviour
     /// <summary>The default language.</summary>
     public ELangType appDefaultLangType = ELangType.ZH_CN;
 
-    private LoadingScreen? _loading;
+    private LoadingUI? _loading;
+    private LoadingScreen? _loadingFallback;
+    private string? _status;
+    private bool _loadingWanted;
 
     static MineGameMain() => EngineReset.Register(static () => EnterGame = false);
 
@@ -69,8 +73,35 @@ public sealed class MineGameMain : Behaviour
         UserDataPrefs.OnInit();
     }
 
-    // A failure may come before the loading window opened; the window is where the player reads it.
-    private void OnStartupError(string message) => _loading = LoadingScreen.Show();
+    // A failure may come before the loading window is on the UI layer (or the layer itself failed); the player still
+    // reads it, on the loading window drawn as a screen layer.
+    private void OnStartupError(string message)
+    {
+        if (_loading is not { gameObject: not null, IsDisposed: false })
+            _loadingFallback = LoadingScreen.Show();
+    }
+
+    // The loading window opens once the window layer is ready and the core modules have started.
+    private void ShowLoading()
+    {
+        if (!_loadingWanted || _loading is { IsDisposed: false })
+            return;
+        var ui = GameFrameEntry.GetModule<UIModule>();
+        if (!ui.IsInitialized)
+            return;
+        _loading = ui.Show<LoadingUI>();
+        if (_loading != null && _status is not null)
+            _loading.Status = _status;
+    }
+
+    private void SetStatus(string status)
+    {
+        _status = status;
+        if (_loading is { IsDisposed: false })
+            _loading.Status = status;
+        if (_loadingFallback != null)
+            _loadingFallback.Status = status;
+    }
 
     /// <inheritdoc/>
     protected override void OnDestroy() => StartupError.Raised -= OnStartupError;
@@ -91,7 +122,7 @@ public sealed class MineGameMain : Behaviour
     {
         InitLog("资源模块初始化完成，开始初始化其他次级模块");
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<ResourcesModule>(), null);
-        GameFrameEntry.Initialize(GameFrameEntry.GetModule<UIModule>(), null);
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<UIModule>(), ShowLoading);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<LangModule>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<FsmManager>(), null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<MineGameLogicModule>(), null);
@@ -109,7 +140,8 @@ public sealed class MineGameMain : Behaviour
         GamePath.Instance.FindMineGamePath();
         IsCanUpdateResourcesModule = true;
         GameFrameEntry.GetModule<LangModule>().SetLocalLangLibrary(langLibrary, appDefaultLangType);
-        _loading = LoadingScreen.Show();
+        _loadingWanted = true;
+        ShowLoading();
         StartCoroutine(LoadingUIShow());
     }
 
@@ -119,8 +151,7 @@ public sealed class MineGameMain : Behaviour
         EngineLog.Info("游戏启动");
         InitLog("LoadingUIOpen");
         SDKToolManager.Instance?.U3DGameStart_Override();
-        if (_loading != null)
-            _loading.Status = GameFrameLang.Get("Loading_Config");
+        SetStatus(GameFrameLang.Get("Loading_Config"));
         ResLoadHelper.LoadAsset(ConfigAssetPath, ConfigLoadOver);
     }
 
@@ -163,8 +194,7 @@ public sealed class MineGameMain : Behaviour
         AppInfoManager.Instance?.SetGameId(gameId);
         GameFrameEntry.CommonSettings();
         MsgDispatcher.AddEventListener(GameFrame.GlobalEventType.ExitGame, ExitGame);
-        if (_loading != null)
-            _loading.Status = GameFrameLang.Get("Loading_StartGame");
+        SetStatus(GameFrameLang.Get("Loading_StartGame"));
         procedures.StartProcedure<ProcedurePreLoad>();
     }
 

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Tarvo.Engine;
 
 namespace GameFrame;
 
 /// <summary>
 /// Measures the screen ratio when its object starts and publishes the notch allowance of tall screens in the
-/// application settings (<see cref="AppSetting.BangsPixel"/>, <see cref="AppSetting.IsBangs"/>).
+/// application settings (<see cref="AppSetting.BangsPixel"/>, <see cref="AppSetting.IsBangs"/>); when asked, moves
+/// the rectangle of its own panel away from the notch.
 /// </summary>
 public sealed class AdaptiveBangs : Behaviour
 {
@@ -39,5 +41,29 @@ public sealed class AdaptiveBangs : Behaviour
         EngineLog.Info("刘海屏适配高度:" + allowance.ToString(CultureInfo.InvariantCulture));
         AppSetting.BangsPixel = allowance;
         AppSetting.IsBangs = allowance != 0;
+
+        if (IsNeedAdaptiveBangs && GameObject.RectTransform is { } panel)
+            MovePanel(panel, allowance);
+    }
+
+    // The panel's edges move inward from the notch side (and, double-ended, from the opposite side too).
+    private void MovePanel(RectTransform panel, float allowance)
+    {
+        Vector2 min = panel.OffsetMin;
+        Vector2 max = panel.OffsetMax;
+        if (AppSetting.IsPortrait)
+        {
+            max.Y -= allowance;
+            if (IsDoubleEnded)
+                min.Y += allowance;
+        }
+        else
+        {
+            min.X += allowance;
+            if (IsDoubleEnded)
+                max.X -= allowance;
+        }
+        panel.OffsetMin = min;
+        panel.OffsetMax = max;
     }
 }

@@ -12,6 +12,7 @@ public class UIObject
     protected Dictionary<string, GameObject?> objectList = new(StringComparer.Ordinal);
     public GameObject? gameObject;
     public Transform? transform;
+    public RectTransform? rectTransform;
     protected bool m_isVisible = true;
     protected bool m_isDispose;
 
@@ -27,6 +28,7 @@ public class UIObject
         gameObject = go;
         transform = go.Transform;
         Normalize();
+        rectTransform = go.RectTransform;
         objectList.Clear();
         UIOutlet.FillTable(go.GetComponent<IUIoutlet>(), objectList);
         go.SetActive(true);
@@ -116,6 +118,7 @@ public class UIObject
     {
         gameObject = null;
         transform = null;
+        rectTransform = null;
         objectList.Clear();
         m_isDispose = true;
     }
