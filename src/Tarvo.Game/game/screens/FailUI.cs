@@ -1,6 +1,7 @@
 using GameFrame;
 using Proj_tarvo.Insert;
 using System.Globalization;
+using System.Numerics;
 using Tarvo.Engine;
 
 namespace Proj_tarvo.UI.GameOver;
@@ -34,7 +35,9 @@ public sealed class FailUI : ResultUI
         {
             if (objArrow == null)
                 return 0;
-            float angle = objArrow.Transform.EulerAngles.Z % 360f;
+            // Read from where the pointer points: Euler angles of a half turn can come back as (180, 180, 0).
+            var up = Vector3.Transform(Vector3.UnitY, objArrow.Transform.Rotation);
+            float angle = MathF.Atan2(-up.X, up.Y) * 180f / MathF.PI;
             return angle < 0 ? angle + 360f : angle;
         }
     }
