@@ -2,7 +2,10 @@
 # Cold start of the executable until the first procedure enters, headless and in a window (under Xvfb when there
 # is no display), against a process that only starts the .NET runtime and exits ("Tarvo --help").
 # Measures the game as it ships: published for this machine, precompiled (ReadyToRun).
-# Prints each mean over RUNS runs and its ratio to the baseline. Run on demand; not part of the tests.
+# The game starts as for a returning player: each data folder is made by one full run that quits normally (it leaves
+# the record of what a start compiles, which later starts compile ahead on a background thread); FRESH=1 measures
+# first starts instead, in a new data folder each time.
+# Prints each median over RUNS runs and its ratio to the baseline. Run on demand; not part of the tests.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS="${RUNS:-5}"
@@ -60,7 +63,7 @@ time_until_mark() {
   echo $((end - start))
 }
 
-mean() { local sum=0 n=0; for v in "$@"; do sum=$((sum + v)); n=$((n + 1)); done; echo $((sum / n)); }
+median() { printf '%s\n' "$@" | sort -n | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : int((v[NR / 2] + v[NR / 2 + 1]) / 2)}'; }
 
 # Without a display, one X server serves every window run and is started before the clock runs: what is measured
 # is the game's start, as on a desktop, not the X server's.
@@ -72,15 +75,20 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
   export DISPLAY=":$n"
 fi
-WINDOW=(dotnet "$EXE" --frames 100000 --data-dir "$DATA/w")
+if [ "${FRESH:-0}" != 1 ]; then
+  dotnet "$EXE" --headless --frames 300 --data-dir "$DATA/h" >/dev/null 2>&1
+  dotnet "$EXE" --frames 300 --data-dir "$DATA/w" >/dev/null 2>&1
+fi
 
 base=(); headless=(); window=()
-for _ in $(seq "$RUNS"); do
+for i in $(seq "$RUNS"); do
+  h="$DATA/h"; w="$DATA/w"
+  if [ "${FRESH:-0}" = 1 ]; then h="$DATA/h$i"; w="$DATA/w$i"; fi
   base+=("$(time_exit dotnet "$EXE" --help)")
-  headless+=("$(time_until_mark dotnet "$EXE" --headless --frames 100000 --data-dir "$DATA/h")")
-  window+=("$(time_until_mark "${WINDOW[@]}")")
+  headless+=("$(time_until_mark dotnet "$EXE" --headless --frames 100000 --data-dir "$h")")
+  window+=("$(time_until_mark dotnet "$EXE" --frames 100000 --data-dir "$w")")
 done
-b=$(mean "${base[@]}"); h=$(mean "${headless[@]}"); w=$(mean "${window[@]}")
+b=$(median "${base[@]}"); h=$(median "${headless[@]}"); w=$(median "${window[@]}")
 echo "runtime only: ${b} ms"
 echo "headless to first procedure: ${h} ms (ratio $(awk "BEGIN{printf \"%.2f\", $h/$b}"))"
 echo "window to first procedure:   ${w} ms (ratio $(awk "BEGIN{printf \"%.2f\", $w/$b}"))"

@@ -11,6 +11,11 @@ public sealed class DesktopApp
 {
     private readonly DesktopOptions _options;
 
+    /// <summary>The file in the data folder where the runtime keeps the methods a start compiles.</summary>
+    public const string StartupProfileName = "startup.jitprofile";
+
+    private bool _recordingStart;
+
     public DesktopApp(DesktopOptions options) => _options = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>The engine's settings for this run.</summary>
@@ -38,6 +43,11 @@ public sealed class DesktopApp
         using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
         if (folder is null)
             return Fail(problem!);
+        // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
+        // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+        _recordingStart = true;
         if (_options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } why)
             return Fail($"the screenshot {shot} cannot be written: {why}");
         LogFile log;
@@ -110,6 +120,13 @@ public sealed class DesktopApp
         void OnFrame()
         {
             frames++;
+            if (_recordingStart && MineGameMain.EnterGame)
+            {
+                // The start is over once the game runs: its record is written now, and what the game compiles
+                // later stays out of the next start's background work.
+                _recordingStart = false;
+                System.Runtime.ProfileOptimization.StartProfile(null);
+            }
             onFrame?.Invoke(frames);
             if (_options.Frames > 0 && frames >= _options.Frames)
                 ((IWindowEvents)engine).CloseRequested();

@@ -50,14 +50,19 @@ public sealed class LogFile : IDisposable
         }
         DeleteOldest(dir, path);
         var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        // The first stack with files and lines loads the symbol reader, tens of milliseconds: a worker does that
+        // while the game starts, instead of the first error line written.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = new System.Diagnostics.StackTrace(true).ToString(), null);
         return new LogFile(path, writer);
     }
 
     // The names sort by start time; a log that cannot be deleted stays.
     private static void DeleteOldest(string dir, string current)
     {
-        var logs = Directory.GetFiles(dir, "tarvo-*.log").Where(f => f != current).Order(StringComparer.Ordinal).ToList();
-        for (int i = 0; i < logs.Count - (KeptRuns - 1); i++)
+        // A plain array and sort: the query operators over strings are compiled at run time, a few milliseconds of every start.
+        var logs = Array.FindAll(Directory.GetFiles(dir, "tarvo-*.log"), f => f != current);
+        Array.Sort(logs, StringComparer.Ordinal);
+        for (int i = 0; i < logs.Length - (KeptRuns - 1); i++)
         {
             try
             {

@@ -53,6 +53,34 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("Tarvo quits at frame 30: the game's quit work ran.", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void RunningGame_HasWrittenItsStartsCompileRecord_BeforeItIsStoppedFromOutside()
+    {
+        string record = Path.Combine(_dataDir, Tarvo.Desktop.DesktopApp.StartupProfileName);
+        var psi = StartInfo("--headless", "--frames", "100000", "--data-dir", _dataDir);
+        psi.RedirectStandardError = false;
+        using var p = Process.Start(psi)!;
+        try
+        {
+            string? line;
+            while ((line = p.StandardOutput.ReadLine()) is not null && !line.Contains("Enter 'Proj_tarvo.ProcedureStarGame' procedure.", StringComparison.Ordinal))
+            {
+            }
+            Assert.NotNull(line);
+            // Written at the end of the frame the game came up in: the moment it takes is the process's, not a measure.
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (!File.Exists(record) && DateTime.UtcNow < until)
+                Thread.Sleep(20);
+            Assert.True(File.Exists(record), "no compile record in the data folder while the game runs");
+        }
+        finally
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+        Assert.True(new FileInfo(record).Length > 0);
+    }
+
     public static TheoryData<string, string> UnusableDataFolders() => new()
     {
         { "file", "it is a file, not a folder" },
@@ -207,7 +235,7 @@ public sealed class ExecutableTests : IDisposable
 
     private static (int Exit, string Output) Run(params string[] args) => Run(null, args);
 
-    private static (int Exit, string Output) Run(Action<ProcessStartInfo>? setUp, params string[] args)
+    private static ProcessStartInfo StartInfo(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -219,6 +247,12 @@ public sealed class ExecutableTests : IDisposable
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
+        return psi;
+    }
+
+    private static (int Exit, string Output) Run(Action<ProcessStartInfo>? setUp, params string[] args)
+    {
+        var psi = StartInfo(args);
         setUp?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -19,6 +19,7 @@ internal static class PackagedBoot
             if (dataFolder is not null)
                 o.PersistentDataPath = dataFolder;
         });
+        host.FramesOnEngineContext = true;
         HostPlatform.Register(new DesktopHost(new DesktopHostOptions { DataFolder = Path.Combine(host.DataPath, "host") }));
         ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
         GameFrameLoad.RegisterScene();

@@ -71,6 +71,44 @@ public sealed class StartupChainTests : IDisposable
     }
 
     [Fact]
+    public void Boot_RunsItsFramesUnpaced_UntilTheFirstProcedureSetsTheGamesRate()
+    {
+        var frames = new List<(int Rate, bool Started)>();
+        void Record() => frames.Add((Application.TargetFrameRate, Current is not null));
+        _host.Engine.FrameEnded += Record;
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+
+        Assert.True(StepUntil(() => Current is ProcedureStarGame), Dump());
+        int started = frames.FindIndex(f => f.Started);
+        Assert.True(started > 5, $"the boot took {started} frames");
+        // Every frame of the boot ran without a frame limit; from the frame the first procedure entered the game's rate holds.
+        Assert.All(frames.Take(started), f => Assert.Equal(0, f.Rate));
+        Assert.All(frames.Skip(started), f => Assert.Equal(GameFrameEntry.FrameRate, f.Rate));
+
+        // Booting again through the loading scene is unpaced again.
+        frames.Clear();
+        GameFrameEntry.StartGame("Proj_tarvo", "");
+        Assert.True(StepUntil(() => PackagedBoot.Lines(_host, "Enter 'Proj_tarvo.ProcedurePreLoad' procedure.") == 2), Dump());
+        Assert.Contains(frames, f => f.Rate == 0);
+        Assert.Equal(GameFrameEntry.FrameRate, Application.TargetFrameRate);
+        _host.Engine.FrameEnded -= Record;
+    }
+
+    [Fact]
+    public void Boot_ThatFails_ShowsItsErrorAtTheNormalRate()
+    {
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        Assert.True(StepUntil(() => Application.TargetFrameRate == 0), Dump());
+
+        StartupError.Report("test failure");
+        _host.Step(3);
+
+        Assert.Equal(GameFrameEntry.FrameRate, Application.TargetFrameRate);
+    }
+
+    [Fact]
     public void Sounds_PlayByIdFromThePackagedTable_ShortOnesThroughTheHost_MusicThroughTheGamesOwnSource()
     {
         APPInfo.InitializeApp();

@@ -19,6 +19,7 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.WebTransport.s_resetRegistered"] = "records that its reset is in the registry, which outlives engines too",
         ["Tarvo.Engine.ComponentTypes.s_byName"] = "type registry: the component types an executable registers name code, not state",
         ["Tarvo.Engine.ComponentTypes.s_assemblies"] = "type registry: the assemblies whose component types are registered",
+        ["Tarvo.Engine.ComponentTypes.s_scans"] = "type registry: the scans of registered assemblies not yet taken in",
         ["Tarvo.Engine.MemberSetter.s_cache"] = "how a document's fields are set on each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
         ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",

@@ -16,6 +16,13 @@ public sealed class HeadlessHost : IDisposable
 
     private SynchronizationContext? _engineContext;
 
+    /// <summary>
+    /// Runs the frames under the engine's synchronisation context instead of the test's, so that awaits begun in a
+    /// frame (atlas and template loads of the whole game) continue on the main thread in a later frame, as in the
+    /// game; the test's context is put back after the frames.
+    /// </summary>
+    public bool FramesOnEngineContext { get; set; }
+
     private HeadlessHost(EngineOptions options, bool ownsFolder)
     {
         _ownsFolder = ownsFolder;
@@ -80,16 +87,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames of the given real length each, advancing the wall clock alongside.</summary>
     public void Step(int frames = 1, float delta = 1f / 60)
     {
-        // xunit may run a test on another thread than the one that built its fixture, and under its own
-        // synchronisation context; the frames run where the test runs, under the engine's context, so that await
-        // continuations started in a frame come back on the main thread. The test's own context is put back after.
+        // xunit may run a test on another thread than the one that built its fixture; the frames run where the
+        // test runs, so that thread becomes the engine's main thread (log delivery, await continuations).
         var testContext = SynchronizationContext.Current;
         if (!MainThread.IsMainThread)
         {
             MainThread.Bind();
             _engineContext = SynchronizationContext.Current;
         }
-        else if (!ReferenceEquals(testContext, _engineContext))
+        else if (FramesOnEngineContext && !ReferenceEquals(testContext, _engineContext))
         {
             SynchronizationContext.SetSynchronizationContext(_engineContext);
         }
@@ -103,7 +109,7 @@ public sealed class HeadlessHost : IDisposable
         }
         finally
         {
-            if (!ReferenceEquals(testContext, _engineContext))
+            if (FramesOnEngineContext && !ReferenceEquals(testContext, _engineContext))
                 SynchronizationContext.SetSynchronizationContext(testContext);
         }
     }

@@ -54,4 +54,27 @@ public sealed class PacingAndProbeTests
         Assert.Equal([15.0, 14.6, 15.0], slept);
         Assert.Equal(0.0908, now, 6);
     }
+
+    [Fact]
+    public void Wait_WithoutALimit_NeverSleeps_AndTheFirstPacedFrameAfterwardsStartsAFreshCadence()
+    {
+        double now = 0;
+        var slept = new List<double>();
+        var pacer = new FramePacer(() => now, t =>
+        {
+            slept.Add(Math.Round(t.TotalMilliseconds, 3));
+            now += t.TotalSeconds;
+        });
+
+        // Unpaced boot frames of 2 ms, then paced frames of 5 ms at 50 per second.
+        foreach (var (work, fps) in new[] { (0.002, 0), (0.002, 0), (0.002, 0), (0.005, 50), (0.005, 50) })
+        {
+            pacer.FrameStarted();
+            now += work;
+            pacer.Wait(fps);
+        }
+
+        // No sleep while unpaced, and no catching up for the time the unpaced frames did not wait.
+        Assert.Equal([15.0, 15.0], slept);
+    }
 }

@@ -10,6 +10,8 @@ public static class ComponentTypes
 {
     private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> s_assemblies = new();
+    // Scans of registered assemblies still running or not yet taken in, in registration order.
+    private static readonly List<Task<Type[]>> s_scans = new();
     private static readonly object s_lock = new();
 
     static ComponentTypes() => RegisterAssembly(typeof(Component).Assembly);
@@ -22,15 +24,16 @@ public static class ComponentTypes
             throw new ArgumentException($"{type.FullName} is not a concrete component type with a constructor without arguments.", nameof(type));
         lock (s_lock)
         {
-            s_byName.TryAdd(type.Name, type);
-            if (type.FullName is { } full)
-                s_byName[full] = type;
-            if (name is not null)
-                s_byName[name] = type;
+            TakeInScans();
+            Add(type, name);
         }
     }
 
-    /// <summary>Registers every public concrete component type of an assembly (once per assembly).</summary>
+    /// <summary>
+    /// Registers every public concrete component type of an assembly (once per assembly). Loading every exported
+    /// type takes a while, so the scan runs on a worker; the next registration or look-up takes its types in, in
+    /// the order the assemblies were registered.
+    /// </summary>
     public static void RegisterAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -38,17 +41,39 @@ public static class ComponentTypes
         {
             if (!s_assemblies.Add(assembly))
                 return;
+            s_scans.Add(Task.Run(() => Array.FindAll(assembly.GetExportedTypes(), IsLoadable)));
         }
-        foreach (var t in assembly.GetExportedTypes())
-            if (IsLoadable(t))
-                Register(t);
     }
 
     /// <summary>The component type registered under the name, or null.</summary>
     public static Type? Resolve(string name)
     {
         lock (s_lock)
+        {
+            TakeInScans();
             return s_byName.GetValueOrDefault(name);
+        }
+    }
+
+    // Under the lock.
+    private static void TakeInScans()
+    {
+        while (s_scans.Count > 0)
+        {
+            var scan = s_scans[0];
+            s_scans.RemoveAt(0);
+            foreach (var t in scan.GetAwaiter().GetResult())
+                Add(t, null);
+        }
+    }
+
+    private static void Add(Type type, string? name)
+    {
+        s_byName.TryAdd(type.Name, type);
+        if (type.FullName is { } full)
+            s_byName[full] = type;
+        if (name is not null)
+            s_byName[name] = type;
     }
 
     private static bool IsLoadable(Type t) =>

@@ -98,12 +98,15 @@ public abstract class GamePlayBase
         }
     }
 
-    /// <summary>The first run lifts the start-up's loading cover at once; a later one waits a moment for the screen's change.</summary>
+    /// <summary>The first run lifts the start-up's loading window (it fades out); a later one waits a moment for the screen's change.</summary>
     protected IEnumerator FirstStarStep()
     {
         if (IsFirstStar)
         {
             IsFirstStar = false;
+            var ui = GameFrameEntry.HaveModule<UIModule>();
+            if (ui?.GetUI<Proj_tarvo.Loading.LoadingUI>() is { Error: null })
+                ui.Close<Proj_tarvo.Loading.LoadingUI>();
             if (EngineObject.FindObjectOfType<LoadingScreen>() is { Error: null } loading)
                 EngineObject.Destroy(loading.GameObject);
             yield break;

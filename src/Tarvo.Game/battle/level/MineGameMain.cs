@@ -69,6 +69,7 @@ public sealed class MineGameMain : Behaviour
         StartupError.Raised += OnStartupError;
         AppSetting.MineGameName = AppName;
         DontDestroyOnLoad(GameObject);
+        GameFrameLoad.RunBootUnpaced();
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<VersionMondule>(), VersionModuleInitOver);
         UserDataPrefs.OnInit();
     }

@@ -140,11 +140,14 @@ public static partial class GameFrameEntry
         disposableActions?.Invoke();
     }
 
+    /// <summary>The frames per second the game runs at once it has started.</summary>
+    public const int FrameRate = 60;
+
     /// <summary>Applies the common application settings: SDK start, 60 frames per second, no screen sleep, en-US culture.</summary>
     public static void CommonSettings()
     {
         InitSdk();
-        Application.TargetFrameRate = 60;
+        Application.TargetFrameRate = FrameRate;
         Screen.SleepTimeout = NeverSleep;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
     }

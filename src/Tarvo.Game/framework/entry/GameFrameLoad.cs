@@ -67,6 +67,7 @@ public sealed class GameFrameLoad : Behaviour
     /// <summary>Creates the version, asset-bundle and resources modules and initialises the first of them.</summary>
     public void StartU3DGame()
     {
+        RunBootUnpaced();
         IsStartInitialize = false;
         AppSetting.MineGameName = GlobalData.MineAppName;
         GameFrameEntry.GetModule<VersionMondule>();
@@ -79,6 +80,14 @@ public sealed class GameFrameLoad : Behaviour
         InitializeNextGameFrameModule = false;
         GameFrameEntry.Initialize(queue.Dequeue(), OneGameFrameModuleInitializeOver);
     }
+
+    /// <summary>
+    /// Lets the boot's frames run without a frame limit. The boot is a chain of short frames, one module or one loaded
+    /// bundle each: paced, the window would wait out a whole period after every one. The loading window still draws
+    /// each frame; the game sets its own rate when its first procedure starts, and a failed start asks for the
+    /// normal rate back.
+    /// </summary>
+    public static void RunBootUnpaced() => Application.TargetFrameRate = 0;
 
     private void OneGameFrameModuleInitializeOver() => InitializeNextGameFrameModule = true;
 

@@ -26,6 +26,9 @@ public static class StartupError
             return;
         }
         Message = message;
+        // The error screen stays up until closed: at the normal rate, not the unpaced boot's.
+        if (Application.TargetFrameRate <= 0)
+            Application.TargetFrameRate = GameFrameEntry.FrameRate;
         EngineLog.Error("启动失败: " + message);
         Raised?.Invoke(message);
     }

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace GameFrame.Tools;
 
@@ -182,16 +182,32 @@ internal static class JsonMapper
         return text;
     }
 
+    // Plans are built by plain reflection: a compiled expression per field costs a JIT compile of its own, some
+    // milliseconds per record type, and most record types are read once or twice in a run (the saved data at start-up).
     private static RecordPlan BuildPlan(Type type)
     {
         var fields = JsonTools.GetPublicFields(type);
         Func<object>? create = null;
-        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) != null)
-            create = Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
+        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is { } constructor)
+            create = () => Construct(constructor);
         var plans = new FieldPlan[fields.Length];
         for (int i = 0; i < fields.Length; i++)
             plans[i] = new FieldPlan(fields[i], JsonTools.GetDataType(fields[i].FieldType), BuildAssign(type, fields[i]));
         return new RecordPlan(create, plans);
+    }
+
+    // A constructor that throws lets its own exception through, as a direct call would.
+    private static object Construct(ConstructorInfo constructor)
+    {
+        try
+        {
+            return constructor.Invoke(null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } inner)
+        {
+            ExceptionDispatchInfo.Throw(inner);
+            throw;
+        }
     }
 
     private static Action<object, JsonData> BuildAssign(Type owner, FieldInfo field)
@@ -200,20 +216,19 @@ internal static class JsonMapper
         string kind = JsonTools.GetDataType(ft);
         if (owner.IsValueType || field.IsInitOnly)
             return (record, node) => AssignByReflection(field, kind, record, node);
-        string? reader = ft == typeof(int) ? nameof(ReadInt)
-            : ft == typeof(long) ? nameof(ReadLong)
-            : ft == typeof(float) ? nameof(ReadFloat)
-            : ft == typeof(double) ? nameof(ReadDouble)
-            : ft == typeof(bool) ? nameof(ReadBool)
-            : ft == typeof(string) ? nameof(ReadString)
-            : null;
-        if (reader == null)
-            return (record, node) => AssignByReflection(field, kind, record, node);
-        var obj = Expression.Parameter(typeof(object), "record");
-        var n = Expression.Parameter(typeof(JsonData), "node");
-        var target = Expression.Field(Expression.Convert(obj, owner), field);
-        var value = Expression.Call(typeof(JsonMapper).GetMethod(reader, BindingFlags.Public | BindingFlags.Static)!, n);
-        return Expression.Lambda<Action<object, JsonData>>(Expression.Assign(target, value), obj, n).Compile();
+        if (ft == typeof(int))
+            return (record, node) => field.SetValue(record, ReadInt(node));
+        if (ft == typeof(long))
+            return (record, node) => field.SetValue(record, ReadLong(node));
+        if (ft == typeof(float))
+            return (record, node) => field.SetValue(record, ReadFloat(node));
+        if (ft == typeof(double))
+            return (record, node) => field.SetValue(record, ReadDouble(node));
+        if (ft == typeof(bool))
+            return (record, node) => field.SetValue(record, ReadBool(node));
+        if (ft == typeof(string))
+            return (record, node) => field.SetValue(record, ReadString(node));
+        return (record, node) => AssignByReflection(field, kind, record, node);
     }
 
     private static void AssignByReflection(FieldInfo field, string kind, object record, JsonData node)

@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Text;
 
@@ -200,27 +199,29 @@ internal static class JsonWriter
             AppendEscaped(nameText, fields[i].Name);
             nameText.Append("\":");
             prefixes[i] = nameText.ToString();
-            writers[i] = BuildFieldWriter(type, fields[i]);
+            writers[i] = BuildFieldWriter(fields[i]);
         }
         return new ObjectPlan(prefixes, writers);
     }
 
-    private static Action<object, StringBuilder> BuildFieldWriter(Type owner, FieldInfo field)
+    // Plain reflection: a compiled expression per field costs a JIT compile of its own, and most record types are
+    // written a few times in a run.
+    private static Action<object, StringBuilder> BuildFieldWriter(FieldInfo field)
     {
-        var obj = Expression.Parameter(typeof(object), "obj");
-        var sb = Expression.Parameter(typeof(StringBuilder), "sb");
-        var read = Expression.Field(Expression.Convert(obj, owner), field);
         var ft = field.FieldType;
-        string method = ft == typeof(int) ? nameof(WriteInt)
-            : ft == typeof(long) ? nameof(WriteLong)
-            : ft == typeof(float) ? nameof(WriteFloat)
-            : ft == typeof(double) ? nameof(WriteDouble)
-            : ft == typeof(bool) ? nameof(WriteBool)
-            : ft == typeof(string) ? nameof(WriteString)
-            : nameof(WriteValue);
-        Expression arg = method == nameof(WriteValue) ? Expression.Convert(read, typeof(object)) : read;
-        var call = Expression.Call(typeof(JsonWriter).GetMethod(method, BindingFlags.Public | BindingFlags.Static)!, sb, arg);
-        return Expression.Lambda<Action<object, StringBuilder>>(call, obj, sb).Compile();
+        if (ft == typeof(int))
+            return (obj, sb) => WriteInt(sb, (int)field.GetValue(obj)!);
+        if (ft == typeof(long))
+            return (obj, sb) => WriteLong(sb, (long)field.GetValue(obj)!);
+        if (ft == typeof(float))
+            return (obj, sb) => WriteFloat(sb, (float)field.GetValue(obj)!);
+        if (ft == typeof(double))
+            return (obj, sb) => WriteDouble(sb, (double)field.GetValue(obj)!);
+        if (ft == typeof(bool))
+            return (obj, sb) => WriteBool(sb, (bool)field.GetValue(obj)!);
+        if (ft == typeof(string))
+            return (obj, sb) => WriteString(sb, (string?)field.GetValue(obj));
+        return (obj, sb) => WriteValue(sb, field.GetValue(obj));
     }
 
     public static void WriteTree(StringBuilder sb, JsonData? node)

@@ -173,24 +173,7 @@ public sealed partial class UIModule : GameFrameModule
     }
 
     /// <summary>The open window of class T, or a new one opened with the arguments (which an open window never sees).</summary>
-    public T? Show<T>(params object?[]? args) where T : BaseUI, new()
-    {
-        var key = typeof(T).Name;
-        if (m_uiList.TryGetValue(key, out var open))
-            return (T)open;
-        T? window = null;
-        try
-        {
-            window = new T();
-            m_uiList.Add(key, window);
-            window.Open(this, args);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Fail(window, "界面打开失败: " + key, e);
-        }
-        return window is { IsDisposed: false } ? window : null;
-    }
+    public T? Show<T>(params object?[]? args) where T : BaseUI, new() => (T?)ShowByKey(typeof(T).Name, static () => new T(), args);
 
     /// <summary>Opens a window class named at run time (namespace + "." + class name among the game's classes); null for an unknown name.</summary>
     public BaseUI? Open(string nameSpace, string className, params object?[]? args)
@@ -198,18 +181,24 @@ public sealed partial class UIModule : GameFrameModule
         m_gameTypes ??= WindowTypes(typeof(UIModule).Assembly);
         if (!m_gameTypes.TryGetValue(nameSpace + "." + className, out var type))
             return null;
-        if (m_uiList.TryGetValue(type.Name, out var open))
+        return ShowByKey(type.Name, () => (BaseUI)Activator.CreateInstance(type)!, args);
+    }
+
+    // The open window of the key, or a new one entered in the table and opening; one that failed is gone again.
+    private BaseUI? ShowByKey(string key, Func<BaseUI> create, object?[]? args)
+    {
+        if (m_uiList.TryGetValue(key, out var open))
             return open;
         BaseUI? window = null;
         try
         {
-            window = (BaseUI)Activator.CreateInstance(type)!;
-            m_uiList.Add(type.Name, window);
+            window = create();
+            m_uiList.Add(key, window);
             window.Open(this, args);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Fail(window, "界面打开失败: " + type.Name, e is TargetInvocationException { InnerException: { } inner } ? inner : e);
+            Fail(window, "界面打开失败: " + key, e is TargetInvocationException { InnerException: { } inner } ? inner : e);
         }
         return window is { IsDisposed: false } ? window : null;
     }
