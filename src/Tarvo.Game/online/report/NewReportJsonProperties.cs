@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using GameFrame;
+using Tarvo.Engine;
 
 namespace ZEQSDK.NewReport.JsonProperties;
 
@@ -26,6 +27,8 @@ public abstract class NewReportJsonPropertiesBase : NewReportJsonProperties
 {
     // One builder for every record: records are written one at a time on the main thread.
     private static readonly StringBuilder s_builder = new();
+
+    static NewReportJsonPropertiesBase() => EngineReset.Register(static () => s_builder.Clear());
 
     public virtual string? game_name { get; set; }
 
