@@ -31,6 +31,8 @@ public sealed class DesktopApp
         };
         if (_options.DataDir is not null)
             options.PersistentDataPath = _options.DataDir;
+        if (_options.Size is { } size)
+            (options.Width, options.Height) = size;
         return options;
     }
 

@@ -15,8 +15,12 @@ public sealed class DesktopOptions
           --debug            the host reports a debug build (debugger and developer functions)
           --lang CODE        the language to use, e.g. en-US, zh-Hans, ja-JP
           --seed N           seed of the random generators
+          --size WxH         the window's size in pixels, e.g. 1280x720 (default 720x1280)
           --help             this text
         """;
+
+    /// <summary>The window's size asked for with --size, or null for the default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
 
     /// <summary>Run without a window.</summary>
     public bool Headless { get; private set; }
@@ -80,6 +84,9 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     o.DataDir = Path.GetFullPath(Value(args, ref i, arg, inline));
                     break;
+                case "--size":
+                    o.Size = ParseSize(Value(args, ref i, arg, inline));
+                    break;
                 case "--lang":
                     o.Language = CultureName(Value(args, ref i, arg, inline));
                     break;
@@ -88,6 +95,17 @@ public sealed class DesktopOptions
             }
         }
         return o;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new ArgumentException($"--size: '{text}' is not a size like 1280x720 (64 to 8192 pixels a side)");
     }
 
     private static bool Flag(string name, string? inline) =>

@@ -69,6 +69,9 @@ public sealed class GamePlay_Level : GamePlayBase
         touchedTweener = model.Transform.TweenLocalMove(ToAreaLocal(gridRaycastHit.Point, model), FightConst.Character_Touch_Time);
         level.ShowGridHeightLight(cell);
         GameDefine.Vibration();
+        // With the bag open the drag may end over the bag: the battle screen's drag proxy follows it.
+        if (Proj_tarvo.Bag.BagControl.I.IsOpenBag)
+            Proj_tarvo.Bag.BagControl.I.Bag_StartMove(new Proj_tarvo.Bag.BagCharacterData { isInBag = false, characterId = character.CharacterConfig?.id ?? 0, characterObject = model });
     }
 
     protected override void OnInputMove(float x, float y)
@@ -89,6 +92,9 @@ public sealed class GamePlay_Level : GamePlayBase
         if (touchedCharacter is not { } touched)
             return;
         touchedCharacter = null;
+        // Released over the open bag: the bag's drop decides.
+        if (Proj_tarvo.Bag.BagControl.I.IsOpenBag && Proj_tarvo.Screens.GameUI.ScreenToUI(new Vector2(x, y)).Y < Proj_tarvo.Bag.BagControl.I.BagBorderY)
+            return;
         if (!ActiveUpdate || touched.IsDispose)
         {
             touched.SetCharacterPos(touched.GridIndex);

@@ -141,6 +141,7 @@ public sealed class MineGameMain : Behaviour
         GamePath.Instance.FindMineGamePath();
         IsCanUpdateResourcesModule = true;
         GameFrameEntry.GetModule<LangModule>().SetLocalLangLibrary(langLibrary, appDefaultLangType);
+        BattleStage.Shell = new Proj_tarvo.Screens.UIShell(GameFrameEntry.GetModule<UIModule>());
         _loadingWanted = true;
         ShowLoading();
         StartCoroutine(LoadingUIShow());
@@ -187,6 +188,7 @@ public sealed class MineGameMain : Behaviour
         logic.RegisterLogicCtr(LevelControl.I);
         logic.RegisterLogicCtr(FightControl.I);
         logic.RegisterLogicCtr(GameStateControl.I);
+        logic.RegisterLogicCtr(Proj_tarvo.Bag.BagControl.I);
         AudioManager.Instance.InitAudioManager();
         logic.InitCtrl();
         IsCanUpdateResourcesModule = false;
