@@ -69,7 +69,7 @@ public sealed class FolderDirectionTests
         ["resources/version"] =    "framework/entry framework/log framework/settings framework/update resources/bundles resources/files",
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
-        ["ui/controls"] =          "framework/entry framework/log framework/settings",
+        ["ui/controls"] =          "framework/base framework/entry framework/log framework/settings resources/bundles resources/loading",
         ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/events framework/log framework/settings framework/update resources/bundles ui/lang",

@@ -8,10 +8,12 @@ using Raymath = Raylib_cs.Raymath;
 using Rlgl = Raylib_cs.Rlgl;
 using ShaderLocationIndex = Raylib_cs.ShaderLocationIndex;
 using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Submits the engine's screen-space draw list: uploads the textures it uses (again when their version moved), copies
-/// every vertex to one GPU buffer, then draws each batch with its texture and scissor. The engine's bottom-left pixel
+/// every vertex to one GPU buffer, then draws each batch with its texture, scissor and the shader its material names
+/// (<see cref="ScreenLooks"/>; raylib's default shader otherwise). The engine's bottom-left pixel
 /// convention is kept all the way: a y-up projection, and GL scissors are bottom-left already. Main thread only.
 /// </summary>
 internal sealed unsafe class ScreenRenderer : IDisposable
@@ -22,6 +24,7 @@ internal sealed unsafe class ScreenRenderer : IDisposable
     private const int BufferCount = 3;
     private static readonly int s_stride = sizeof(GpuVertex);
 
+    private readonly Dictionary<string, CompiledLook?> _looks = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _evict = new();
     private readonly uint[] _vaos = new uint[BufferCount];
@@ -49,25 +52,28 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Upload(vertices);
 
-        uint shader = Rlgl.GetShaderIdDefault();
-        int* locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixOrtho(0, width, 0, height, -1, 1));
-        var white = Vector4.One;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        int unit = 0;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+        var projection = Raymath.MatrixOrtho(0, width, 0, height, -1, 1);
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_vaos[_current]);
         Rlgl.ActiveTextureSlot(0);
 
         Rect? scissor = null;
         bool scissoring = false;
+        CompiledLook? current = null;
+        bool begun = false;
         for (int b = 0; b < batches.Length; b++)
         {
             ref readonly var batch = ref batches[b];
             if (!TryTexture(batch.Texture, out uint texture))
                 continue;
+            var look = LookFor(batch.Material);
+            if (!begun || !ReferenceEquals(look, current))
+            {
+                Begin(look, projection);
+                current = look;
+                begun = true;
+            }
+            look?.Apply(batch.Material!);
             if (batch.Clip != scissor || (batch.Clip is null && scissoring))
             {
                 scissor = batch.Clip;
@@ -86,6 +92,42 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         EvictUnused();
     }
 
+    // Binds the look's shader (null: raylib's default) with the frame's projection, white tint and texture unit 0.
+    private static void Begin(CompiledLook? look, Matrix4x4 projection)
+    {
+        uint shader = look?.Id ?? Rlgl.GetShaderIdDefault();
+        int* locs = look is null ? Rlgl.GetShaderLocsDefault() : look.Locs;
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], projection);
+        var white = Vector4.One;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    // The compiled look a material names, compiled on first use; null (the default shader) for no material, a name no
+    // look has, or a look whose shader did not compile, which is said once.
+    private CompiledLook? LookFor(Material? material)
+    {
+        if (material is null)
+            return null;
+        var name = material.ShaderName;
+        if (_looks.TryGetValue(name, out var known))
+            return known;
+        CompiledLook? compiled = null;
+        foreach (var look in ScreenLooks.All)
+        {
+            if (look.ShaderName != name)
+                continue;
+            compiled = CompiledLook.Load(look);
+            if (compiled is null)
+                EngineLog.Warning($"The UI shader \"{name}\" did not compile; its batches draw with the default shader.");
+            break;
+        }
+        _looks[name] = compiled;
+        return compiled;
+    }
+
     private static bool SetScissor(Rect? clip)
     {
         if (clip is not { } c)
@@ -100,7 +142,7 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         return true;
     }
 
-    // Only position, colour and uv0 reach the GPU: the default shader reads no more, and half the bytes upload faster.
+    // uv3 stays behind: no look reads it, and fewer bytes upload faster.
     private void Upload(ReadOnlySpan<UIVertex> vertices)
     {
         _current = (_current + 1) % BufferCount;
@@ -112,7 +154,7 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         for (int i = 0; i < vertices.Length; i++)
         {
             ref readonly var v = ref vertices[i];
-            _packed[i] = new GpuVertex(v.Position, v.Color, v.Uv0);
+            _packed[i] = new GpuVertex(v.Position, v.Color, v.Uv0, v.Uv1, v.Uv2);
         }
         Rlgl.EnableVertexBuffer(_vbos[_current]);
         fixed (GpuVertex* p = _packed)
@@ -136,6 +178,11 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         Rlgl.EnableVertexAttribute(3);
         Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, s_stride, 12);
         Rlgl.EnableVertexAttribute(1);
+        // uv1 and uv2 for the looks; raylib's default shader has no inputs there and ignores them.
+        Rlgl.SetVertexAttribute(5, 2, Rlgl.FLOAT, false, s_stride, 20);
+        Rlgl.EnableVertexAttribute(5);
+        Rlgl.SetVertexAttribute(6, 2, Rlgl.FLOAT, false, s_stride, 28);
+        Rlgl.EnableVertexAttribute(6);
         Rlgl.DisableVertexArray();
     }
 
@@ -204,6 +251,9 @@ internal sealed unsafe class ScreenRenderer : IDisposable
                 Rlgl.UnloadTexture(gpu.Id);
         }
         _textures.Clear();
+        foreach (var look in _looks.Values)
+            look?.Dispose();
+        _looks.Clear();
         for (int i = 0; i < BufferCount; i++)
         {
             if (_vbos[i] != 0)
@@ -215,7 +265,64 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         }
     }
 
-    private readonly record struct GpuVertex(Vector2 Position, Color32 Color, Vector2 Uv);
+    private readonly record struct GpuVertex(Vector2 Position, Color32 Color, Vector2 Uv, Vector2 Uv1, Vector2 Uv2);
+
+    // A look's shader on the GPU with the uniform locations of its material properties.
+    private sealed class CompiledLook : IDisposable
+    {
+        private readonly Raylib_cs.Shader _shader;
+        private readonly (string Name, int Location)[] _floats;
+        private readonly (string Name, int Location)[] _colors;
+        private readonly int _time;
+
+        private CompiledLook(Raylib_cs.Shader shader, ScreenLook look)
+        {
+            _shader = shader;
+            _time = look.FragmentSource.Contains("uniform float _Time;", StringComparison.Ordinal) ? RL.GetShaderLocation(shader, "_Time") : -1;
+            _floats = Array.ConvertAll(look.Floats, n => (n, RL.GetShaderLocation(shader, n)));
+            _colors = Array.ConvertAll(look.Colors, n => (n, RL.GetShaderLocation(shader, n)));
+        }
+
+        public uint Id => _shader.Id;
+
+        public int* Locs => _shader.Locs;
+
+        public static CompiledLook? Load(ScreenLook look)
+        {
+            var shader = RL.LoadShaderFromMemory(ScreenLooks.VertexSource, look.FragmentSource);
+            // raylib hands back its default shader when compiling or linking failed.
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+                return null;
+            return new CompiledLook(shader, look);
+        }
+
+        // The material's properties as the look's uniforms (colours as linear 0..1 floats, as the material holds them).
+        public void Apply(Material material)
+        {
+            if (_time >= 0)
+            {
+                float now = Time.UnscaledTime;
+                Rlgl.SetUniform(_time, &now, (int)ShaderUniformDataType.Float, 1);
+            }
+            foreach (var (name, location) in _floats)
+            {
+                if (location < 0)
+                    continue;
+                float value = material.GetFloat(name);
+                Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+            }
+            foreach (var (name, location) in _colors)
+            {
+                if (location < 0)
+                    continue;
+                var c = material.GetColor(name);
+                var value = new Vector4(c.R, c.G, c.B, c.A);
+                Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+            }
+        }
+
+        public void Dispose() => RL.UnloadShader(_shader);
+    }
 
     private struct GpuTexture
     {

@@ -8,6 +8,8 @@ internal sealed class MemberSetter
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberSetter>> s_cache = new();
 
+    static MemberSetter() => EngineReset.Register(static () => s_cache.Clear());
+
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
