@@ -21,22 +21,13 @@ public sealed class ResultWindowTests : IDisposable
 
     public ResultWindowTests()
     {
-        _host = PackagedBoot.Create(Path.Combine(_root, "data"));
-        APPInfo.InitializeApp();
-        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
-        Assert.True(PackagedBoot.StepUntil(_host, () => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(_host));
+        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
+        PackagedBoot.DeleteFolder(_root);
     }
 
     private static LevelManager Levels => LevelManager.Instance!;

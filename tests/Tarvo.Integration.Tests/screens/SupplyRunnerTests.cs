@@ -17,31 +17,21 @@ public sealed class SupplyRunnerTests : IDisposable
 
     public SupplyRunnerTests()
     {
-        _host = PackagedBoot.Create(Path.Combine(_root, "data"));
-        APPInfo.InitializeApp();
-        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
-        WaitForReady();
+        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
         BattleStage.Shell = _shell;
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
+        PackagedBoot.DeleteFolder(_root);
     }
 
     private static LevelManager Levels => LevelManager.Instance!;
 
     private static SupplyControl? Runner => GameObject.Find("Character")?.GetComponent<SupplyControl>();
 
-    private void WaitForReady() =>
-        Assert.True(PackagedBoot.StepUntil(_host, () => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(_host));
+    private void WaitForReady() => PackagedBoot.WaitForReady(_host);
 
     // The next run on level 2 with no gold left.
     private void PoorLevelTwo()
