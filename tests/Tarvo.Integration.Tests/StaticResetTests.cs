@@ -21,6 +21,8 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.ComponentTypes.s_assemblies"] = "type registry: the assemblies whose component types are registered",
         ["Tarvo.Engine.ComponentTypes.s_scans"] = "type registry: the scans of registered assemblies not yet taken in",
         ["Tarvo.Engine.MemberSetter.s_cache"] = "how a document's fields are set on each component type, worked out once per type: code, not state",
+        ["Tarvo.Engine.ObjectCloner.s_fields"] = "which fields a copy of each component type takes, worked out once per type: code, not state",
+        ["Tarvo.Engine.UIHitCache.s_clips"] = "scratch clip rectangles of the UI hit pass, grown to the largest pass seen and refilled before every use",
         ["Tarvo.Engine.MessageMethods.s_cache"] = "which method of each component type a message by name reaches, looked up once per type: code, not state",
         ["Tarvo.Engine.BehaviourHookTable.s_cache"] = "which frame hooks each behaviour type overrides, worked out once per type",
         ["Tarvo.Engine.EngineObject.s_nextId"] = "object ids stay unique for the whole process, so an id kept from an old engine never names a new object",
