@@ -25,21 +25,8 @@ public class LangSwitchBenchmarks
     public void Setup()
     {
         _host = HeadlessHost.Create();
-        CLog.SetIsShowLog(false);
-        AppSetting.MineGameName = "tarvo";
-        UserDataPrefs.OnInit();
+        _lang = StartLanguages();
         _ui = GameFrameEntry.GetModule<UIModule>();
-        GameFrameEntry.Initialize(_ui, null);
-        _lang = GameFrameEntry.GetModule<LangModule>();
-        GameFrameEntry.Initialize(_lang, null);
-        _lang.SetLocalLangLibrary(LocalELangLibrary.ZH_CN | LocalELangLibrary.ZH_TW | LocalELangLibrary.EN | LocalELangLibrary.JA, ELangType.EN);
-        var table = new Dictionary<string, LangData>(StringComparer.Ordinal);
-        for (int i = 0; i < Labels; i++)
-        {
-            string key = "Label_" + i;
-            table[key] = new LangData { id = key, en = "Label number " + i, ja = "ラベル" + i + "番", zh_cn = "标签" + i, zh_tw = "標籤" + i };
-        }
-        _lang.SetLangData(table);
         var canvas = new GameObject("Canvas") { Tag = "GFUICanvas" };
         for (int w = 0; w < Windows; w++)
         {
@@ -57,6 +44,26 @@ public class LangSwitchBenchmarks
                 window.Transform.LocalScale = System.Numerics.Vector3.Zero;
         }
         _host.Step(3);
+    }
+
+    /// <summary>The window and language modules up, four languages, and a table of <see cref="Labels"/> keys "Label_" + i.</summary>
+    internal static LangModule StartLanguages()
+    {
+        CLog.SetIsShowLog(false);
+        AppSetting.MineGameName = "tarvo";
+        UserDataPrefs.OnInit();
+        GameFrameEntry.Initialize(GameFrameEntry.GetModule<UIModule>(), null);
+        var lang = GameFrameEntry.GetModule<LangModule>();
+        GameFrameEntry.Initialize(lang, null);
+        lang.SetLocalLangLibrary(LocalELangLibrary.ZH_CN | LocalELangLibrary.ZH_TW | LocalELangLibrary.EN | LocalELangLibrary.JA, ELangType.EN);
+        var table = new Dictionary<string, LangData>(StringComparer.Ordinal);
+        for (int i = 0; i < Labels; i++)
+        {
+            string key = "Label_" + i;
+            table[key] = new LangData { id = key, en = "Label number " + i, ja = "ラベル" + i + "番", zh_cn = "标签" + i, zh_tw = "標籤" + i };
+        }
+        lang.SetLangData(table);
+        return lang;
     }
 
     [GlobalCleanup]

@@ -29,16 +29,7 @@ public class WorldDrawBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "tarvo-bench-" + Guid.NewGuid().ToString("N"));
-        _backend = new RaylibBackend(hiddenWindow: false, multisample: false);
-        _engine = new GameEngine(_backend, new EngineOptions
-        {
-            PersistentDataPath = _dataDir,
-            TemporaryCachePath = Path.Combine(_dataDir, "cache"),
-            Width = 360,
-            Height = 640,
-            Title = "Tarvo world benchmark",
-        });
+        (_engine, _backend, _dataDir) = BenchWindow.Open("Tarvo world benchmark");
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var player = GameObject.Find("PlayerArea")!.Transform;
         var enemy = GameObject.Find("EnemyArea")!.Transform;
@@ -133,10 +124,8 @@ public class WorldDrawBenchmarks
     public void Cleanup()
     {
         _shader?.Dispose();
-        _engine?.Dispose();
+        BenchWindow.Close(_engine, _dataDir);
         _engine = null;
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
     }
 
     [Benchmark(Baseline = true)]

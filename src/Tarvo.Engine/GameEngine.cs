@@ -112,6 +112,7 @@ public sealed class GameEngine : IDisposable, IWindowEvents
         UI,
 
         // Effects.
+        new EffectSystem(),
     ];
 
     private static void CheckSystemOrder(IFrameSystem[] systems)

@@ -25,15 +25,24 @@ public sealed class BattleContentTests : IDisposable
         return Path.Combine(dir!.FullName, relative);
     }
 
-    [Fact]
-    public void GameScene_CellsOfTheGameGrid_LieOnTheTurfAndTouchRaysFindThem()
+    public static TheoryData<string> MapModels => new(MapDioramas.Models);
+
+    [Theory]
+    [MemberData(nameof(MapModels))]
+    public void GameScene_CellsOfTheGameGrid_LieOnEachMapsTurfAndTouchRaysFindThem(string model)
     {
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var cam = GameObject.Find("LevelCamera")!.GetComponent<Camera>()!;
         var plane = GameObject.Find("Plane")!;
         var player = GameObject.Find("PlayerArea")!.Transform;
         var enemy = GameObject.Find("EnemyArea")!.Transform;
-        var turf = plane.Transform.Find("Meadow/Turf")!;
+        // Placed as the level places it: under the ground, at the scene offset.
+        var name = model[(model.LastIndexOf('/') + 1)..];
+        var map = DocumentReader.ReadTemplate(name, GeneratedContent.Template(name)!, name).Instantiate();
+        map.Transform.SetParent(plane.Transform, true);
+        map.Transform.Position = GameDefine.ScenePos;
+        var turf = map.Transform.Find("Diorama/Turf")!;
+        Assert.InRange(turf.Find("P00")!.Position.Y, 0f, 0.02f);
 
         Assert.Equal(GameDefine.Layer_Plane, plane.Layer);
         Assert.NotNull(player.Find("PlayerHeroPoint"));

@@ -206,8 +206,11 @@ public sealed class ContentBuildTests : IDisposable
         ["characterconfig"] = """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1,"baseSkill":10},{"id":2,"compoundId":0,"type":1,"stars":2,"baseSkill":10,"passiveSkill":90}]}""",
         ["skillconfig"] = """{"Datas":[{"id":10,"type":1,"buffId":5,"hurtMulBuff":90},{"id":90,"type":1001}]}""",
         ["skillbuffconfig"] = """{"Datas":[{"id":1,"buffId":5,"time":1000,"moveSpeed":30}]}""",
-        ["levelconfig"] = """{"Datas":[{"id":1,"enemyConfig":"0;0;1"}]}""",
-        ["settingconfig"] = """{"reliveCD":1,"Character_Start_Id":1,"Character_Start_Grid":"1,2","GridIndexOrder":"1,2;0,0"}""",
+        ["levelconfig"] = """{"Datas":[{"id":1,"enemyConfig":"0;0;1","characterCostMul":1}]}""",
+        ["settingconfig"] = """{"reliveCD":1,"Character_Start_Id":1,"Character_Start_Grid":"1,2","GridIndexOrder":"1,2;1,1;1,3;0,2;0,1;0,3;2,2;2,1;2,3;1,0;1,4;0,0;0,4;2,0;2,4"}""",
+        ["channelconfig"] = """{"Datas":[{"id":1,"noAB":1,"channelA":1,"channelB":2,"channelC":1,"channelD":2}]}""",
+        ["channelprocedureconfig"] = """{"Datas":[{"id":1,"configType":1},{"id":2,"configType":2}]}""",
+        ["strongguideconfig"] = """{"Datas":[{"id":1,"guideId":1,"uiRoot":"GameUI","uiNode":"btnCharacterList","openMsg":"NewHero"}]}""",
     };
 
     private string WriteRoster(string? table = null, string? text = null)
@@ -235,6 +238,15 @@ public sealed class ContentBuildTests : IDisposable
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":5,"GridIndexOrder":"1,2"}""", "config/settingconfig.json: Character_Start_Id: missing reference: no character 5" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;3,0;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 3,0 lies outside the 3x5 grid" },
         { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;1,2"}""", "config/settingconfig.json: GridIndexOrder: cell 1,2 appears twice" },
+        { "settingconfig", """{"reliveCD":1,"Character_Start_Id":1,"GridIndexOrder":"1,2;0,0"}""", "config/settingconfig.json: GridIndexOrder: 2 cells; new units need all 15" },
+        { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"0;0;0;0;0;0;0;0;0;0;0;0;0;0;1;0"}]}""", "config/levelconfig.json: Datas[0].enemyConfig: 16 tokens, more than the 15 cells" },
+        { "levelconfig", """{"Datas":[{"id":1,"enemyConfig":"1","enemyHeroId":2}]}""", "config/levelconfig.json: Datas[0].enemyHeroId: missing reference: no hero 2" },
+        { "levelbconfig", """{"Datas":[{"id":1,"enemyConfig":"1","unlockHeroType":11}]}""", "config/levelbconfig.json: Datas[0].unlockHeroType: missing reference: no hero of type 11" },
+        { "channelconfig", """{"Datas":[{"id":1,"noAB":1,"channelA":1,"channelB":3,"channelC":1,"channelD":1}]}""", "config/channelconfig.json: Datas[0].channelB: missing reference: no procedure 3" },
+        { "channelconfig", """{"Datas":[{"id":7,"noAB":1,"channelA":1,"channelB":1,"channelC":1,"channelD":1}]}""", "config/channelconfig.json: Datas[0].id: 7 is no release platform" },
+        { "strongguideconfig", """{"Datas":[{"id":1,"guideId":1,"uiRoot":"GameUI","uiNode":"","openMsg":"NewHero"}]}""", "config/strongguideconfig.json: Datas[0].uiNode: empty" },
+        { "strongguideconfig", """{"Datas":[{"id":1,"guideId":1,"uiRoot":"GameUI","uiNode":"a","openMsg":"NewHero"},{"id":2,"guideId":1,"uiRoot":"GameUI","uiNode":"b","openMsg":"PlaySkill"}]}""", "config/strongguideconfig.json: Datas[1].openMsg: \"PlaySkill\" differs" },
+        { "mapconfig", """{"Datas":[{"id":1,"model":"Map/map_nowhere"}]}""", "config/mapconfig.json: Datas[0].model: missing reference: no template \"Map/map_nowhere\"" },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Integration.Tests;
 
@@ -145,7 +146,7 @@ public sealed class ExecutableTests : IDisposable
     public void DamagedPackagedFiles_EndWithExitOne_AndAreNeverMoved(string damage)
     {
         string install = Path.Combine(_dataDir, "install");
-        CopyTree(Path.GetDirectoryName(ExecutablePath())!, install);
+        CopyTree(Path.GetDirectoryName(DesktopExecutable.Path)!, install);
         string game = Path.Combine(install, "StreamingAssets", "Android", "Proj_tarvo");
         string target = Path.Combine(game, damage == "forged zip sizes" ? "data.config.unity3d" : "ABFiles.txt");
         var bytes = File.ReadAllBytes(target);
@@ -243,7 +244,7 @@ public sealed class ExecutableTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ExecutablePath());
+        psi.ArgumentList.Add(DesktopExecutable.Path);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
@@ -263,18 +264,5 @@ public sealed class ExecutableTests : IDisposable
             Assert.Fail("the executable did not finish within two minutes");
         }
         return (p.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
-    }
-
-    // The executable's own output folder holds the packaged assets its build step wrote.
-    private static string ExecutablePath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        Assert.NotNull(dir);
-        string configuration = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        string path = Path.Combine(dir!.FullName, "src", "Tarvo.Desktop", "bin", configuration, "net10.0", "Tarvo.dll");
-        Assert.True(File.Exists(path), $"build the executable first: {path}");
-        return path;
     }
 }

@@ -12,12 +12,13 @@ public sealed class FolderDirectionTests
     // adding a word to a line, and that is the change a reviewer should question.
     private static readonly Dictionary<string, string> Engine = new(StringComparer.Ordinal)
     {
-        ["(root)"] =    "animation app audio core host input log physics rendering routines scenes settings text time tweening ui web",
+        ["(root)"] =    "animation app audio core effects host input log physics rendering routines scenes settings text time tweening ui web",
         ["animation"] = "(root) core log time",
         ["app"] =       "(root) core settings time",
         ["assets"] =    "(root) core log rendering scenes time",
         ["audio"] =     "(root) assets core log time",
         ["core"] =      "log rendering routines scenes",
+        ["effects"] =   "(root) assets core rendering time ui",
         ["headless"] =  "(root) input rendering",
         ["host"] =      "core input log rendering",
         ["input"] =     "(root) log",
@@ -58,7 +59,7 @@ public sealed class FolderDirectionTests
         ["game/video"] =           "framework/events framework/log framework/settings online/ads online/report online/sdk ui/audio",
         ["online/ads"] =           "framework/base framework/events framework/log framework/settings framework/update online/data online/report online/sdk online/user resources/config",
         ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings framework/time framework/update online/sdk resources/files resources/json resources/webrequest",
-        ["online/report"] =        "framework/log framework/settings online/ads online/sdk",
+        ["online/report"] =        "framework/log framework/settings online/ads online/sdk ui/windows",
         ["online/sdk"] =           "framework/events framework/log framework/settings online/ads online/data online/report online/user resources/files resources/json ui/lang",
         ["online/user"] =          "framework/events framework/log framework/settings online/ads online/data online/sdk resources/json",
         ["resources/bundles"] =    "framework/base framework/entry framework/log framework/settings framework/update resources/common resources/download resources/files",
@@ -70,7 +71,7 @@ public sealed class FolderDirectionTests
         ["resources/webrequest"] = "framework/base framework/entry framework/log online/data resources/download resources/json",
         ["ui/audio"] =             "framework/base framework/events framework/log framework/settings framework/time framework/update online/sdk resources/config resources/files resources/loading",
         ["ui/controls"] =          "framework/base framework/entry framework/log framework/settings resources/bundles resources/loading",
-        ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles",
+        ["ui/effects"] =           "framework/display framework/entry framework/log framework/update resources/bundles resources/config",
         ["ui/lang"] =              "framework/entry framework/log framework/settings online/data online/user resources/config ui/windows",
         ["ui/windows"] =           "framework/base framework/display framework/entry framework/events framework/log framework/settings framework/update resources/bundles ui/lang",
     };

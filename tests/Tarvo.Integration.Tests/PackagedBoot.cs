@@ -1,6 +1,7 @@
 using GameFrame;
 using GameFrame.Procedure;
 using Proj_tarvo;
+using Proj_tarvo.Fight;
 using Tarvo.Engine;
 using Tarvo.Host;
 using Tarvo.TestSupport;
@@ -69,6 +70,22 @@ internal static class PackagedBoot
         }
         return condition();
     }
+
+    /// <summary>The player's army as "row,col=id" in cell order, for comparisons and failure messages.</summary>
+    public static string Grid() =>
+        string.Join(" ", FightManager.Instance!.CharacterGridDatas.OrderBy(r => r.gridIndex.x).ThenBy(r => r.gridIndex.y).Select(r => r.gridIndex.x + "," + r.gridIndex.y + "=" + r.characterId));
+
+    /// <summary>The pixel of the level camera that shows a player cell's centre on the ground.</summary>
+    public static System.Numerics.Vector2 ScreenOf(GridIndex cell)
+    {
+        var world = LevelControl.I.GetGridPos(CampType.Player, cell, false);
+        var p = LevelControl.I.LevelCamera!.WorldToScreenPoint(world with { Y = 0f });
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Steps until every unit of the army stands on its cell with its model loaded.</summary>
+    public static void WaitForModels(HeadlessHost host) =>
+        Assert.True(StepUntil(host, () => FightManager.Instance!.CharacterGridDatas.All(r => FightControl.I.GetCharacterByGrid(r.gridIndex) is { IsInit: true }), 600), Grid());
 
     /// <summary>How many log lines contain the text.</summary>
     public static int Lines(HeadlessHost host, string text) => host.Log.Count(l => l.Message.Contains(text, StringComparison.Ordinal));

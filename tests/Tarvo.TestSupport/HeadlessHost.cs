@@ -56,6 +56,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The temporary per-user data folder.</summary>
     public string DataPath => Options.PersistentDataPath;
 
+    /// <summary>Routines running now, on every object.</summary>
+    public int RoutineCount => World.Instance.Routines.Count;
+
     /// <summary>Every log line written since the host was created.</summary>
     public IReadOnlyList<LogEntry> Log
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 using Tarvo.Engine.Raylib;
 
 namespace Tarvo.Window.Tests;
@@ -64,6 +65,20 @@ public sealed class BattleScreenWindowTests : IDisposable
         Assert.True(diff > 40, $"the start button is still there: {after} against {button}");
     }
 
+    [Fact]
+    public void BagPanel_OpenedByTheBagButton_CoversTheBottomWithItsSlotsArea()
+    {
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, "battle-bag-720x1280.png");
+        // The bag button: 90 units in from the right edge, 96 above the bottom.
+        Run(720, 1280, shot, (720 - 90, 1280 - 96));
+        var a = Texture2D.FromPng(File.ReadAllBytes(shot));
+        // The panel's dark blue fills the bottom band where the buy and start buttons stood.
+        var c = a.GetPixel32(60, 200);
+        Assert.True(c.B > c.G && c.B > c.R && c.R < 110, $"the bag panel is {c}");
+    }
+
     private void Run(int width, int height, string shot, (int X, int Y)? clickAt)
     {
         var psi = new ProcessStartInfo("dotnet")
@@ -72,7 +87,7 @@ public sealed class BattleScreenWindowTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ExecutablePath());
+        psi.ArgumentList.Add(DesktopExecutable.Path);
         // The fight run has no frame limit: the window's close button ends it, and the last frame is the shot.
         if (clickAt is null)
         {
@@ -117,17 +132,5 @@ public sealed class BattleScreenWindowTests : IDisposable
             Assert.Fail("the game did not finish within two minutes");
         }
         Assert.True(File.Exists(shot), "no screenshot: " + output);
-    }
-
-    private static string ExecutablePath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        Assert.NotNull(dir);
-        string configuration = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        string path = Path.Combine(dir!.FullName, "src", "Tarvo.Desktop", "bin", configuration, "net10.0", "Tarvo.dll");
-        Assert.True(File.Exists(path), $"build the executable first: {path}");
-        return path;
     }
 }

@@ -134,4 +134,25 @@ public sealed class UIDrawingTests : IDisposable
         Assert.InRange(c.B, 118, 138);
         Assert.True(Pixels.Near(frame.GetPixel(Cx + 60, Cy), Color.Black), "outside the image is not the background");
     }
+
+    [Fact]
+    public void ReverseMark_UnderAMask_DimsTheWholeWindowExceptTheMasksHole()
+    {
+        // A red control with a guide highlight over it: a hidden mask the size of the control, and under it a
+        // half-dark overlay the size of the window that draws outside the mask.
+        var control = Add<Image>(new Vector2(100, 60));
+        control.Color = Color.Red;
+        var hole = Add<Image>(new Vector2(100, 60));
+        hole.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var dim = Add<GameFrame.ReverseMark>(new Vector2(WindowFixture.Width, WindowFixture.Height), hole.Transform);
+        dim.Color = new Color(0f, 0f, 0f, 0.5f);
+
+        var frame = _fx.Render();
+
+        Assert.True(Pixels.IsRed(frame.GetPixel(Cx, Cy)), $"the hole's centre is {frame.GetPixel(Cx, Cy)}");
+        Assert.True(Pixels.IsRed(frame.GetPixel(Cx - 47, Cy + 27)), $"the hole's corner is {frame.GetPixel(Cx - 47, Cy + 27)}");
+        var dimSky = new Color(Sky.R * 0.5f, Sky.G * 0.5f, Sky.B * 0.5f);
+        foreach (var (x, y) in new[] { (Cx - 55, Cy), (Cx + 55, Cy), (Cx, Cy + 35), (Cx, Cy - 35), (10, 10), (WindowFixture.Width - 10, WindowFixture.Height - 10) })
+            Assert.True(Pixels.Near(frame.GetPixel(x, y), dimSky), $"({x}, {y}) is {frame.GetPixel(x, y)}, not the dimmed background");
+    }
 }

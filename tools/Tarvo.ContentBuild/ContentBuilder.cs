@@ -88,6 +88,9 @@ public static class ContentBuilder
             BundleOf(bundle).AddText(name, kind, text, rel);
         }
 
+        // Map models are placed by resource name ("Map/map_meadow"), which the loader turns into the bundle below.
+        result.Errors.AddRange(LadderValidator.Validate(configTexts, model => bundles.ContainsKey("prefabs/" + model.ToLowerInvariant() + ".prefab.unity3d")));
+
         foreach (var file in Files(contentDir, "textures", "*.png"))
         {
             var rel = Rel(contentDir, file);

@@ -118,6 +118,8 @@ public static class RosterValidator
     private static void CheckLayout(string at, string layout, Dictionary<int, CharacterConfig> units, List<string> errors)
     {
         var tokens = (layout ?? "").TrimEnd(';').Replace("\n", "", StringComparison.Ordinal).Trim().Split(';');
+        if (tokens.Length > Rows * Columns)
+            errors.Add($"{at}: {tokens.Length} tokens, more than the {Rows * Columns} cells of the grid");
         for (int k = 0; k < tokens.Length; k++)
         {
             var token = tokens[k].Trim();
@@ -152,20 +154,22 @@ public static class RosterValidator
         else if (start.type == 0 || start.type > 10)
             errors.Add($"{file}: Character_Start_Id: {s.Character_Start_Id} is not a unit");
         CheckCells(file, "Character_Start_Grid", s.Character_Start_Grid, errors, single: true);
-        CheckCells(file, "GridIndexOrder", s.GridIndexOrder, errors, single: false);
+        if (CheckCells(file, "GridIndexOrder", s.GridIndexOrder, errors, single: false) is var order and not (Rows * Columns or -1))
+            errors.Add($"{file}: GridIndexOrder: {order} cells; new units need all {Rows * Columns} cells in the order");
         CheckCells(file, "Challenge_Guide", s.Challenge_Guide, errors, single: false);
     }
 
-    private static void CheckCells(string file, string field, string text, List<string> errors, bool single)
+    // The number of distinct valid cells; -1 when the text is already reported as too long.
+    private static int CheckCells(string file, string field, string text, List<string> errors, bool single)
     {
         var items = (text ?? "").Replace("\n", "", StringComparison.Ordinal).TrimEnd(';').Trim();
         if (items.Length == 0)
-            return;
+            return 0;
         var list = single ? [items] : items.Split(';');
         if (list.Length > Rows * Columns)
         {
             errors.Add($"{file}: {field}: more than {Rows * Columns} cells");
-            return;
+            return -1;
         }
         var seen = new HashSet<(int, int)>();
         foreach (var item in list)
@@ -183,5 +187,6 @@ public static class RosterValidator
             else if (!seen.Add((x, y)))
                 errors.Add($"{file}: {field}: cell {x},{y} appears twice");
         }
+        return seen.Count;
     }
 }

@@ -27,7 +27,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly List<(float Depth, int Order, Renderer Renderer)> _transparent = new();
+    private readonly List<(int Layer, float Depth, int Order, Renderer Renderer)> _transparent = new();
     private readonly Dictionary<RenderTexture, (RlTarget Target, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, (RlTexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> _releasedTargets = new();
@@ -184,20 +184,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || !cam.Draws(r.GameObject.Layer))
                 continue;
+            if (r is ParticleEmitter { ParticleCount: 0 } or ParticleEmitter { InUI: true })
+                continue;
             if (r is MeshRenderer mr && mr.Material.Color.A >= 0.999f)
             {
                 DrawMesh(mr);
                 continue;
             }
             var at = r is LineRenderer { PositionCount: > 0 } line ? line.WorldPosition(0) : r.Transform.Position;
-            _transparent.Add((Vector3.Dot(at - camPos, camFwd), r.SortingOrder, r));
+            _transparent.Add((SortingLayer.Rank(r.SortingLayerName), Vector3.Dot(at - camPos, camFwd), r.SortingOrder, r));
         }
         if (_transparent.Count > 0)
         {
-            // Sorting order first, as authored (ground panels under their tiles, bars over the units), then
-            // farthest first within one order, so nearer see-through surfaces blend over farther ones.
+            // Sorting layers first (effects on "Top" over everything of "Default"), then sorting order as authored
+            // (ground panels under their tiles, bars over the units), then farthest first within one order, so
+            // nearer see-through surfaces blend over farther ones.
             _transparent.Sort(static (a, b) =>
             {
+                if (a.Layer != b.Layer)
+                    return a.Layer.CompareTo(b.Layer);
                 if (a.Order != b.Order)
                     return a.Order.CompareTo(b.Order);
                 if (MathF.Abs(a.Depth - b.Depth) > 1e-3f)
@@ -205,7 +210,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 return 0;
             });
             Rlgl.DisableDepthMask();
-            foreach (var (_, _, r) in _transparent)
+            foreach (var (_, _, _, r) in _transparent)
             {
                 switch (r)
                 {
@@ -227,6 +232,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
                         break;
                     case LineRenderer l:
                         DrawLine(l, camPos);
+                        break;
+                    case ParticleEmitter p:
+                        DrawParticles(p, camRot);
                         break;
                 }
             }
@@ -321,6 +329,53 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }
+
+    // Every particle is a camera-facing quad of one batch: one texture, colours per vertex, no shader switch.
+    private void DrawParticles(ParticleEmitter emitter, Quaternion cameraRotation)
+    {
+        var particles = emitter.Particles;
+        var transform = emitter.Transform;
+        var toWorld = emitter.ParticlesInWorld ? Matrix4x4.Identity : transform.LocalToWorldMatrix;
+        var scale = emitter.ParticlesInWorld ? Vector3.One : transform.LossyScale;
+        float sizeScale = (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f;
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
+        var uv = new Vector4(0, 0, 1, 1);
+        uint textureId = Rlgl.GetTextureIdDefault();
+        if (emitter.Sprite is { Texture: { IsDestroyed: false } tex } sprite)
+        {
+            textureId = TextureOf(tex).Id;
+            uv = new Vector4(sprite.Rect.X / tex.Width, sprite.Rect.Y / tex.Height, sprite.Rect.XMax / tex.Width, sprite.Rect.YMax / tex.Height);
+        }
+        var tint = emitter.Material.Color;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var centre = Vector3.Transform(p.Position, toWorld);
+            float h = p.Size * sizeScale * 0.5f;
+            var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
+            var ax = (right * cos + up * sin) * h;
+            var ay = (up * cos - right * sin) * h;
+            var c = Colors.ToRaylib(p.Color * tint);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(uv.X, uv.W);
+            Corner(centre - ax + ay);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Corner(centre - ax - ay);
+            Rlgl.TexCoord2f(uv.Z, uv.Y);
+            Corner(centre + ax - ay);
+            Rlgl.TexCoord2f(uv.Z, uv.W);
+            Corner(centre + ax + ay);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Corner(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     private static void Vertex(Vector3 p, Raylib_cs.Color c)
     {

@@ -10,9 +10,10 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    [NonSerialized] private static readonly List<Animator> s_active = new();
+    [NonSerialized] private static readonly ActiveList<Animator> s_active = new();
 
     [NonSerialized] private Part[]? _parts;
+    [NonSerialized] private readonly Dictionary<AnimatorState, int[]> _clipParts = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private AnimatorState? _state;
     [NonSerialized] private AnimatorState? _returnTo;
     [NonSerialized] private float _time;
@@ -201,20 +202,43 @@ public sealed class Animator : Behaviour
         {
             if (p.Transform is not { IsDestroyed: false } t)
                 continue;
-            t.LocalPosition = p.RestPosition + p.Offset;
-            t.LocalRotation = p.RestRotation * p.Turn;
-            t.LocalScale = p.RestScale * p.Stretch;
+            // A part whose pose did not change this frame is not written again, so nothing below it is disturbed.
+            var position = p.RestPosition + p.Offset;
+            var rotation = p.RestRotation * p.Turn;
+            var scale = p.RestScale * p.Stretch;
+            if (!p.Plain || t.LocalPosition != position)
+                t.LocalPosition = position;
+            if (!p.Plain || t.LocalRotation != Quaternion.Normalize(rotation))
+                t.LocalRotation = rotation;
+            if (!p.Plain || t.LocalScale != scale)
+                t.LocalScale = scale;
         }
+    }
+
+    // Which part each clip of a state moves (-1: none), looked up once per state instead of by name every frame.
+    private int[] ClipParts(AnimatorState s, Part[] parts)
+    {
+        var clips = s.Clips;
+        if (_clipParts.TryGetValue(s, out var indices) && indices.Length == clips.Count)
+            return indices;
+        indices = new int[clips.Count];
+        for (int i = 0; i < indices.Length; i++)
+            indices[i] = IndexOfPart(parts, clips[i].Part);
+        _clipParts[s] = indices;
+        return indices;
     }
 
     private void Accumulate(AnimatorState s, float time, Part[] parts, float weight)
     {
         float u = s.Length <= 0 ? 0 : time / s.Length;
-        foreach (var clip in s.Clips)
+        var clips = s.Clips;
+        var indices = ClipParts(s, parts);
+        for (int c = 0; c < indices.Length; c++)
         {
-            int index = IndexOfPart(parts, clip.Part);
+            int index = indices[c];
             if (index < 0)
                 continue;
+            var clip = clips[c];
             ref var p = ref parts[index];
             float v = clip.Amount * Shape(clip, u) * weight;
             switch (clip.Kind)
@@ -295,7 +319,7 @@ public sealed class Animator : Behaviour
                 EngineLog.Warning($"Animator on '{GameObject.Name}' has no part \"{path}\".");
                 continue;
             }
-            parts.Add(new Part { Path = path, Transform = t, RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale });
+            parts.Add(new Part { Path = path, Transform = t, Plain = t.GetType() == typeof(Transform), RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale });
         }
         return parts.ToArray();
     }
@@ -337,6 +361,7 @@ public sealed class Animator : Behaviour
     {
         public string Path;
         public Transform? Transform;
+        public bool Plain;
         public Vector3 RestPosition;
         public Quaternion RestRotation;
         public Vector3 RestScale;

@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
     [NonSerialized] private bool _objectActive;
     [NonSerialized] private bool _runs;
 
+    // Where the behaviour sits in its kind's list of enabled instances (renderers, colliders, animators), or -1.
+    [NonSerialized] internal int ActiveSlot = -1;
+
     /// <summary>Start has run (or is running).</summary>
     internal bool Started
     {

@@ -13,6 +13,12 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix as last computed, for plain transforms whose ancestors are all plain (a UI rectangle's
+    // placement follows its layout lazily, so nothing at or below one is kept). A change of placement or parent marks
+    // the transform and everything below it; a marked transform's descendants are all marked too.
+    [NonSerialized] private Matrix4x4 _world;
+    [NonSerialized] private bool _worldStale = true;
+
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -27,6 +33,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
+            MarkWorldStale();
             LocalPositionWritten();
         }
     }
@@ -38,6 +45,7 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            MarkWorldStale();
             PlacementChanged();
         }
     }
@@ -49,6 +57,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
+            MarkWorldStale();
             PlacementChanged();
         }
     }
@@ -98,13 +107,42 @@ public class Transform : Component
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Matrix from local space to world space (row-vector convention: point * matrix).</summary>
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
+
+    private Matrix4x4 WorldMatrix(out bool kept)
     {
-        get
+        if (!_worldStale)
         {
-            var local = LocalMatrix;
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            kept = true;
+            return _world;
         }
+        var local = LocalMatrix;
+        bool parentKept = true;
+        var world = Parent is null ? local : local * Parent.WorldMatrix(out parentKept);
+        kept = parentKept && GetType() == typeof(Transform);
+        if (kept)
+        {
+            _world = world;
+            _worldStale = false;
+        }
+        return world;
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale)
+            return;
+        _worldStale = true;
+        foreach (var c in _children)
+            c.MarkWorldStale();
+    }
+
+    // After a move in the tree the kept matrix may be stale even where the mark says otherwise.
+    private void ForceWorldStale()
+    {
+        _worldStale = true;
+        foreach (var c in _children)
+            c.MarkWorldStale();
     }
 
     /// <summary>Matrix from this transform's space to its parent's (row-vector convention).</summary>
@@ -181,6 +219,7 @@ public class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
+        ForceWorldStale();
         ParentChanged();
         if (parent is not null)
             GameObject.SceneHandle = parent.Root.GameObject.SceneHandle;
@@ -251,6 +290,7 @@ public class Transform : Component
         Parent = parent;
         parent._children.Add(this);
         GameObject.SceneHandle = parent.Root.GameObject.SceneHandle;
+        ForceWorldStale();
         ParentChanged();
     }
 
@@ -267,10 +307,13 @@ public class Transform : Component
         {
             child.Parent = this;
             _children.Add(child);
+            child.ForceWorldStale();
             child.ParentChanged();
         }
         old._children.Clear();
         old.Parent = null;
+        ForceWorldStale();
+        old.ForceWorldStale();
         ParentChanged();
     }
 
@@ -281,7 +324,11 @@ public class Transform : Component
     private protected Vector3 StoredLocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkWorldStale();
+        }
     }
 
     /// <summary>Brings a derived placement (a UI rectangle's) up to date before the local position is read.</summary>
@@ -308,6 +355,7 @@ public class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ForceWorldStale();
         ParentChanged();
     }
 }

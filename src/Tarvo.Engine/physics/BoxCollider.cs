@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size along each local axis.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
+    private protected override float LocalBoundRadius => (Vector3.Abs(Size) * 0.5f).Length();
+
     private protected override bool IntersectLocal(Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
         t = 0;

@@ -14,6 +14,8 @@ public sealed class CapsuleCollider : Collider
     /// <summary>The axis the capsule lies along: 0 x, 1 y, 2 z.</summary>
     public int Direction { get; set; } = 1;
 
+    private protected override float LocalBoundRadius => MathF.Max(MathF.Max(Radius, 0), Height * 0.5f);
+
     private protected override bool IntersectLocal(Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
         t = 0;

@@ -9,7 +9,7 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    [NonSerialized] private static readonly List<Collider> s_active = new();
+    [NonSerialized] private static readonly ActiveList<Collider> s_active = new();
 
     static Collider() => EngineReset.Register(ResetAll);
 
@@ -29,7 +29,10 @@ public abstract class Collider : Behaviour
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        var toLocal = Transform.WorldToLocalMatrix;
+        var toWorld = Transform.LocalToWorldMatrix;
+        if (MissesBound(ray, maxDistance, toWorld))
+            return false;
+        var toLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var dir = Vector3.TransformNormal(ray.Direction, toLocal);
         if (dir.LengthSquared() < 1e-20f)
@@ -40,6 +43,31 @@ public abstract class Collider : Behaviour
         normal = normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY;
         hit = new RaycastHit(this, ray.GetPoint(t), t, normal);
         return true;
+    }
+
+    /// <summary>The radius of a sphere about <see cref="Center"/>, in the object's space, that holds the whole shape.</summary>
+    private protected abstract float LocalBoundRadius { get; }
+
+    // Most rays pass far from most colliders: a sphere about the shape, grown by the largest stretch the object's
+    // matrix can give, rejects those without inverting the matrix. Degenerate matrices keep the full test.
+    private bool MissesBound(Ray ray, float maxDistance, in Matrix4x4 toWorld)
+    {
+        if (MathF.Abs(toWorld.GetDeterminant()) < 1e-30f)
+            return false;
+        float stretch = MathF.Sqrt(toWorld.M11 * toWorld.M11 + toWorld.M12 * toWorld.M12 + toWorld.M13 * toWorld.M13
+            + toWorld.M21 * toWorld.M21 + toWorld.M22 * toWorld.M22 + toWorld.M23 * toWorld.M23
+            + toWorld.M31 * toWorld.M31 + toWorld.M32 * toWorld.M32 + toWorld.M33 * toWorld.M33);
+        float radius = LocalBoundRadius * stretch * 1.001f + 1e-4f;
+        if (!float.IsFinite(radius))
+            return false;
+        var toCentre = Vector3.Transform(Center, toWorld) - ray.Origin;
+        float lengthSquared = ray.Direction.LengthSquared();
+        if (!(lengthSquared > 0))
+            return false;
+        float along = MathF.Max(Vector3.Dot(toCentre, ray.Direction) / lengthSquared, 0);
+        if (along > maxDistance)
+            along = maxDistance;
+        return (toCentre - ray.Direction * along).LengthSquared() > radius * radius;
     }
 
     /// <summary>

@@ -8,6 +8,8 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius in the object's space.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    private protected override float LocalBoundRadius => MathF.Max(Radius, 0);
+
     private protected override bool IntersectLocal(Vector3 o, Vector3 d, out float t, out Vector3 normal)
     {
         normal = default;

@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    [NonSerialized] private static readonly List<Renderer> s_active = new();
+    [NonSerialized] private static readonly ActiveList<Renderer> s_active = new();
     [NonSerialized] private MaterialPropertyBlock? _block;
     [NonSerialized] private Renderer? _blockSource;
 
@@ -26,6 +26,12 @@ public abstract class Renderer : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>
+    /// The sorting layer ("UIWindow", "Default", "Top"): see-through renderers of a higher layer draw after every one
+    /// of a lower layer, whatever their distance; an unknown name sorts as "Default".
+    /// </summary>
+    public string SortingLayerName { get; set; } = "Default";
+
+    /// <summary>
     /// When set, a property block applied to this renderer also reaches every renderer below it that has none of its
     /// own, so a model made of many parts flashes as one.
     /// </summary>
@@ -33,6 +39,8 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Enabled renderers on active objects, in enabling order.</summary>
     public static IReadOnlyList<Renderer> Active => s_active;
+
+    internal static int ActiveSlots => s_active.Slots;
 
     /// <summary>Copies the block's values into this renderer (null clears them); the shared material is not touched.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)

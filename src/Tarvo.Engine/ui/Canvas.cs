@@ -17,6 +17,7 @@ public sealed class Canvas : Behaviour
     private bool _overrideSorting;
     private string _sortingLayerName = "Default";
     private int _sortingOrder;
+    private AdditionalCanvasShaderChannels _additionalShaderChannels;
     [NonSerialized] private float _scale = 1f;
 
     /// <summary>Overlay or through a camera; only a root canvas's mode counts.</summary>
@@ -59,6 +60,16 @@ public sealed class Canvas : Behaviour
     {
         get => _sortingOrder;
         set => _sortingOrder = value;
+    }
+
+    /// <summary>
+    /// The extra vertex channels its graphics' materials read, as effects declare them. The screen path carries uv1 and
+    /// uv2 for every batch whatever this says; the mask records what the canvas's looks rely on.
+    /// </summary>
+    public AdditionalCanvasShaderChannels AdditionalShaderChannels
+    {
+        get => _additionalShaderChannels;
+        set => _additionalShaderChannels = value;
     }
 
     /// <summary>Canvas units to pixels of a root canvas (its scaler's pick, 1 without one); a nested canvas reports its root's.</summary>

@@ -24,6 +24,7 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
     [NonSerialized] private bool _inverseKnown = true;
     [NonSerialized] private bool _invertible = true;
     [NonSerialized] private int _rebuilds;
+    [NonSerialized] private Rect? _hole;
 
     /// <summary>The graphic's colour: vertex colours are built from it.</summary>
     public Color Color
@@ -74,6 +75,14 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
             return _stream;
         }
     }
+
+    /// <summary>
+    /// True for a graphic that draws only outside the masks above it: it escapes their clip, leaves a hole where they
+    /// overlap, and takes no rays in the hole. A mask on its own object keeps it a plain graphic.
+    /// </summary>
+    protected virtual bool DrawsOutsideMasks => false;
+
+    internal bool CutsMaskHole => DrawsOutsideMasks;
 
     /// <summary>Asks for the vertices to be built again before the next frame is drawn.</summary>
     public void SetVerticesDirty() => _verticesDirty = true;
@@ -146,10 +155,12 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
 
     /// <summary>
     /// Writes the kept vertices into the draw list, moved by the matrix onto the screen, alpha multiplied: one run
-    /// per texture. A graphic that takes rays writes an empty run when it has no vertices, so it is still hit.
+    /// per texture. A graphic that takes rays writes an empty run when it has no vertices, so it is still hit. With a
+    /// hole (a screen rectangle), the vertices are cut around it and rays in it pass through.
     /// </summary>
-    internal void WriteTo(DrawList list, DrawKey key, Rect? clip, in Matrix4x4 toScreen, float alpha, bool takesRays)
+    internal void WriteTo(DrawList list, DrawKey key, Rect? clip, in Matrix4x4 toScreen, float alpha, bool takesRays, Rect? hole = null)
     {
+        _hole = hole is { } h && MaskHole.Cuts(h) ? h : null;
         if (_screenMatrix != toScreen)
         {
             _screenMatrix = toScreen;
@@ -165,7 +176,6 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
                 list.Add(new DrawState(key, null, _material, clip), 0, target);
             return;
         }
-        var source = _stream.Vertices;
         for (int t = 0; t < _textures.Count; t++)
         {
             int n = 0;
@@ -183,19 +193,37 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
             }
             if (n == 0)
                 continue;
-            var into = list.Add(new DrawState(key, _textures[t], _material, clip), n - n % 3, t == 0 ? target : null);
-            int at = 0;
-            for (int i = 0; i < count && at < into.Length; i++)
+            var state = new DrawState(key, _textures[t], _material, clip);
+            if (_hole is { } cut)
             {
-                if (_textures.Count > 1 && _stream.SlotOf(i) != t)
-                    continue;
-                var v = source[i];
-                v.Position = Vector2.Transform(v.Position, toScreen);
-                if (alpha < 1f)
-                    v.Color = v.Color with { A = (byte)(v.Color.A * alpha + 0.5f) };
-                into[at++] = v;
+                var whole = MaskHole.Input(n - n % 3);
+                Place(whole, t, toScreen, alpha);
+                var kept = MaskHole.Cut(whole, cut);
+                kept.CopyTo(list.Add(state, kept.Length, target));
+                target = null;
+                continue;
             }
+            Place(list.Add(state, n - n % 3, target), t, toScreen, alpha);
             target = null;
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the kept vertices of texture slot <paramref name="slot"/> on the screen.</summary>
+    private void Place(Span<UIVertex> into, int slot, in Matrix4x4 toScreen, float alpha)
+    {
+        var source = _stream.Vertices;
+        int count = _stream.Count;
+        bool several = _textures.Count > 1;
+        int at = 0;
+        for (int i = 0; i < count && at < into.Length; i++)
+        {
+            if (several && _stream.SlotOf(i) != slot)
+                continue;
+            var v = source[i];
+            v.Position = Vector2.Transform(v.Position, toScreen);
+            if (alpha < 1f)
+                v.Color = v.Color with { A = (byte)(v.Color.A * alpha + 0.5f) };
+            into[at++] = v;
         }
     }
 
@@ -217,6 +245,8 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
     public virtual bool AcceptsRay(Vector2 screenPoint)
     {
         if (IsDestroyed || !Enabled || !_raycastTarget || !GameObject.ActiveInHierarchy)
+            return false;
+        if (_hole is { } hole && hole.Contains(screenPoint))
             return false;
         if (ScreenToLocal(screenPoint) is not { } local)
             return false;

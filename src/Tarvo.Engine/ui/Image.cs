@@ -7,7 +7,7 @@ namespace Tarvo.Engine;
 /// vertical, quarter, half or full sweep) by <see cref="FillAmount"/>. Without a sprite it is a plain coloured
 /// rectangle; a sprite a template named that never arrived draws nothing.
 /// </summary>
-public sealed class Image : Graphic, IAwaitsSprite
+public class Image : Graphic, IAwaitsSprite
 {
     private Sprite? _sprite;
     private ImageType _type;

@@ -53,11 +53,11 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 continue;
             canvas.UpdateRootRect();
             if (canvas.GameObject.RectTransform is { } rt)
-                Walk(rt, Matrix4x4.Identity, 1f, true, canvas.OwnKey, canvas, note, null);
+                Walk(rt, Matrix4x4.Identity, 1f, true, canvas.OwnKey, canvas, note, new Clips(null, null, false));
         }
     }
 
-    private void Walk(RectTransform node, in Matrix4x4 parent, float alpha, bool rays, DrawKey key, Canvas? root, bool note, Rect? clip)
+    private void Walk(RectTransform node, in Matrix4x4 parent, float alpha, bool rays, DrawKey key, Canvas? root, bool note, Clips clips)
     {
         var go = node.GameObject;
         Graphic? graphic = null;
@@ -73,6 +73,8 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                     break;
                 case Canvas { Enabled: true, IsDestroyed: false, OverrideSorting: true } nested when !ReferenceEquals(nested, root):
                     key = nested.OwnKey;
+                    // Graphics that draw outside masks count only the masks below the nearest sorting canvas.
+                    clips = new Clips(clips.Clip, clips.Clip, false);
                     break;
                 case Graphic { Enabled: true, IsDestroyed: false } g when graphic is null:
                     graphic = g;
@@ -99,15 +101,17 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 Array.Resize(ref _items, _items.Length * 2);
             // A hidden mask graphic still takes rays: it writes an empty run.
             float shown = mask is { ShowMaskGraphic: false } ? 0f : alpha;
-            _items[_itemCount++] = new Item(graphic, matrix, shown, key, rays && graphic.RaycastTarget, clip);
+            bool outside = clips.Masked && mask is null && graphic.CutsMaskHole;
+            _items[_itemCount++] = new Item(graphic, matrix, shown, key, rays && graphic.RaycastTarget,
+                outside ? clips.Escape : clips.Clip, outside ? clips.Clip : null);
         }
         if (mask is not null)
-            clip = Mask.ClipOf(node, matrix, clip);
+            clips = new Clips(Mask.ClipOf(node, matrix, clips.Clip), clips.Masked ? clips.Escape : clips.Clip, true);
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child && !child.IsDestroyed && child.GameObject.ActiveSelf)
-                Walk(child, matrix, alpha, rays, key, null, note, clip);
+                Walk(child, matrix, alpha, rays, key, null, note, clips);
         }
     }
 
@@ -118,9 +122,15 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
             ref var item = ref _items[i];
             if (item.Graphic.IsDestroyed)
                 continue;
-            item.Graphic.WriteTo(list, item.Key, item.Clip, item.Matrix, item.Alpha, item.TakesRays);
+            item.Graphic.WriteTo(list, item.Key, item.Clip, item.Matrix, item.Alpha, item.TakesRays, item.Hole);
         }
     }
 
-    private readonly record struct Item(Graphic Graphic, Matrix4x4 Matrix, float Alpha, DrawKey Key, bool TakesRays, Rect? Clip);
+    private readonly record struct Item(Graphic Graphic, Matrix4x4 Matrix, float Alpha, DrawKey Key, bool TakesRays, Rect? Clip, Rect? Hole);
+
+    /// <summary>
+    /// The clip of the masks above a node, the clip above the first of them that counts (below the nearest sorting
+    /// canvas), and whether any counts: a graphic drawing outside masks is clipped by the second and cut by the first.
+    /// </summary>
+    private readonly record struct Clips(Rect? Clip, Rect? Escape, bool Masked);
 }

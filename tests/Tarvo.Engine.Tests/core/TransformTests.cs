@@ -83,4 +83,44 @@ public sealed class TransformTests : IDisposable
         Assert.False(leaf.ActiveInHierarchy);
         Assert.Same(leaf.Transform, root.Transform.Find("Mid/Leaf"));
     }
+
+    // World matrices are kept between reads: every change of placement or of the tree must reach the matrices of
+    // everything below it, bit for bit as if computed afresh from the local placements.
+    [Fact]
+    public void WorldMatrix_AfterEachChangeOfPlacementOrTree_EqualsTheProductOfLocalMatrices()
+    {
+        var root = new GameObject("Root");
+        var mid = new GameObject("Mid");
+        var leaf = new GameObject("Leaf");
+        var other = new GameObject("Other");
+        mid.Transform.SetParent(root.Transform, false);
+        leaf.Transform.SetParent(mid.Transform, false);
+        leaf.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var all = new[] { root.Transform, mid.Transform, leaf.Transform, other.Transform };
+        var changes = new (string, Action)[]
+        {
+            ("root moves", () => root.Transform.Position = new Vector3(4, 0, -2)),
+            ("root turns", () => root.Transform.LocalRotation = MathUtil.Euler(0, 90, 0)),
+            ("mid scales", () => mid.Transform.LocalScale = new Vector3(2, 0.5f, 1)),
+            ("leaf turns in world", () => leaf.Transform.Rotation = MathUtil.Euler(20, 0, 10)),
+            ("mid moves under other, keeping its world place", () => mid.Transform.SetParent(other.Transform)),
+            ("other moves", () => other.Transform.LocalPosition = new Vector3(-3, 1, 0)),
+            ("leaf moves to the root, placed locally", () => leaf.Transform.SetParent(root.Transform, false)),
+            ("root scales", () => root.Transform.LocalScale = new Vector3(3)),
+            ("leaf detaches", () => leaf.Transform.SetParent(null)),
+        };
+
+        foreach (var t in all)
+            _ = t.LocalToWorldMatrix;
+        foreach (var (name, change) in changes)
+        {
+            change();
+            foreach (var t in all)
+            {
+                Assert.True(Fresh(t) == t.LocalToWorldMatrix, $"after '{name}': {t.Name}'s world matrix is stale");
+            }
+        }
+    }
+
+    private static Matrix4x4 Fresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Fresh(t.Parent);
 }

@@ -123,6 +123,53 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(8f, side.Distance, 3);
     }
 
+    // A turned child of a stretched parent is sheared: the ray test's quick reject must still let through rays that
+    // just clip the shape's far corners, and turn away those that just miss them.
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void Raycast_ShearedShape_GrazingRaysAtItsExtremesStillHit(string shape)
+    {
+        var parent = new GameObject("Stretched");
+        parent.Transform.Position = new Vector3(3, 1, 2);
+        parent.Transform.LocalScale = new Vector3(0.3f, 2.5f, 1);
+        var go = new GameObject("Shape");
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalRotation = MathUtil.Euler(30, 45, 10);
+        Collider c = shape switch
+        {
+            "box" => go.AddComponent<BoxCollider>(),
+            "sphere" => go.AddComponent<SphereCollider>(),
+            _ => go.AddComponent<CapsuleCollider>(),
+        };
+        c.Center = new Vector3(0.2f, -0.1f, 0.3f);
+        // Extremes of each shape in its own space: box corners, sphere and capsule tips along each axis.
+        var extremes = new List<Vector3>();
+        foreach (var x in new[] { -1f, 1f })
+            foreach (var y in new[] { -1f, 1f })
+                foreach (var z in new[] { -1f, 1f })
+                    extremes.Add(shape == "box" ? new Vector3(x, y, z) * 0.5f : Vector3.Zero);
+        if (shape != "box")
+            extremes = [Vector3.UnitX * 0.5f, -Vector3.UnitX * 0.5f, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ * 0.5f, -Vector3.UnitZ * 0.5f];
+        if (shape == "sphere")
+            extremes = extremes.Select(e => Vector3.Normalize(e) * 0.5f).ToList();
+
+        foreach (var e in extremes)
+        {
+            var inside = go.Transform.TransformPoint(c.Center + e * 0.98f);
+            var outside = go.Transform.TransformPoint(c.Center + e * 1.05f);
+            foreach (var from in new[] { new Vector3(-20, 7, -13), new Vector3(15, -9, 11) })
+            {
+                Assert.True(Engine.Physics.Raycast(from, inside - from, out var h, 100), $"{shape}: ray to {e} inside missed");
+                Assert.Same(c, h.Collider);
+            }
+            // Straight out from the centre past the tip, back towards it: a ray stopping short of the surface misses.
+            var dir = Vector3.Normalize(outside - go.Transform.TransformPoint(c.Center));
+            Assert.False(Engine.Physics.Raycast(outside + dir * 5, -dir, out _, 4.9f), $"{shape}: short ray to {e} hit");
+        }
+    }
+
     [Fact]
     public void ColliderTap_PressAndReleaseOverTheSameCollider_Clicks()
     {

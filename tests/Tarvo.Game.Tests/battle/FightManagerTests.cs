@@ -50,10 +50,10 @@ public sealed class FightManagerTests : IDisposable
     [InlineData(CharacterType.MovableAttacker, 11, 1, 3500)]
     [InlineData(CharacterType.MovableAttacker, 12, 1, 4500)]
     [InlineData(CharacterType.MovableAttacker, 14, 1, 6500)]
-    [InlineData(CharacterType.UnMovableAttacker, 0, 2, 105)]
-    [InlineData(CharacterType.Assassin, 4, 2, 472)]
-    [InlineData(CharacterType.Assassin, 12, 2, 4725)]
-    [InlineData(CharacterType.UnMovableAttacker, 1, 99, 217)]
+    [InlineData(CharacterType.UnMovableAttacker, 0, 3, 103)]
+    [InlineData(CharacterType.Assassin, 4, 3, 463)]
+    [InlineData(CharacterType.Assassin, 12, 3, 4635)]
+    [InlineData(CharacterType.UnMovableAttacker, 1, 99, 276)]
     public void Price_IsTheKthRowOrTheLastRowPlusGrowth_TimesTheLevelsMultiplier(CharacterType kind, int bought, int level, long price)
     {
         _w.Start();

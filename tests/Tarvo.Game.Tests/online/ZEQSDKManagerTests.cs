@@ -172,7 +172,8 @@ public sealed class ZEQSDKManagerTests : IDisposable
         MsgDispatcher.AddEventListener("ReadyExitGame", _ => exits++);
 
         _f.Engine.Input.KeyDown(KeyCode.B);
-        _f.Engine.Step(3);
+        // The restart waits for the transition to cover the screen (half a second).
+        _f.Engine.Step(40);
 
         Assert.Equal(restarts, exits);
         Assert.Equal(restarts, _f.Host.CountOf("hideBannerStatic"));

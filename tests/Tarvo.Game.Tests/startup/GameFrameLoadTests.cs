@@ -30,6 +30,9 @@ public sealed class GameFrameLoadTests : IDisposable
         _f.Dispose();
     }
 
+    // Frames of the transition's fade to black at 60 frames a second, and one more for the callback.
+    private const int CoverFrames = (int)(TransitionAnima.Duration * 60) + 1;
+
     private void Step(int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -88,7 +91,8 @@ public sealed class GameFrameLoadTests : IDisposable
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<FsmManager>(), null);
 
         GameFrameEntry.StartGame("Proj_tarvo", "");
-        Step(3);
+        // The scene switches once the transition has covered the screen, half a second in.
+        Step(CoverFrames + 3);
 
         Assert.Equal(new[] { "ReadyExitGame" }, _messages);
         Assert.True(_f.Host.LogContains("调用安卓hideBannerStatic: "));
@@ -120,7 +124,7 @@ public sealed class GameFrameLoadTests : IDisposable
     {
         WritePlainManifest();
         GameFrameEntry.BackToGameGameMenu();
-        Step(8);
+        Step(CoverFrames + 8);
 
         Assert.True(GameFrameEntry.IsGoGameMenu);
         Assert.Equal(new[] { "ReadyExitGame" }, _messages);

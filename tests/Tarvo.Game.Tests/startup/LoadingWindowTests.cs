@@ -67,13 +67,14 @@ public sealed class LoadingWindowTests : IDisposable
     }
 
     [Fact]
-    public void TransitionHide_CallsBackInALaterFrame()
+    public void TransitionHide_CallsBackOnceTheFadeHasCovered()
     {
         bool done = false;
         TransitionAnima.I.Hide(() => done = true);
+        _host.Step(2);
         Assert.False(done);
 
-        _host.Step(2);
+        _host.Step(40);
         Assert.True(done);
     }
 

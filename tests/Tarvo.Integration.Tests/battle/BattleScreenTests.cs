@@ -5,6 +5,7 @@ using Proj_tarvo.Bag;
 using Proj_tarvo.Fight;
 using Proj_tarvo.Screens;
 using Tarvo.Engine;
+using Tarvo.Host;
 using Tarvo.TestSupport;
 
 namespace Tarvo.Integration.Tests.Battle;
@@ -38,37 +39,30 @@ public sealed class BattleScreenTests : IDisposable
         _host = PackagedBoot.Create(Path.Combine(_root, "data"));
         APPInfo.InitializeApp();
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
-        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate && Screen is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(Host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate && Ui is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(Host));
         // The opening fade binds the clicks once it has run.
         Host.Step(60);
         WaitForModels();
-        return Screen!;
+        return Ui!;
     }
 
-    private static GameUI? Screen => GameFrameEntry.HaveModule<UIModule>()?.GetUI<GameUI>();
+    private static GameUI? Ui => GameFrameEntry.HaveModule<UIModule>()?.GetUI<GameUI>();
 
     private static FightManager Army => FightManager.Instance!;
 
     private static LevelManager Levels => LevelManager.Instance!;
 
-    private static string Grid() =>
-        string.Join(" ", Army.CharacterGridDatas.OrderBy(r => r.gridIndex.x).ThenBy(r => r.gridIndex.y).Select(r => r.gridIndex.x + "," + r.gridIndex.y + "=" + r.characterId));
+    private static string Grid() => PackagedBoot.Grid();
 
     private static string Bag() => string.Join(",", Levels.BagCharacterIds);
 
-    private void WaitForModels() =>
-        Assert.True(PackagedBoot.StepUntil(Host, () => Army.CharacterGridDatas.All(r => FightControl.I.GetCharacterByGrid(r.gridIndex) is { IsInit: true }), 600), Grid());
+    private void WaitForModels() => PackagedBoot.WaitForModels(Host);
 
     private static bool Shown(GameObject? go) => go is not null && go.ActiveInHierarchy && go.Transform.LocalScale.X > 0.5f;
 
     private static Vector2 Centre(GameObject go) => go.RectTransform!.WorldRect.Center;
 
-    private static Vector2 ScreenOf(GridIndex cell)
-    {
-        var world = LevelControl.I.GetGridPos(CampType.Player, cell, false);
-        var p = LevelControl.I.LevelCamera!.WorldToScreenPoint(world with { Y = 0f });
-        return new Vector2(p.X, p.Y);
-    }
+    private static Vector2 ScreenOf(GridIndex cell) => PackagedBoot.ScreenOf(cell);
 
     private void Click(GameObject? go)
     {
@@ -130,14 +124,30 @@ public sealed class BattleScreenTests : IDisposable
         Assert.False(Shown(ui.btnAddUnMove_Gold!.GameObject));
         Assert.True(Shown(ui.btnAddUnMove_AD!.GameObject));
 
-        // A video closed early pays nothing; watched to the end at level 1 it gives one walker.
-        ui.btnAddMove_AD.VideoCallBack("", false);
+        // The stand-in host's video: closed early it pays nothing; watched to the end at level 1 it gives one unit.
+        Click(ui.btnAddMove_AD.GameObject);
+        Assert.True(PackagedBoot.StepUntil(Host, () => PlatformVideo is not null, 120), PackagedBoot.Dump(Host));
+        var close = RewardedVideoOverlay.CloseButton(Screen.Width, Screen.Height);
+        Host.Step(2);
+        Host.Input.PointerDown(close.Center.X, close.Center.Y);
+        Host.Step();
+        Host.Input.PointerUp(close.Center.X, close.Center.Y);
+        Host.Step(5);
+        Assert.Null(PlatformVideo);
         Assert.Equal(2, Army.CharacterGridDatas.Count);
-        ui.btnAddUnMove_AD.VideoCallBack("", true);
+
+        // Past the play cool-down of the video buttons, the other kind's video is watched to the end.
+        Host.Step(60 * 6);
+        Click(ui.btnAddUnMove_AD.GameObject);
+        Assert.True(PackagedBoot.StepUntil(Host, () => PlatformVideo is not null, 120), PackagedBoot.Dump(Host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => PlatformVideo is null, 60 * 10));
+        Host.Step(5);
         WaitForModels();
         Assert.Equal(3, Army.CharacterGridDatas.Count);
         Assert.Single(Army.CharacterGridDatas, r => r.characterId == 2001);
     }
+
+    private static RewardedVideoOverlay? PlatformVideo => (HostPlatform.Current as DesktopHost)?.Video;
 
     [Fact]
     public void VideoGift_PastTheSettingLevelGivesTwo_AndOnlyWhatFitsWhenTheFieldIsNearlyFull()
@@ -158,7 +168,7 @@ public sealed class BattleScreenTests : IDisposable
         Assert.True(Army.CheackPlayerCharacterFull());
         Assert.Equal(0, GameUI.OnVideoOver(CharacterType.MovableAttacker, true));
         Host.Step();
-        Assert.False(Shown(Screen!.objAddBtns));
+        Assert.False(Shown(Ui!.objAddBtns));
     }
 
     [Fact]
@@ -227,6 +237,26 @@ public sealed class BattleScreenTests : IDisposable
         Click(ui.btnCloseBag!.GameObject);
         Assert.False(BagControl.I.IsOpenBag);
         Assert.True(Shown(ui.objStart));
+    }
+
+    [Fact]
+    public void GuideFinger_TheFirstDragEndsOnTheStartCell_TheFirstMergeJoinsTheTwoEqualWalkers()
+    {
+        var ui = Boot();
+        Assert.True(Army.PurchasePlayerCharacter(FightConst.GetOriginalCharacterId(CharacterType.MovableAttacker)));
+        WaitForModels();
+        Assert.Equal("1,1=1001 1,2=1001", Grid());
+        var cellEnd = LevelControl.I.GetGridPos(CampType.Player, GameUI.GuideMoveEnd, false);
+        var move = GameUI.GuideFingerWorldPoints(GameUI.GuideStep_MoveCharacter);
+        Assert.Equal(2, move.Count);
+        Assert.NotEqual(GameUI.GuideMoveEnd, LevelControl.I.GetGridIndexNearest(move[0]));
+        Assert.Equal(cellEnd, move[1]);
+        var merge = GameUI.GuideFingerWorldPoints(GameUI.GuideStep_CompoundCharacter);
+        Assert.Equal(2, merge.Count);
+        Assert.Equal(new[] { new GridIndex(1, 1), new GridIndex(1, 2) }.OrderBy(c => c.y), merge.Select(p => LevelControl.I.GetGridIndexNearest(p)).OrderBy(c => c.y));
+        Assert.Empty(GameUI.GuideFingerWorldPoints(0));
+        ui.GuideStep = GameUI.GuideStep_CompoundCharacter;
+        Assert.Equal(2, ui.GetGuideFingerUIPos().Count);
     }
 
     [Fact]

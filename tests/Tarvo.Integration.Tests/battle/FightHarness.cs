@@ -11,13 +11,15 @@ namespace Tarvo.Battle.Testing;
 /// Two hand-placed teams on the generated battle scene, fighting through the game's own characters, state
 /// machines and skills. It stands in for the level control's scene loading and the game-play modes' set-up: the
 /// roster comes from content/config, models and the HP bar from the content tool's generated templates, and the
-/// framework's state-machine and effect modules run from a small driver object. The caller steps the engine.
+/// framework's state-machine and effect modules run from a small driver object, effect templates load from bundles of
+/// the generated effect documents. The caller steps the engine.
 /// </summary>
 public sealed class FightHarness : IDisposable
 {
     private static readonly Dictionary<string, Template?> s_templates = new(StringComparer.Ordinal);
     private static readonly Lock s_templateLock = new();
     private readonly int _driverId;
+    private readonly GeneratedEffectBundles _effects;
     private bool _started;
 
     public FightHarness(bool loadRoster = true)
@@ -27,6 +29,8 @@ public sealed class FightHarness : IDisposable
         var fsm = GameFrameEntry.GetModule<FsmManager>();
         GameFrameEntry.Initialize(fsm, null);
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<EffectModule>(), null);
+        // Projectiles, hits and markers load the generated effect templates, as they load bundles in the game.
+        _effects = new GeneratedEffectBundles();
         GameFrameEntry.Start();
         // The framework's modules run every frame, as the game's main object runs them.
         _driverId = UpdateManager.AddHandle(static () => GameFrameEntry.Update(Time.DeltaTime, Time.UnscaledDeltaTime));
@@ -34,9 +38,20 @@ public sealed class FightHarness : IDisposable
         DocumentReader.ReadScene("GameScene", GeneratedContent.GameScene, "GameScene").BuildInto();
         var level = LevelControl.I;
         level.BindScene();
+        DressWithMap("map_meadow");
         level.CharacterHP = HpBarResource();
         CharacterAssets.Source = new GeneratedModels();
         FightControl.I.OnInit();
+    }
+
+    /// <summary>Lays a generated map diorama on the ground, where the level control places a level's map.</summary>
+    public void DressWithMap(string name)
+    {
+        if (GameObject.Find(LevelConst.Level_Plane) is not { } plane || TemplateOf(name) is not { } template)
+            return;
+        var map = template.Instantiate();
+        map.Transform.SetParent(plane.Transform, true);
+        map.Transform.Position = GameDefine.ScenePos;
     }
 
     /// <summary>Every character the controller has registered, in registry order.</summary>
@@ -128,6 +143,7 @@ public sealed class FightHarness : IDisposable
     {
         Clear();
         UpdateManager.RemoveHandleById(_driverId);
+        _effects.Dispose();
     }
 
     // Generating a template's text builds every model, so each is read once per process.

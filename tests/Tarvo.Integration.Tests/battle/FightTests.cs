@@ -117,6 +117,9 @@ public sealed class FightTests : FightTestBase
         }
         Assert.Equal(-1, mine.GetPlaySkill());
         Assert.Equal(theirs.CharacterConfig.initiativeSkill, theirs.GetPlaySkill());
+        // The heroes' skill effects started loading when they were placed; a test that ends with an await still
+        // running waits for it for ever, so the loads land first.
+        Host.Step(10);
     }
 
     [Fact]
@@ -127,7 +130,8 @@ public sealed class FightTests : FightTestBase
         var right = Fight.Place(CampType.Enemy, 2011, 0, 3)!;
         Host.Step();
         Fight.Start();
-        Assert.True(Host.StepUntil(() => GameObject.Find("Projectile") is not null && shooter.TargetCharacter is not null, 60 * 5));
+        // The shooter's sting flies as its effect template (a critical one as the bigger sting).
+        Assert.True(Host.StepUntil(() => (GameObject.Find("Sting") ?? GameObject.Find("Sting_Crit")) is not null && shooter.TargetCharacter is not null, 60 * 5));
         var first = shooter.TargetCharacter!;
         var other = first == left ? right : left;
         int otherHp = other.HP;

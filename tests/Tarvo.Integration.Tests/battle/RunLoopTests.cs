@@ -49,19 +49,11 @@ public sealed class RunLoopTests : IDisposable
 
     private static LevelManager Levels => LevelManager.Instance!;
 
-    private static string Grid() =>
-        string.Join(" ", Army.CharacterGridDatas.OrderBy(r => r.gridIndex.x).ThenBy(r => r.gridIndex.y).Select(r => r.gridIndex.x + "," + r.gridIndex.y + "=" + r.characterId));
+    private static string Grid() => PackagedBoot.Grid();
 
-    // The pixel of the camera that shows a player cell's centre on the ground.
-    private static Vector2 ScreenOf(GridIndex cell)
-    {
-        var world = LevelControl.I.GetGridPos(CampType.Player, cell, false);
-        var p = LevelControl.I.LevelCamera!.WorldToScreenPoint(world with { Y = 0f });
-        return new Vector2(p.X, p.Y);
-    }
+    private static Vector2 ScreenOf(GridIndex cell) => PackagedBoot.ScreenOf(cell);
 
-    private void WaitForModels() =>
-        Assert.True(PackagedBoot.StepUntil(Host, () => Army.CharacterGridDatas.All(r => FightControl.I.GetCharacterByGrid(r.gridIndex) is { IsInit: true }), 600), Grid());
+    private void WaitForModels() => PackagedBoot.WaitForModels(Host);
 
     /// <summary>Presses on the unit of a cell, drags in a few steps to another cell and releases there.</summary>
     private void Drag(GridIndex from, GridIndex to)

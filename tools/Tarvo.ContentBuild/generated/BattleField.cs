@@ -6,7 +6,7 @@ using Proj_tarvo.Fight;
 namespace Tarvo.ContentBuild;
 
 /// <summary>
-/// The battle scene "GameScene" (camera, light, the ground on its own layer dressed as a meadow, the two team areas
+/// The battle scene "GameScene" (camera, light, the plain ground on its own layer (the level dresses it with the map's diorama), the two team areas
 /// and hero points) and the small templates the battle places on it: the HP bar "Func/objHP", the player grid's
 /// tiles "Func/boarder_group", the cell highlight "Func/boarder_green" and the link line "Func/LineRenderObject".
 /// </summary>
@@ -139,7 +139,6 @@ public static class BattleField
         plane.With("BoxCollider", ("Size", Node.Vec(new Vector3(60, 0.02f, 80))), ("Center", Node.Vec(new Vector3(0, -0.01f, 10))));
         var ground = plane.Child("Ground").At(0, -0.02f, 10).Size(6, 1, 8);
         ground.With("MeshRenderer", ("Primitive", "Plane"), ("Material", Grass));
-        Meadow(plane);
 
         var player = new Node("PlayerArea").At(PlayerArea);
         player.Child("PlayerHeroPoint").At(PlayerHeroPoint);
@@ -151,146 +150,5 @@ public static class BattleField
             ["name"] = "GameScene",
             ["roots"] = new JsonArray(camera.ToJson(), light.ToJson(), plane.ToJson(), player.ToJson(), enemy.ToJson()),
         };
-    }
-
-    // The diorama: mown turf under both areas, a worn path between them, and flowers, mushrooms, pebbles, tufts,
-    // bushes and trees kept clear of the cells, placed from a fixed seed so every build is the same.
-    private static void Meadow(Node plane)
-    {
-        var deco = plane.Child("Meadow");
-        var turf = deco.Child("Turf");
-        foreach (var (area, player) in new[] { (PlayerArea, true), (EnemyArea, false) })
-        {
-            var centre = area + CellLocal(player, 1, 2);
-            turf.Child(player ? "PlayerTurf" : "EnemyTurf").At(centre + new Vector3(0, 0.005f, 0))
-                .With("SpriteRenderer", ("Color", player ? "#A4DA78" : "#9BD371"), ("Size", Node.Vec(new Vector2(GridSize.X * Columns + 0.5f, GridSize.Y * Rows + 0.5f))),
-                    ("Alignment", "Ground"), ("SortingOrder", -20), ("Material", Node.Material("#FFFFFF", unlit: true, ("_Round", 0.12f))));
-            for (int row = 0; row < Rows; row++)
-                for (int col = 0; col < Columns; col++)
-                {
-                    bool light = (row + col) % 2 == 0;
-                    turf.Child($"{(player ? "P" : "E")}{row}{col}").At(area + CellLocal(player, row, col) + new Vector3(0, 0.008f, 0))
-                        .With("SpriteRenderer", ("Color", light ? "#B3E388" : "#97CF6C"), ("Size", Node.Vec(new Vector2(GridSize.X - 0.1f, GridSize.Y - 0.1f))),
-                            ("Alignment", "Ground"), ("SortingOrder", -19), ("Material", Node.Material("#FFFFFF", unlit: true, ("_Round", 0.14f))));
-                }
-        }
-        var middle = (PlayerArea.Z + GridSize.Y * (Rows - 1) + EnemyArea.Z - GridSize.Y * (Rows - 1)) / 2;
-        turf.Child("Path").At(0, 0.004f, middle).With("SpriteRenderer", ("Color", "#D9C88F"), ("Size", Node.Vec(new Vector2(4.6f, 1.6f))),
-            ("Alignment", "Ground"), ("SortingOrder", -20), ("Material", Node.Material("#FFFFFF", unlit: true, ("_Round", 0.5f))));
-
-        var random = new Random(16);
-        float Range(float a, float b) => a + (float)random.NextDouble() * (b - a);
-        bool Clear(float x, float z) => MathF.Abs(x) > 3.5f || z < -10.4f || z > 9.2f;
-
-        var props = deco.Child("Props");
-        int n = 0;
-        // Side strips along both flanks of the field, then a belt of trees at the far end.
-        while (n < 46)
-        {
-            float x = Range(3.6f, 8.5f) * (random.Next(2) == 0 ? -1 : 1);
-            float z = Range(-13f, 11f);
-            if (!Clear(x, z))
-                continue;
-            int pick = random.Next(10);
-            var at = new Vector3(x, 0, z);
-            var p = pick switch
-            {
-                <= 2 => Flower(n, at, random),
-                3 or 4 => Tuft(n, at, random),
-                5 => Mushroom(n, at, random),
-                6 => Pebble(n, at, random),
-                7 => Bush(n, at, random),
-                _ => Flower(n, at, random),
-            };
-            props.Add(p);
-            n++;
-        }
-        for (int i = 0; i < 9; i++)
-        {
-            float x = -9.5f + i * 2.4f + Range(-0.4f, 0.4f);
-            props.Add(Tree(i, new Vector3(x, 0, Range(13.5f, 16f)), random));
-        }
-        for (int i = 0; i < 6; i++)
-            props.Add(Bush(100 + i, new Vector3(-6.5f + i * 2.6f, 0, Range(11f, 12f)), random));
-        props.Add(Stump(new Vector3(-4.4f, 0, -1.2f)));
-        props.Add(Stump(new Vector3(4.6f, 0, 3.6f)));
-    }
-
-    private static readonly string[] Petals = ["#FF9EC7", "#FFFFFF", "#FFD95A", "#B9A5FF", "#FF8A7A"];
-
-    private static Node Flower(int i, Vector3 at, Random r)
-    {
-        var f = new Node("Flower" + i).At(at).Turn(0, r.Next(360), 0);
-        float h = 0.25f + (float)r.NextDouble() * 0.2f;
-        string petal = Petals[r.Next(Petals.Length)];
-        f.Shape("Stem", "Cylinder", "#5FA845", new(0, h / 2, 0), new(0.03f, h / 2, 0.03f));
-        for (int k = 0; k < 5; k++)
-        {
-            float a = k * 72 * MathF.PI / 180;
-            f.Shape("Petal" + k, "Sphere", petal, new(MathF.Sin(a) * 0.08f, h, MathF.Cos(a) * 0.08f), new(0.11f, 0.04f, 0.11f));
-        }
-        f.Shape("Heart", "Sphere", "#FFC93C", new(0, h + 0.02f, 0), new(0.08f, 0.05f, 0.08f));
-        f.Shape("Leaf", "Sphere", "#6DBB4F", new(0.06f, h * 0.35f, 0), new(0.12f, 0.03f, 0.06f), new(0, 0, 25));
-        return f;
-    }
-
-    private static Node Tuft(int i, Vector3 at, Random r)
-    {
-        var t = new Node("Tuft" + i).At(at).Turn(0, r.Next(360), 0);
-        for (int k = 0; k < 3; k++)
-            t.Shape("Blade" + k, "Cone", k == 1 ? "#5DAE3F" : "#73C24F", new((k - 1) * 0.07f, 0.12f, 0), new(0.07f, 0.28f + k % 2 * 0.08f, 0.05f), new(0, 0, (k - 1) * -18));
-        return t;
-    }
-
-    private static Node Mushroom(int i, Vector3 at, Random r)
-    {
-        var m = new Node("Mushroom" + i).At(at).Size(0.8f + (float)r.NextDouble() * 0.5f);
-        m.Shape("Stalk", "Cylinder", "#FFF3DE", new(0, 0.11f, 0), new(0.1f, 0.11f, 0.1f));
-        m.Shape("Cap", "Sphere", "#F0584F", new(0, 0.24f, 0), new(0.3f, 0.2f, 0.3f));
-        for (int k = 0; k < 3; k++)
-        {
-            float a = k * 120 * MathF.PI / 180;
-            m.Shape("Dot" + k, "Sphere", "#FFFFFF", new(MathF.Sin(a) * 0.09f, 0.31f, MathF.Cos(a) * 0.09f), new(0.06f, 0.03f, 0.06f));
-        }
-        return m;
-    }
-
-    private static Node Pebble(int i, Vector3 at, Random r)
-    {
-        var p = new Node("Pebble" + i).At(at).Turn(0, r.Next(360), 0);
-        p.Shape("Stone", "Sphere", "#B9BDC4", new(0, 0.05f, 0), new(0.34f, 0.16f, 0.26f));
-        p.Shape("Small", "Sphere", "#A3A8B0", new(0.2f, 0.03f, 0.08f), new(0.16f, 0.09f, 0.14f));
-        return p;
-    }
-
-    private static Node Bush(int i, Vector3 at, Random r)
-    {
-        var b = new Node("Bush" + i).At(at).Size(0.9f + (float)r.NextDouble() * 0.5f);
-        b.Shape("Ball0", "Sphere", "#5CAF4A", new(0, 0.3f, 0), new(0.7f, 0.6f, 0.6f));
-        b.Shape("Ball1", "Sphere", "#6CC257", new(0.28f, 0.22f, 0.08f), new(0.45f));
-        b.Shape("Ball2", "Sphere", "#4FA043", new(-0.26f, 0.2f, -0.05f), new(0.42f));
-        if (r.Next(2) == 0)
-            b.Shape("Berry", "Sphere", "#FF5D73", new(0.1f, 0.5f, 0.25f), new(0.08f));
-        return b;
-    }
-
-    private static Node Tree(int i, Vector3 at, Random r)
-    {
-        float s = 1.1f + (float)r.NextDouble() * 0.6f;
-        var t = new Node("Tree" + i).At(at).Size(s);
-        t.Shape("Trunk", "Cylinder", "#A8744F", new(0, 0.6f, 0), new(0.28f, 0.6f, 0.28f));
-        t.Shape("Crown0", "Sphere", "#4E9E45", new(0, 1.6f, 0), new(1.5f, 1.3f, 1.5f));
-        t.Shape("Crown1", "Sphere", "#5DB551", new(0.35f, 2.1f, -0.1f), new(0.95f));
-        t.Shape("Crown2", "Sphere", "#438F3C", new(-0.4f, 1.9f, 0.1f), new(0.9f));
-        return t;
-    }
-
-    private static Node Stump(Vector3 at)
-    {
-        var s = new Node("Stump").At(at);
-        s.Shape("Wood", "Cylinder", "#A8744F", new(0, 0.16f, 0), new(0.5f, 0.16f, 0.5f));
-        s.Shape("Rings", "Cylinder", "#E8C48F", new(0, 0.325f, 0), new(0.42f, 0.01f, 0.42f));
-        s.Shape("Moss", "Sphere", "#6CBF4E", new(0.18f, 0.3f, 0.1f), new(0.2f, 0.08f, 0.16f));
-        return s;
     }
 }

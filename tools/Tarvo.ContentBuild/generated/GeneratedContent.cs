@@ -13,9 +13,11 @@ public static class GeneratedContent
     {
         foreach (var (path, name, doc) in InsectModels.All())
             yield return (AssetKind.Template, "prefabs/" + path + ".prefab.unity3d", name, doc.ToJsonString(s_indented));
-        foreach (var (path, name, doc) in BattleField.Templates())
+        foreach (var (path, name, doc) in BattleField.Templates().Concat(MapDioramas.Templates()))
             yield return (AssetKind.Template, "prefabs/" + path + ".prefab.unity3d", name, doc.ToJsonString(s_indented));
         yield return (AssetKind.Scene, "scene/gamescene.unity.unity3d", "GameScene", BattleField.Scene().ToJsonString(s_indented));
+        foreach (var (folder, name, doc) in EffectTemplates.All())
+            yield return (AssetKind.Template, "effect/" + folder + "/" + name.ToLowerInvariant() + ".prefab.unity3d", name, doc.ToJsonString(s_indented));
     }
 
     /// <summary>The JSON of one generated template by its asset name ("Walker_3", "objHP"), or null.</summary>

@@ -26,6 +26,9 @@ internal sealed class Node
 
     public bool Active { get; set; } = true;
 
+    /// <summary>The size of a UI node's rectangle (centred on its position); null for a plain 3D node.</summary>
+    public Vector2? RectSize { get; set; }
+
     public IReadOnlyList<Node> Children => _children;
 
     public Node At(float x, float y, float z)
@@ -127,8 +130,18 @@ internal sealed class Node
             t["rotation"] = Vec(Rotation);
         if (Scale != Vector3.One)
             t["scale"] = Vec(Scale);
-        if (t.Count > 0)
+        if (RectSize is { } size)
+        {
+            if (Position != Vector3.Zero)
+                t["anchoredPosition"] = Vec(new Vector2(Position.X, Position.Y));
+            t.Remove("position");
+            t["sizeDelta"] = Vec(size);
+            o["rect"] = t;
+        }
+        else if (t.Count > 0)
+        {
             o["transform"] = t;
+        }
         if (_components.Count > 0)
             o["components"] = new JsonArray(_components.Select(c => (JsonNode)c.DeepClone()).ToArray());
         if (_children.Count > 0)

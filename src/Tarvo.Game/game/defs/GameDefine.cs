@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Proj_tarvo.Fight;
 using GameFrame;
+using Proj_tarvo.Fight;
 using Tarvo.Engine;
 using ZEQSDK;
 
@@ -148,15 +148,30 @@ public static class EffectDefine
     public const int Scene_Purchase = 3101;
     public const int Scene_Compound = 3102;
 
-    /// <summary>Shows an effect of the effect table at a position under a parent (world root when none); its uid, or -1.</summary>
+    /// <summary>Seconds of the victory gold flight.</summary>
+    public const float UI_Win_Gold_Time = 1.5f;
+
+    /// <summary>Shows an effect by id at a local position under the parent (or its kind's root); returns its handle, -1 when no effect was made.</summary>
     public static int PlayEffect(int effectId, Vector3 pos, Transform? parent = null, int layer = -1, int order = -1) =>
         GameFrameEntry.GetModule<EffectModule>().Show(effectId, pos, parent, layer, order);
 
-    /// <summary>Makes the effect module read its table ahead of the effect's first use.</summary>
-    public static void PreLoadEffect(int effectId) => GameFrameEntry.GetModule<EffectModule>().PreLoad(effectId);
-
-    /// <summary>Seconds of the victory gold flight.</summary>
-    public const float UI_Win_Gold_Time = 1.5f;
+    /// <summary>Reads the effect table and starts loading the template of a UI or scene effect, so its first show does not wait.</summary>
+    public static void PreLoadEffect(int effectId)
+    {
+        var module = GameFrameEntry.GetModule<EffectModule>();
+        module.ReadEffectData();
+        var data = module.GetEffectDataById(effectId);
+        string? folder = data?.type switch
+        {
+            0 => "Effect/UI/",
+            3 => "Effect/Scene/",
+            _ => null,
+        };
+        if (data == null || folder == null)
+            return;
+        // The template lands in the asset-bundle module's cache; the instance made on the way is not wanted.
+        GameFrameEntry.GetModule<AssetbundleModule>().SynLoadPrefab(folder + data.res, static go => EngineObject.Destroy(go));
+    }
 }
 
 /// <summary>Sprite-atlas names of the game's screens.</summary>

@@ -9,9 +9,9 @@ namespace ZEQSDK;
 /// The analytics front, a component of the SDK object: old-generation events (key, label, count) and
 /// new-generation events (a property record whose class name is the key), each ending in one host call; while the
 /// SDK is ignored the call is skipped and the log line still written. The host counts, de-duplicates and uploads.
-/// This part holds the events the advert front and the video buttons send.
+/// It is also where the windows send their open and close reports.
 /// </summary>
-public sealed class ReportManager : Behaviour
+public sealed partial class ReportManager : Behaviour, IUIReportSink
 {
     private static readonly Color Cyan = new(0, 1, 1);
 
@@ -46,13 +46,19 @@ public sealed class ReportManager : Behaviour
     private static bool IsModeSet => ModeName != "None";
 
     /// <inheritdoc />
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        UIReports.Sink = this;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))
             Instance = null;
+        if (ReferenceEquals(UIReports.Sink, this))
+            UIReports.Sink = null;
     }
 
     /// <summary>An old-generation event; count 0 sends the two-argument form.</summary>

@@ -15,7 +15,6 @@ public class BaseEffect
 
     static BaseEffect() => EngineReset.Register(static () => s_uidCounter = 0);
 
-
     /// <summary>The run-time id, unique among all effects created since start.</summary>
     public int UID;
 
@@ -46,6 +45,21 @@ public class BaseEffect
     /// <summary>Called with the effect when it ends by itself.</summary>
     public Action<BaseEffect>? onComplete;
 
+    private bool m_loadStarted;
+
+    /// <summary>The wanted sorting order; -1 means none.</summary>
+    protected int m_sortingOrder = -1;
+
+    /// <summary>The wanted sorting layer name.</summary>
+    protected string m_sortingLayerName = "";
+
+    /// <summary>A sorting order was set before the object existed.</summary>
+    protected bool m_orderPending;
+
+    // The orders the template's canvases had when the instance arrived: every SetOrder adds to these, so setting an
+    // order twice gives the second order, not the sum of both.
+    private readonly Dictionary<Canvas, int> m_canvasOrders = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Creates the effect and starts loading and playing it at once.</summary>
     public BaseEffect(EffectData config, float x, float y, float z, float rx, float ry, float rz, Transform? parent)
     {
@@ -75,6 +89,7 @@ public class BaseEffect
     private async Task Load()
     {
         m_IsLoad = false;
+        m_loadStarted = true;
         try
         {
             var instance = await GameFrameEntry.GetModule<AssetbundleModule>().LoadPrefab("Effect/" + getEffectFolder() + Config.res);
@@ -90,6 +105,9 @@ public class BaseEffect
                 instance.Transform.SetParent(m_parent, false);
                 instance.Transform.LocalPosition = m_pos;
                 instance.Transform.LocalEulerAngles = m_rot;
+                foreach (var canvas in instance.GetComponentsInChildren<Canvas>(includeInactive: true))
+                    m_canvasOrders[canvas] = canvas.SortingOrder;
+                SetComponent();
             }
         }
         finally
@@ -103,10 +121,12 @@ public class BaseEffect
 
     private IEnumerator PlayRoutine()
     {
+        // Stopped before it could play: a stopped effect reports nothing.
+        if (m_isDispose)
+            yield break;
         if (gameObject == null)
         {
-            Dispose();
-            onComplete?.Invoke(this);
+            EndWithoutObject();
             yield break;
         }
         gameObject.SetActive(m_isActive);
@@ -115,6 +135,13 @@ public class BaseEffect
         yield return new WaitForSeconds((float)Config.duration);
         if (m_isDispose)
             yield break;
+        Dispose();
+        onComplete?.Invoke(this);
+    }
+
+    /// <summary>The template gave no instance: the effect ends at once and reports it, so its owner drops it.</summary>
+    protected void EndWithoutObject()
+    {
         Dispose();
         onComplete?.Invoke(this);
     }
@@ -153,6 +180,77 @@ public class BaseEffect
         m_pos = new Vector3(x, y, z);
         if (gameObject != null)
             gameObject.Transform.LocalPosition = m_pos;
+    }
+
+    /// <summary>Once the object exists (tested once per frame), puts it at that world position; an effect that ends first stops waiting.</summary>
+    public void SetWorldPosition(float x, float y, float z)
+    {
+        var at = new Vector3(x, y, z);
+        if (gameObject != null)
+        {
+            gameObject.Transform.Position = at;
+            return;
+        }
+        if (!m_isDispose)
+            UpdateManager.Instance.StartCoroutine(PlaceWhenLoaded(at));
+    }
+
+    private IEnumerator PlaceWhenLoaded(Vector3 at)
+    {
+        while (gameObject == null)
+        {
+            // A disposed effect, or one whose template gave nothing, never gets an object: stop asking.
+            if (m_isDispose || (m_IsLoad && gameObject == null && m_loadStarted))
+                yield break;
+            yield return null;
+        }
+        gameObject.Transform.Position = at;
+    }
+
+    /// <summary>Sets the sorting of everything the effect draws: renderers get the order, canvases the order plus their own.</summary>
+    public void SetOrder(string layerName, int order)
+    {
+        m_sortingOrder = order;
+        m_sortingLayerName = layerName;
+        if (gameObject == null)
+        {
+            m_orderPending = true;
+            return;
+        }
+        foreach (var renderer in gameObject.GetComponentsInChildren<Renderer>())
+        {
+            renderer.SortingLayerName = layerName;
+            renderer.SortingOrder = order;
+        }
+        foreach (var canvas in gameObject.GetComponentsInChildren<Canvas>())
+        {
+            if (!m_canvasOrders.TryGetValue(canvas, out int own))
+                m_canvasOrders[canvas] = own = canvas.SortingOrder;
+            canvas.SortingLayerName = layerName;
+            canvas.SortingOrder = order + own;
+        }
+        m_orderPending = false;
+    }
+
+    /// <summary>Applies the sorting once the object is placed: the wanted order, or one above the canvas the effect lies in.</summary>
+    protected virtual void SetComponent()
+    {
+        if (gameObject == null)
+            return;
+        if (m_sortingOrder == -1)
+        {
+            var canvas = gameObject.GetComponentInParent<Canvas>();
+            if (canvas != null)
+            {
+                m_sortingLayerName = canvas.SortingLayerName;
+                m_sortingOrder = canvas.SortingOrder + 1;
+            }
+            SetOrder(m_sortingLayerName, m_sortingOrder);
+        }
+        else if (m_orderPending)
+        {
+            SetOrder(m_sortingLayerName, m_sortingOrder);
+        }
     }
 
     /// <summary>Sets the object's visibility now (when it exists) and remembers it for playing.</summary>
