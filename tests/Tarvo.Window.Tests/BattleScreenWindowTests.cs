@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tarvo.Engine;
 using Tarvo.TestSupport;
-using Tarvo.Engine.Raylib;
 
 namespace Tarvo.Window.Tests;
 
@@ -26,9 +25,6 @@ public sealed class BattleScreenWindowTests : IDisposable
         }
     }
 
-    // The window as it is fitted to the test screen (1280x1400 under the test's display).
-    private static (int W, int H) Fitted(int w, int h) => RaylibBackend.FittedSize(w, h, 1280, 1400) ?? (w, h);
-
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
@@ -39,7 +35,7 @@ public sealed class BattleScreenWindowTests : IDisposable
         string before = Path.Combine(shots, $"battle-before-{width}x{height}.png");
         string during = Path.Combine(shots, $"battle-fight-{width}x{height}.png");
         Run(width, height, before, null);
-        var (w, h) = Fitted(width, height);
+        var (w, h) = GameExecutable.Fitted(width, height);
         // The start button: centred, 96 of 1280 reference units above the bottom; the canvas fits the height.
         float scale = h / 1280f;
         int bx = w / 2, by = (int)(96 * scale);
@@ -99,6 +95,12 @@ public sealed class BattleScreenWindowTests : IDisposable
         using var p = Process.Start(psi)!;
         var ready = new TaskCompletionSource();
         var output = new System.Text.StringBuilder();
+        // Read under its lock: the reader thread keeps appending while the game runs.
+        string Output()
+        {
+            lock (output)
+                return output.ToString();
+        }
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -114,7 +116,7 @@ public sealed class BattleScreenWindowTests : IDisposable
         p.BeginErrorReadLine();
         if (clickAt is { } at)
         {
-            Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + output);
+            Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
             Thread.Sleep(1500);
             using var x = new XEvents("Tarvo");
             x.Move(at.X, at.Y);
@@ -131,6 +133,6 @@ public sealed class BattleScreenWindowTests : IDisposable
             p.Kill(entireProcessTree: true);
             Assert.Fail("the game did not finish within two minutes");
         }
-        Assert.True(File.Exists(shot), "no screenshot: " + output);
+        Assert.True(File.Exists(shot), "no screenshot: " + Output());
     }
 }

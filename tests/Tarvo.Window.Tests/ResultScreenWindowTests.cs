@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tarvo.Engine;
-using Tarvo.Engine.Raylib;
 
 namespace Tarvo.Window.Tests;
 
@@ -25,8 +24,6 @@ public sealed class ResultScreenWindowTests : IDisposable
         }
     }
 
-    private static (int W, int H) Fitted(int w, int h) => RaylibBackend.FittedSize(w, h, 1280, 1400) ?? (w, h);
-
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
@@ -35,7 +32,7 @@ public sealed class ResultScreenWindowTests : IDisposable
         string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
         Directory.CreateDirectory(shots);
         string shot = Path.Combine(shots, $"victory-{width}x{height}.png");
-        var (w, h) = Fitted(width, height);
+        var (w, h) = GameExecutable.Fitted(width, height);
         float scale = h / 1280f;
         Run(width, height, shot, (w / 2, h - (int)(96 * scale)));
 
@@ -69,7 +66,7 @@ public sealed class ResultScreenWindowTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ExecutablePath());
+        psi.ArgumentList.Add(GameExecutable.Path());
         foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "--lang", "en-US" })
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
@@ -90,7 +87,12 @@ public sealed class ResultScreenWindowTests : IDisposable
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + output);
+        string Output()
+        {
+            lock (output)
+                return output.ToString();
+        }
+        Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
         Thread.Sleep(1500);
         using (var x = new XEvents("Tarvo"))
         {
@@ -99,7 +101,9 @@ public sealed class ResultScreenWindowTests : IDisposable
             x.Button(1, true, start.X, start.Y);
             Thread.Sleep(100);
             x.Button(1, false, start.X, start.Y);
-            Assert.True(won.Task.Wait(90_000), "the first level was not won: " + output);
+            // The output is read under its lock: the reader thread keeps appending while the game runs.
+            if (!won.Task.Wait(90_000))
+                Assert.Fail("the first level was not won: " + Output());
             // The fade-in, then the "next" button's own fade 1.5 s after the window was bound.
             Thread.Sleep(3000);
             x.CloseButton();
@@ -109,18 +113,6 @@ public sealed class ResultScreenWindowTests : IDisposable
             p.Kill(entireProcessTree: true);
             Assert.Fail("the game did not finish within two minutes");
         }
-        Assert.True(File.Exists(shot), "no screenshot: " + output);
-    }
-
-    private static string ExecutablePath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        Assert.NotNull(dir);
-        string configuration = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        string path = Path.Combine(dir!.FullName, "src", "Tarvo.Desktop", "bin", configuration, "net10.0", "Tarvo.dll");
-        Assert.True(File.Exists(path), $"build the executable first: {path}");
-        return path;
+        Assert.True(File.Exists(shot), "no screenshot: " + Output());
     }
 }
