@@ -28,6 +28,32 @@ internal static class PackagedBoot
         return host;
     }
 
+    /// <summary>The packaged game on a fresh data folder, booted into its first run and ready for the player.</summary>
+    public static HeadlessHost BootToReady(string dataFolder)
+    {
+        var host = Create(dataFolder);
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        WaitForReady(host);
+        return host;
+    }
+
+    /// <summary>Steps until the run waits for the player with its units active.</summary>
+    public static void WaitForReady(HeadlessHost host) =>
+        Assert.True(StepUntil(host, () => GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
+
+    /// <summary>Deletes a test's folder, which may never have been made.</summary>
+    public static void DeleteFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
     /// <summary>The procedure running now, or null before the procedure manager has its machine.</summary>
     public static ProcedureBase? Current =>
         GameFrameEntry.HaveModule<ProcedureManager>() is { ProcedureFsm: not null } procedures ? procedures.CurrentProcedure : null;

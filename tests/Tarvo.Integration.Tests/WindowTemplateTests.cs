@@ -30,6 +30,8 @@ public sealed class WindowTemplateTests
         APPInfo.InitializeApp();
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
         Assert.True(PackagedBoot.StepUntil(host, () => GameFrameEntry.HaveModule<UIModule>() is { IsInitialized: true }), PackagedBoot.Dump(host));
+        // The game's own first run opens its battle windows; the window under test is looked at once that is over.
+        PackagedBoot.WaitForReady(host);
         var ui = GameFrameEntry.GetModule<UIModule>();
         int dot = fullName.LastIndexOf('.');
         host.ClearLog();

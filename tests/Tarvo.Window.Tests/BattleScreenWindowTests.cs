@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tarvo.Engine;
 using Tarvo.TestSupport;
-using Tarvo.Engine.Raylib;
 
 namespace Tarvo.Window.Tests;
 
@@ -26,9 +25,6 @@ public sealed class BattleScreenWindowTests : IDisposable
         }
     }
 
-    // The window as it is fitted to the test screen (1280x1400 under the test's display).
-    private static (int W, int H) Fitted(int w, int h) => RaylibBackend.FittedSize(w, h, 1280, 1400) ?? (w, h);
-
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
@@ -39,7 +35,7 @@ public sealed class BattleScreenWindowTests : IDisposable
         string before = Path.Combine(shots, $"battle-before-{width}x{height}.png");
         string during = Path.Combine(shots, $"battle-fight-{width}x{height}.png");
         Run(width, height, before, null);
-        var (w, h) = Fitted(width, height);
+        var (w, h) = GameExecutable.Fitted(width, height);
         // The start button: centred, 96 of 1280 reference units above the bottom; the canvas fits the height.
         float scale = h / 1280f;
         int bx = w / 2, by = (int)(96 * scale);
@@ -113,6 +109,12 @@ public sealed class BattleScreenWindowTests : IDisposable
     {
         var ready = new TaskCompletionSource();
         var output = new System.Text.StringBuilder();
+        // Read under its lock: the reader thread keeps appending while the game runs.
+        string Output()
+        {
+            lock (output)
+                return output.ToString();
+        }
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -128,8 +130,7 @@ public sealed class BattleScreenWindowTests : IDisposable
         p.BeginErrorReadLine();
         if (clickAt is { } at)
         {
-            bool opened = ready.Task.Wait(60_000);
-            Assert.True(opened, "the battle screen did not open: " + Printed(output));
+            Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
             Thread.Sleep(1500);
             using var x = new XEvents("Tarvo");
             x.Move(at.X, at.Y);
@@ -146,13 +147,6 @@ public sealed class BattleScreenWindowTests : IDisposable
             p.Kill(entireProcessTree: true);
             Assert.Fail("the game did not finish within two minutes");
         }
-        Assert.True(File.Exists(shot), "no screenshot: " + Printed(output));
-    }
-
-    // The output handler appends on another thread until the process ends.
-    private static string Printed(System.Text.StringBuilder output)
-    {
-        lock (output)
-            return output.ToString();
+        Assert.True(File.Exists(shot), "no screenshot: " + Output());
     }
 }

@@ -47,6 +47,7 @@ public static class BattleField
         yield return ("func/boarder_group", "boarder_group", BorderGroup().ToJson());
         yield return ("func/boarder_green", "boarder_green", Highlight().ToJson());
         yield return ("func/linerenderobject", "LineRenderObject", Line().ToJson());
+        yield return ("func/supply", "Supply", Supply().ToJson());
     }
 
     /// <summary>Cell centre local to its area, by the level grid's own arithmetic.</summary>
@@ -99,6 +100,23 @@ public static class BattleField
         var root = new Node("boarder_green");
         root.Add(Tile("glow", "#B6FF8AB0", 0.06f, -2).At(0, 0.03f, 0));
         root.Add(Tile("core", "#E9FFD6C0", 0.36f, -1).At(0, 0.031f, 0));
+        return root;
+    }
+
+    // The supply runner: a beetle carrying a gold crate across the gap between the two areas, tapped through its box.
+    private static Node Supply()
+    {
+        var root = new Node("Supply");
+        root.Child("StartPoint").At(-7.5f, 0, -1.1f);
+        root.Child("EndPoint").At(7.5f, 0, -1.1f);
+        var runner = root.Child("Character").Size(1.1f);
+        runner.With("BoxCollider", ("Size", Node.Vec(new Vector3(1.4f, 1.6f, 1.4f))), ("Center", Node.Vec(new Vector3(0, 0.7f, 0))));
+        runner.Add(InsectModels.Build("Walker", 4));
+        var crate = runner.Child("Crate").At(0, 0.98f, -0.08f);
+        crate.Shape("Box", "Cube", "#C98A3A", new(0, 0, 0), new(0.56f, 0.4f, 0.5f));
+        crate.Shape("BandX", "Cube", "#FFD23F", new(0, 0, 0), new(0.6f, 0.1f, 0.54f));
+        crate.Shape("BandZ", "Cube", "#FFD23F", new(0, 0, 0), new(0.1f, 0.44f, 0.54f));
+        crate.Shape("Coin", "Cylinder", "#FFE066", new(0, 0.3f, 0), new(0.3f, 0.04f, 0.3f));
         return root;
     }
 

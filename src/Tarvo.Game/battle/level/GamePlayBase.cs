@@ -109,6 +109,7 @@ public abstract class GamePlayBase
                 ui.Close<Proj_tarvo.Loading.LoadingUI>();
             if (EngineObject.FindObjectOfType<LoadingScreen>() is { Error: null } loading)
                 EngineObject.Destroy(loading.GameObject);
+            ui?.GetUI<Proj_tarvo.UI.Fight.CharacterInfoUI>()?.FightLoadOver();
             yield break;
         }
         yield return new WaitForSeconds(LaterRunWait);

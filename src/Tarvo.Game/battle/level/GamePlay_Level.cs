@@ -46,6 +46,7 @@ public sealed class GamePlay_Level : GamePlayBase
             FightControl.I.InitHero(enemyHero, CampType.Enemy);
         BattleStage.Shell.OpenWindow(GameWindow);
         yield return FirstStarStep();
+        SupplyControl.InitSupply();
         LevelManager.Instance?.ShowNewMap();
         LevelManager.Instance?.InitActivity();
         fightMgr?.CheckHeroUnlcok();

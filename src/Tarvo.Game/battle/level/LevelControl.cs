@@ -3,6 +3,7 @@ using System.Numerics;
 using GameFrame;
 using Proj_tarvo.Insert;
 using Proj_tarvo.Fight;
+using Proj_tarvo.UI.Fight;
 using Tarvo.Engine;
 
 namespace Proj_tarvo;
@@ -306,6 +307,7 @@ public sealed class LevelControl : ControlBase<LevelControl>, IControl
         long gold = GameDefine.GetLevelDamageReward(level.attackToReward, attacker.CharacterConfig.stars, GamePlay == GamePlay.Challenge);
         Levels?.ChangeGold(gold);
         LevelHurtToReward += gold;
+        GameFrameEntry.HaveModule<UIModule>()?.GetUI<CharacterInfoUI>()?.ShowHurt(underSkillCharacter.ShowPoint + FightConst.Hurt_Offset, gold);
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace GameFrame.Tools;
 /// ("VideoButtonStatus": "0" hide, "1" grey, "2" active). The world's tap on the object enters through
 /// <see cref="OnMouseUpAsButton"/>; its play cool-down is its own, so a window button's video does not block it.
 /// </summary>
-public sealed class ModelVideoBtn : VideoBtnBehaviour
+public sealed class ModelVideoBtn : VideoBtnBehaviour, IColliderPointerHandler
 {
     private static readonly VideoPlayCooldown s_playCooldown = new();
 
@@ -33,6 +33,14 @@ public sealed class ModelVideoBtn : VideoBtnBehaviour
         CLog.Log("点击OnMouseDown");
         OnClick();
     }
+
+    /// <inheritdoc />
+    public void OnColliderDown()
+    {
+    }
+
+    /// <inheritdoc />
+    public void OnColliderUpAsButton() => OnMouseUpAsButton();
 
     /// <inheritdoc />
     protected override bool AcceptsTaps() => IsCanShowAdsVideo && base.AcceptsTaps();

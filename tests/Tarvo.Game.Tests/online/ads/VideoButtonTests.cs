@@ -225,4 +225,48 @@ public sealed class VideoButtonTests : IDisposable
 
         Assert.Empty(paid);
     }
+
+    [Fact]
+    public void DrawnButtonClick_IsTheVideoButtonsTap_AndGreyingTintsItsGraphicsUntilActiveAgain()
+    {
+        var go = new GameObject("btnGetAD", typeof(RectTransform), typeof(Image), typeof(Button));
+        go.SetActive(false);
+        var image = go.GetComponent<Image>()!;
+        image.Color = new Color(0.2f, 0.8f, 0.3f, 1f);
+        var ui = go.AddComponent<UIVideoBtn>();
+        ui.videoID = 1;
+        go.SetActive(true);
+        _f.Engine.Step();
+        var taps = new List<bool>();
+        ui.AddVideoBtnEvent(taps.Add);
+
+        go.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+        Assert.Equal([true], taps);
+
+        ui.SetButtonState(BtnState.ActiveNotClick);
+        Assert.True(image.Color.R == image.Color.G && image.Color.G == image.Color.B, image.Color.ToString());
+        ui.SetButtonState(BtnState.Active);
+        Assert.Equal(new Color(0.2f, 0.8f, 0.3f, 1f), image.Color);
+    }
+
+    [Fact]
+    public void WorldButton_TapReleasedOnItsCollider_StartsTheFlow_AndPlaysNoSoundForAudioIdMinusOne()
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var model = Button<ModelVideoBtn>(1);
+        model.GameObject.AddComponent<BoxCollider>();
+        var taps = new List<bool>();
+        model.AddVideoBtnEvent(taps.Add);
+        var p = cam.WorldToScreenPoint(System.Numerics.Vector3.Zero);
+
+        _f.Engine.Input.PointerDown(p.X, p.Y);
+        _f.Engine.Step();
+        _f.Engine.Input.PointerUp(p.X, p.Y);
+        _f.Engine.Step();
+
+        Assert.Equal([true], taps);
+        Assert.Equal(1, LogCount("点击OnMouseDown"));
+        Assert.DoesNotContain(_f.Host.Calls, c => c.Method == "playEffect");
+    }
 }

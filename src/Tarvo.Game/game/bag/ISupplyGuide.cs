@@ -1,0 +1,13 @@
+using Tarvo.Engine;
+
+namespace Proj_tarvo;
+
+/// <summary>What the supply runner needs of the guide and the battle screen: whether its tutorial ran, and the finger.</summary>
+public interface ISupplyGuide
+{
+    /// <summary>The supply tutorial has been done; until then the first runner carries twice the gold and is pointed at.</summary>
+    bool IsSupplyGuideDone { get; }
+
+    /// <summary>Shows (true) or hides the battle screen's supply finger; the finger shown, or null.</summary>
+    RectTransform? ShowSupplyGuide(bool show);
+}

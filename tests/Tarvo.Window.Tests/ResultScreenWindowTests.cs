@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Tarvo.Engine;
+
+namespace Tarvo.Window.Tests;
+
+/// <summary>
+/// The victory window of the real game from a fresh data folder, portrait and landscape: the start button clicked
+/// through the X server, the first level won, and a shot once the window has faded in with its "next" button. The
+/// shots go to $TARVO_SHOTS when set.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ResultScreenWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-resultshots-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void Victory_AfterTheFirstLevel_ShowsTheGoldTheBarAndBothButtons(int width, int height)
+    {
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, $"victory-{width}x{height}.png");
+        var (w, h) = GameExecutable.Fitted(width, height);
+        float scale = h / 1280f;
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)));
+
+        var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
+        Assert.Equal((w, h), (frame.Width, frame.Height));
+        int cx = w / 2, cy = h / 2;
+        Color32 At(float x, float y) => frame.GetPixel32(cx + (int)(x * scale), cy + (int)(y * scale));
+        // The green video button and the grey "next" button under the multiplier bar, on the cream panel.
+        var video = At(-215, -210);
+        Assert.True(video.G > 140 && video.G > video.R + 30 && video.G > video.B + 30, $"the video button is {video}");
+        var next = At(-120, -340);
+        Assert.True(Math.Abs(next.R - next.G) < 20 && Math.Abs(next.G - next.B) < 20 && next.R > 120, $"the next button is {next}");
+        var panel = At(-290, 0);
+        Assert.True(panel.R > 220 && panel.G > 190 && panel.B > 140, $"the panel is {panel}");
+        // The bar: a dark strip with one lit cell among seven.
+        int lit = 0;
+        for (int i = 0; i < 7; i++)
+        {
+            var c = At(-234 + 78 * i, 118 + 28);
+            if (c.R > 200 && c.G > 120 && c.B < 120)
+                lit++;
+        }
+        Assert.Equal(1, lit);
+    }
+
+    private void Run(int width, int height, string shot, (int X, int Y) start)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(GameExecutable.Path());
+        foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "--lang", "en-US" })
+            psi.ArgumentList.Add(arg);
+        using var p = Process.Start(psi)!;
+        var ready = new TaskCompletionSource();
+        var won = new TaskCompletionSource();
+        var output = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (output)
+                output.AppendLine(e.Data);
+            if (e.Data.Contains("trackVideoStatic", StringComparison.Ordinal))
+                ready.TrySetResult();
+            if (e.Data.Contains("victory_gold", StringComparison.Ordinal))
+                won.TrySetResult();
+        };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        string Output()
+        {
+            lock (output)
+                return output.ToString();
+        }
+        Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
+        Thread.Sleep(1500);
+        using (var x = new XEvents("Tarvo"))
+        {
+            x.Move(start.X, start.Y);
+            Thread.Sleep(100);
+            x.Button(1, true, start.X, start.Y);
+            Thread.Sleep(100);
+            x.Button(1, false, start.X, start.Y);
+            // The output is read under its lock: the reader thread keeps appending while the game runs.
+            if (!won.Task.Wait(90_000))
+                Assert.Fail("the first level was not won: " + Output());
+            // The fade-in, then the "next" button's own fade 1.5 s after the window was bound.
+            Thread.Sleep(3000);
+            x.CloseButton();
+        }
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within two minutes");
+        }
+        Assert.True(File.Exists(shot), "no screenshot: " + Output());
+    }
+}
