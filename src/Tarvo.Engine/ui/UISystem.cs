@@ -79,7 +79,7 @@ internal sealed class UISystem : IFrameSystem, IDrawSource
                 case Graphic { Enabled: true, IsDestroyed: false } g when graphic is null:
                     graphic = g;
                     break;
-                case AspectRatioFitter { Enabled: true, IsDestroyed: false } fitter:
+                case RatioFitter { Enabled: true, IsDestroyed: false } fitter:
                     fitter.Apply();
                     break;
                 case Mask { Enabled: true, IsDestroyed: false } m:

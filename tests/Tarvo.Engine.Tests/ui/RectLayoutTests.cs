@@ -123,27 +123,27 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Same(rect, go.AddComponent<RectTransform>());
     }
 
-    public static TheoryData<AspectMode, float, Vector2> Fitters => new()
+    public static TheoryData<RatioFitMode, float, Vector2> Fitters => new()
     {
         // A 100 × 50 child of the 400 × 300 parent.
-        { AspectMode.WidthControlsHeight, 2f, new Vector2(100, 50) },
-        { AspectMode.WidthControlsHeight, 0.5f, new Vector2(100, 200) },
-        { AspectMode.HeightControlsWidth, 3f, new Vector2(150, 50) },
-        { AspectMode.FitInParent, 2f, new Vector2(400, 200) },
-        { AspectMode.FitInParent, 1f, new Vector2(300, 300) },
-        { AspectMode.EnvelopeParent, 1f, new Vector2(400, 400) },
-        { AspectMode.None, 4f, new Vector2(100, 50) },
+        { RatioFitMode.WidthControlsHeight, 2f, new Vector2(100, 50) },
+        { RatioFitMode.WidthControlsHeight, 0.5f, new Vector2(100, 200) },
+        { RatioFitMode.HeightControlsWidth, 3f, new Vector2(150, 50) },
+        { RatioFitMode.FitInParent, 2f, new Vector2(400, 200) },
+        { RatioFitMode.FitInParent, 1f, new Vector2(300, 300) },
+        { RatioFitMode.EnvelopeParent, 1f, new Vector2(400, 400) },
+        { RatioFitMode.None, 4f, new Vector2(100, 50) },
     };
 
     [Theory]
     [MemberData(nameof(Fitters))]
-    public void AspectRatioFitter_SizesTheRectangleForItsRatio(AspectMode mode, float ratio, Vector2 size)
+    public void RatioFitter_SizesTheRectangleForItsRatio(RatioFitMode mode, float ratio, Vector2 size)
     {
         var child = Child(Parent());
         child.SizeDelta = new Vector2(100, 50);
-        var fitter = child.GameObject.AddComponent<AspectRatioFitter>();
+        var fitter = child.GameObject.AddComponent<RatioFitter>();
         fitter.AspectRatio = ratio;
-        fitter.AspectMode = mode;
+        fitter.RatioFitMode = mode;
 
         Assert.Equal(size, child.Rect.Size);
     }

@@ -12,7 +12,7 @@ namespace GameFrame;
 public sealed class CanvasAdaptive : Behaviour
 {
     /// <summary>The aspect-ratio fitter of the canvas object; added when missing.</summary>
-    public AspectRatioFitter? aspect;
+    public RatioFitter? aspect;
 
     /// <summary>The canvas scaler of the canvas object: its reference resolution is the design resolution.</summary>
     public CanvasScaler? canvas;
@@ -36,7 +36,7 @@ public sealed class CanvasAdaptive : Behaviour
     protected override void Awake()
     {
         canvas = GetComponent<CanvasScaler>();
-        aspect = GameObject.GetOrAddComponent<AspectRatioFitter>();
+        aspect = GameObject.GetOrAddComponent<RatioFitter>();
         var reference = canvas?.ReferenceResolution ?? new System.Numerics.Vector2(720, 1280);
         whRatioConst = reference.X / reference.Y;
         AppSetting.IsPortrait = reference.X < reference.Y;
@@ -59,7 +59,7 @@ public sealed class CanvasAdaptive : Behaviour
             canvas.MatchWidthOrHeight = widthControls ? widthControlsHeightFactor : heightControlsWidthFactor;
         if (aspect != null)
         {
-            aspect.AspectMode = widthControls ? AspectMode.WidthControlsHeight : AspectMode.HeightControlsWidth;
+            aspect.RatioFitMode = widthControls ? RatioFitMode.WidthControlsHeight : RatioFitMode.HeightControlsWidth;
             aspect.AspectRatio = ratio;
         }
         AspectWhRatio = ratio;

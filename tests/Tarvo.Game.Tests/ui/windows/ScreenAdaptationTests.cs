@@ -30,8 +30,8 @@ public sealed class ScreenAdaptationTests
         Assert.True(AppSetting.IsPortrait);
         Assert.Equal(inset, w.UI.UIRoot!.OffsetMin.X, 3);
         Assert.Equal(-inset, w.UI.UIRoot.OffsetMax.X, 3);
-        var fitter = w.Canvas.GetComponent<AspectRatioFitter>()!;
-        Assert.Equal(match == 0 ? AspectMode.WidthControlsHeight : AspectMode.HeightControlsWidth, fitter.AspectMode);
+        var fitter = w.Canvas.GetComponent<RatioFitter>()!;
+        Assert.Equal(match == 0 ? RatioFitMode.WidthControlsHeight : RatioFitMode.HeightControlsWidth, fitter.RatioFitMode);
         Assert.Equal(width / (float)height, fitter.AspectRatio);
     }
 

@@ -7,13 +7,13 @@ namespace Tarvo.Engine;
 /// its parent. It applies whenever its settings change and before each frame's layout; a root canvas's rectangle is
 /// the window's and is left alone.
 /// </summary>
-public sealed class AspectRatioFitter : Behaviour
+public sealed class RatioFitter : Behaviour
 {
-    private AspectMode _aspectMode;
+    private RatioFitMode _aspectMode;
     private float _aspectRatio = 1f;
 
     /// <summary>Which side follows which.</summary>
-    public AspectMode AspectMode
+    public RatioFitMode RatioFitMode
     {
         get => _aspectMode;
         set
@@ -46,17 +46,17 @@ public sealed class AspectRatioFitter : Behaviour
         float ratio = _aspectRatio;
         switch (_aspectMode)
         {
-            case AspectMode.WidthControlsHeight:
+            case RatioFitMode.WidthControlsHeight:
                 rt.SetSizeWithCurrentAnchors(1, rt.Rect.Width / ratio);
                 break;
-            case AspectMode.HeightControlsWidth:
+            case RatioFitMode.HeightControlsWidth:
                 rt.SetSizeWithCurrentAnchors(0, rt.Rect.Height * ratio);
                 break;
-            case AspectMode.FitInParent or AspectMode.EnvelopeParent:
+            case RatioFitMode.FitInParent or RatioFitMode.EnvelopeParent:
                 var parent = rt.ParentRect?.Rect.Size ?? Vector2.Zero;
                 if (parent.X <= 0 || parent.Y <= 0)
                     return;
-                bool widthBound = parent.X / parent.Y < ratio == (_aspectMode == AspectMode.FitInParent);
+                bool widthBound = parent.X / parent.Y < ratio == (_aspectMode == RatioFitMode.FitInParent);
                 var size = widthBound ? new Vector2(parent.X, parent.X / ratio) : new Vector2(parent.Y * ratio, parent.Y);
                 rt.AnchorMin = Vector2.Zero;
                 rt.AnchorMax = Vector2.One;

@@ -1,7 +1,7 @@
 namespace Tarvo.Engine;
 
 /// <summary>How an aspect-ratio fitter sizes its rectangle.</summary>
-public enum AspectMode
+public enum RatioFitMode
 {
     /// <summary>The rectangle is left alone.</summary>
     None,
