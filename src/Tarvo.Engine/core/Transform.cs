@@ -210,8 +210,10 @@ public class Transform : Component
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
         Parent?._children.Remove(this);
+        Parent?.TreeChanged();
         Parent = parent;
         parent?._children.Add(this);
+        parent?.TreeChanged();
         if (worldPositionStays)
         {
             Position = pos;
@@ -289,6 +291,7 @@ public class Transform : Component
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.TreeChanged();
         GameObject.SceneHandle = parent.Root.GameObject.SceneHandle;
         ForceWorldStale();
         ParentChanged();
@@ -303,6 +306,7 @@ public class Transform : Component
         Parent = old.Parent;
         if (Parent is not null)
             Parent._children[Parent._children.IndexOf(old)] = this;
+        TreeChanged();
         foreach (var child in old._children)
         {
             child.Parent = this;
@@ -351,8 +355,21 @@ public class Transform : Component
     {
     }
 
+    /// <summary>
+    /// Counts changes to what lies at or below this transform (children coming or going, components added or
+    /// removed), so a cache of the objects below can tell it is still good.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            t.TreeVersion++;
+    }
+
     internal void DetachFromParentForDestroy()
     {
+        Parent?.TreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
         ForceWorldStale();
