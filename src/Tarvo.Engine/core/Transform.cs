@@ -62,6 +62,21 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets position, rotation and scale at once on a plain transform, marking the world placement stale only when
+    /// one of them changed, so a part an animation leaves where it was disturbs nothing below it.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (_localPosition == position && _localRotation == rotation && _localScale == scale)
+            return;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        MarkWorldStale();
+    }
+
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
