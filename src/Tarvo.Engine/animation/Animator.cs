@@ -103,6 +103,33 @@ public sealed class Animator : Behaviour
     /// <summary>True while the trigger is set and not yet taken.</summary>
     public bool IsTriggerSet(string name) => _setTriggers.Contains(name);
 
+    /// <summary>
+    /// Puts every part back in the pose it had when first animated and forgets the state, its blend and any trigger
+    /// not yet taken, so the next step starts the default state as on a new copy of the model.
+    /// </summary>
+    public void ResetPose()
+    {
+        if (_parts is not null)
+        {
+            foreach (ref var p in _parts.AsSpan())
+            {
+                if (p.Transform is not { IsDestroyed: false } t)
+                    continue;
+                t.LocalPosition = p.RestPosition;
+                t.LocalRotation = p.RestRotation;
+                t.LocalScale = p.RestScale;
+            }
+        }
+        _state = null;
+        _returnTo = null;
+        _time = 0;
+        _fadeFrom = null;
+        _fadeFromTime = 0;
+        _fade = 1;
+        _posed = default;
+        _setTriggers.Clear();
+    }
+
     /// <summary>Advances by scaled seconds (times <see cref="Speed"/>) and poses the parts.</summary>
     internal void Step(float deltaTime)
     {

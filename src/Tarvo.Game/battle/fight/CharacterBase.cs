@@ -54,6 +54,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     public MaterialPropertyBlock? matBlock;
 
     private UpdateManager.UpdateHandle? _updateHandle;
+    private Coroutine? _flash;
 
     /// <summary>Own reach plus the target's while the target lives.</summary>
     public float AttackDistance => TargetRules.AttackDistance(CharacterConfig.attackDis,
@@ -118,7 +119,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     private void LoadModel()
     {
         var row = CharacterConfig;
-        CharacterAssets.Source.LoadModel(row.model, model =>
+        CharacterAssets.LoadModel(row.model, model =>
         {
             if (model is null)
             {
@@ -134,7 +135,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     {
         if (IsDispose)
         {
-            EngineObject.Destroy(model);
+            CharacterAssets.ReturnModel(model);
             return;
         }
         CharacterObject = model;
@@ -397,7 +398,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     {
         if (objectRender is null || IsDispose)
             return;
-        UpdateManager.Instance.StartCoroutine(FlashRoutine());
+        _flash = UpdateManager.Instance.StartCoroutine(FlashRoutine());
     }
 
     private IEnumerator FlashRoutine()
@@ -447,6 +448,10 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
             UpdateManager.RemoveHandleById(updateId);
         updateId = -1;
         SetMatBlock(FightConst.Shader_FlashLight, 0f);
+        // The model goes back to the pool: a flash still running must not light it on its next character.
+        UpdateManager.Instance.StopCoroutine(_flash);
+        _flash = null;
+        objectRender = null;
         InPlaySkill?.Dispose();
         InPlaySkill = null;
         if (CharacterObject is not null)
@@ -457,7 +462,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (CharacterName.Length > 0)
             FightControl.I.RemoveLevelCharacter(CharacterName);
         if (CharacterObject is not null)
-            EngineObject.Destroy(CharacterObject);
+            CharacterAssets.ReturnModel(CharacterObject);
         CharacterObject = null;
         if (HPObject is not null)
             EngineObject.Destroy(HPObject);
