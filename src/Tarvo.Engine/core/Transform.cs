@@ -124,6 +124,9 @@ public class Transform : Component
     /// <summary>Matrix from local space to world space (row-vector convention: point * matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
 
+    /// <summary>Changes whenever the world matrix is worked out anew, so what is derived from it can be kept until then.</summary>
+    internal int WorldVersion { get; private set; }
+
     private Matrix4x4 WorldMatrix(out bool kept)
     {
         if (!_worldStale)
@@ -135,6 +138,7 @@ public class Transform : Component
         bool parentKept = true;
         var world = Parent is null ? local : local * Parent.WorldMatrix(out parentKept);
         kept = parentKept && GetType() == typeof(Transform);
+        WorldVersion++;
         if (kept)
         {
             _world = world;
