@@ -259,7 +259,8 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (MathF.Abs(d.Y) < 1e-3f && d.X * d.X + d.Z * d.Z > 1e-8f)
         {
             float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
-            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - t.EulerAngles.Y, 360.0), 0f) && MathF.Abs(t.EulerAngles.X) < 1f)
+            var euler = t.EulerAngles;
+            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f)
                 return;
         }
         t.TweenLookAt(aim, FightConst.Character_Rotate_Time);
