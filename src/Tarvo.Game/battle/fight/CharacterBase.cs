@@ -450,7 +450,8 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         updateId = -1;
         SetMatBlock(FightConst.Shader_FlashLight, 0f);
         // The model goes back to the pool: a flash still running must not light it on its next character.
-        UpdateManager.Instance.StopCoroutine(_flash);
+        if (_flash is not null)
+            UpdateManager.Instance.StopCoroutine(_flash);
         _flash = null;
         objectRender = null;
         InPlaySkill?.Dispose();
