@@ -315,34 +315,19 @@ public static class ContentBuilder
         try
         {
             using var doc = JsonDocument.Parse(text);
-            Walk(doc.RootElement, "");
+            DocumentTree.Visit(doc.RootElement, (e, here) =>
+            {
+                if (e.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+                {
+                    var shortName = t.GetString()![(t.GetString()!.LastIndexOf('/') + 1)..];
+                    if (!templates.Contains(shortName))
+                        errors.Add($"{rel}: {here}/template: missing reference: no template \"{t.GetString()}\" in content/templates");
+                }
+            });
         }
         catch (JsonException)
         {
             // The document reader has already reported the broken text.
-        }
-
-        void Walk(JsonElement e, string path)
-        {
-            if (e.ValueKind == JsonValueKind.Array)
-            {
-                foreach (var x in e.EnumerateArray())
-                    Walk(x, path);
-                return;
-            }
-            if (e.ValueKind != JsonValueKind.Object)
-                return;
-            var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
-            var here = path.Length == 0 ? name : path + "/" + name;
-            if (e.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
-            {
-                var shortName = t.GetString()![(t.GetString()!.LastIndexOf('/') + 1)..];
-                if (!templates.Contains(shortName))
-                    errors.Add($"{rel}: {here}/template: missing reference: no template \"{t.GetString()}\" in content/templates");
-            }
-            foreach (var key in new[] { "roots", "children" })
-                if (e.TryGetProperty(key, out var list))
-                    Walk(list, key == "roots" ? "" : here);
         }
     }
 

@@ -131,22 +131,11 @@ public static partial class ReferenceValidator
         if (Parse(text) is not { } doc)
             return;
         using (doc)
-            Walk(doc.RootElement, "");
-
-        void Walk(JsonElement e, string path)
         {
-            if (e.ValueKind == JsonValueKind.Array)
+            DocumentTree.Visit(doc.RootElement, (e, here) =>
             {
-                foreach (var x in e.EnumerateArray())
-                    Walk(x, path);
-                return;
-            }
-            if (e.ValueKind != JsonValueKind.Object)
-                return;
-            var name = Text(e, "name") ?? "GameObject";
-            var here = path.Length == 0 ? name : path + "/" + name;
-            if (e.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
-            {
+                if (!e.TryGetProperty("components", out var components) || components.ValueKind != JsonValueKind.Array)
+                    return;
                 int i = 0;
                 foreach (var c in components.EnumerateArray())
                 {
@@ -163,10 +152,7 @@ public static partial class ReferenceValidator
                             errors.Add($"{at}.Sprite: missing reference: no sprite \"{sprite}\" (atlas/sprite)");
                     }
                 }
-            }
-            foreach (var list in new[] { "roots", "children" })
-                if (e.TryGetProperty(list, out var l))
-                    Walk(l, list == "roots" ? "" : here);
+            });
         }
     }
 
