@@ -333,13 +333,14 @@ public sealed class ContentBuildTests : IDisposable
             .Select(f => $$"""{"id":{{f.GetRawConstantValue()}},"type":3}""");
         return new()
         {
-            ["game.json"] = """{"game":"Proj_tarvo","tables":{"languageconfig":"LangData","effectconfig":"EffectData"}}""",
+            ["game.json"] = """{"game":"Proj_tarvo","tables":{"languageconfig":"LangData","mlanguageimageconfig":"ImageData","effectconfig":"EffectData"}}""",
+            ["config/mlanguageimageconfig.json"] = """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1","Character"],"ja":["Walker_1","Character"]}]}""",
             ["config/languageconfig.json"] = """{"Datas":[{"id":"Unit_Name","zh_cn":"甲虫","zh_tw":"甲蟲","en":"Beetle","ja":"カブト"}]}""",
             ["config/characterconfig.json"] = """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1,"name":{"key":"Unit_Name"},"model":"Model/Walker_1","unlockIcon":"Walker_1"},{"id":2,"type":1,"stars":2,"model":"Model/Walker_2"}]}""",
             ["config/effectconfig.json"] = $$"""{"Datas":[{"id":3101,"type":3,"res":"Purchase"},{{string.Join(',', effects)}}]}""",
             ["config/skillconfig.json"] = """{"Datas":[{"id":10,"type":1,"playEID":3101}]}""",
             ["atlases/character.json"] = """{"recipes":[{"name":"Walker_1","size":[8,8],"layers":[{"shape":"circle","fill":"#FF0000"}]}]}""",
-            ["templates/ui/a.json"] = """{"name":"A","rect":{},"components":[{"type":"Image","Sprite":"character/Walker_1"},{"type":"Text"},{"type":"LangLabel","Key":"Unit_Name"}]}""",
+            ["templates/ui/a.json"] = """{"name":"A","rect":{},"components":[{"type":"Image","Sprite":"character/Walker_1"},{"type":"Text"},{"type":"LangLabel","Key":"Unit_Name"},{"type":"MLangImage","key":"Badge"}]}""",
             ["../game/Keys.cs"] = "static class Keys\n{\n    static string Name => GameFrameLang.Get(\"Unit_Name\");\n}\n",
         };
     }
@@ -356,6 +357,9 @@ public sealed class ContentBuildTests : IDisposable
         { "config/skillconfig.json", """{"Datas":[{"id":10,"type":1,"playEID":9999}]}""", "config/skillconfig.json: Datas[0].playEID: missing reference: no row 9999 in effectconfig" },
         { "templates/ui/a.json", """{"name":"A","rect":{},"components":[{"type":"Text"},{"type":"LangLabel","Key":"Unit_Gone"}]}""", "templates/ui/a.json: A/components[1].Key: missing reference: no language text \"Unit_Gone\"" },
         { "templates/ui/a.json", """{"name":"A","rect":{},"children":[{"name":"B","rect":{},"components":[{"type":"Image","Sprite":"character/Nope"}]}]}""", "templates/ui/a.json: A/B/components[0].Sprite: missing reference: no sprite \"character/Nope\"" },
+        { "config/mlanguageimageconfig.json", """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1"],"ja":["Walker_7","Character"]}]}""", "config/mlanguageimageconfig.json: Datas[0].en: the picture \"Badge\" needs a [sprite, atlas] pair" },
+        { "config/mlanguageimageconfig.json", """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1","Character"],"ja":["Walker_7","Character"]}]}""", "config/mlanguageimageconfig.json: Datas[0].ja: missing reference: no sprite \"Walker_7\" in atlas \"Character\"" },
+        { "templates/ui/a.json", """{"name":"A","rect":{},"components":[{"type":"Image"},{"type":"MLangImage","key":"Banner"}]}""", "templates/ui/a.json: A/components[1].key: missing reference: no language picture \"Banner\"" },
         { "../game/Keys.cs", "class K\n{\n    public const string lang_gone = \"Unit_Gone\";\n}\n", "game/Keys.cs: line 3: missing reference: no language text \"Unit_Gone\"" },
     };
 

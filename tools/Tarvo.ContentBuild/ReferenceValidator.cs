@@ -45,6 +45,9 @@ public static partial class ReferenceValidator
         ("skillbuffconfig", "buffHitEID", "effectconfig"),
     ];
 
+    // The table of pictures that change with the language: per language a [sprite, atlas] pair.
+    private const string ImageTable = "mlanguageimageconfig";
+
     // Components whose field holds a language key.
     private static readonly Dictionary<string, string> s_keyFields = new(StringComparer.Ordinal)
     {
@@ -75,8 +78,9 @@ public static partial class ReferenceValidator
                     CheckRows(name, file, rows, prefix, tables, sources, errors);
             }
         }
+        var images = ImageKeys(tables, sources.AtlasSprites, errors);
         foreach (var (file, text) in sources.Documents)
-            CheckDocument(file, text, keys, sources.AtlasSprites, errors);
+            CheckDocument(file, text, keys, images, sources.AtlasSprites, errors);
         if (keys is not null && sources.SourceDir is { } src && Directory.Exists(src))
             CheckSource(src, keys, errors);
         CheckPlayedIds(tables, errors);
@@ -126,7 +130,7 @@ public static partial class ReferenceValidator
     private static bool HasSprite(IReadOnlyDictionary<string, HashSet<string>> atlases, string atlas, string sprite) =>
         atlases.TryGetValue(atlas, out var names) && names.Contains(sprite);
 
-    private static void CheckDocument(string file, string text, HashSet<string>? keys, IReadOnlyDictionary<string, HashSet<string>> atlases, List<string> errors)
+    private static void CheckDocument(string file, string text, HashSet<string>? keys, HashSet<string>? images, IReadOnlyDictionary<string, HashSet<string>> atlases, List<string> errors)
     {
         if (Parse(text) is not { } doc)
             return;
@@ -145,6 +149,8 @@ public static partial class ReferenceValidator
                     if (keys is not null && Text(c, "type") is { } type && s_keyFields.TryGetValue(type, out var field)
                         && Text(c, field) is { Length: > 0 } key && !keys.Contains(key))
                         errors.Add($"{at}.{field}: missing reference: no language text \"{key}\"");
+                    if (images is not null && Text(c, "type") == "MLangImage" && Text(c, "key") is { Length: > 0 } image && !images.Contains(image))
+                        errors.Add($"{at}.key: missing reference: no language picture \"{image}\"");
                     if (Text(c, "Sprite") is { Length: > 0 } sprite)
                     {
                         int slash = sprite.LastIndexOf('/');
@@ -216,6 +222,39 @@ public static partial class ReferenceValidator
                 if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty("id", out var id) && id.TryGetInt32(out var n))
                     ids.Add(n);
             return ids;
+        }
+    }
+
+    // Keys of the picture table; a language without a [sprite, atlas] pair that resolves is reported here.
+    private static HashSet<string>? ImageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, IReadOnlyDictionary<string, HashSet<string>> atlases, List<string> errors)
+    {
+        if (!tables.TryGetValue(ImageTable, out var t) || Parse(t.Text) is not { } doc)
+            return null;
+        using (doc)
+        {
+            var (rows, prefix) = Rows(doc.RootElement);
+            if (rows.ValueKind != JsonValueKind.Array)
+                return null;
+            var keys = new HashSet<string>(StringComparer.Ordinal);
+            int i = 0;
+            foreach (var row in rows.EnumerateArray())
+            {
+                string at = $"{t.File}: {prefix}[{i++}]";
+                if (row.ValueKind != JsonValueKind.Object || Text(row, "id") is not { } id)
+                    continue;
+                keys.Add(id);
+                foreach (var lang in Languages)
+                {
+                    var pair = row.TryGetProperty(lang, out var v) && v.ValueKind == JsonValueKind.Array
+                        ? v.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.String ? x.GetString() ?? "" : "").ToArray()
+                        : [];
+                    if (pair.Length != 2 || pair[0].Length == 0 || pair[1].Length == 0)
+                        errors.Add($"{at}.{lang}: the picture \"{id}\" needs a [sprite, atlas] pair");
+                    else if (!HasSprite(atlases, pair[1], pair[0]))
+                        errors.Add($"{at}.{lang}: missing reference: no sprite \"{pair[0]}\" in atlas \"{pair[1]}\"");
+                }
+            }
+            return keys;
         }
     }
 
