@@ -5,7 +5,7 @@ namespace Tarvo.Window.Tests;
 
 /// <summary>
 /// The real game from a fresh data folder photographs itself: every window class over the battle screen and the
-/// field of every map, written into the test output folder ("shots") and $TARVO_SHOTS when set, for people to look at.
+/// field of every map, in English and Japanese, written into the test output folder ("shots/<language>") and $TARVO_SHOTS when set, for people to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class EveryWindowShotTests : IDisposable
@@ -23,14 +23,17 @@ public sealed class EveryWindowShotTests : IDisposable
         }
     }
 
-    [Fact]
-    public void EveryWindowAndEveryMap_IsPhotographedOverTheBattleScreen()
+    // English runs longest of the Latin texts, Japanese of the others.
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ja")]
+    public void EveryWindowAndEveryMap_IsPhotographedOverTheBattleScreen(string language)
     {
-        string shots = Path.Combine(AppContext.BaseDirectory, "shots");
+        string shots = Path.Combine(AppContext.BaseDirectory, "shots", language);
         if (Directory.Exists(shots))
             Directory.Delete(shots, true);
         Directory.CreateDirectory(shots);
-        var output = RunGame(shots);
+        var output = RunGame(shots, language);
 
         var expected = new List<string> { "battle" };
         expected.AddRange(ShotDirector.WindowClasses().Select(c => "window-" + c[(c.LastIndexOf('.') + 1)..]));
@@ -52,11 +55,11 @@ public sealed class EveryWindowShotTests : IDisposable
         {
             Directory.CreateDirectory(dir);
             foreach (var file in Directory.EnumerateFiles(shots, "*.png"))
-                File.Copy(file, Path.Combine(dir, Path.GetFileName(file)), overwrite: true);
+                File.Copy(file, Path.Combine(dir, language + "-" + Path.GetFileName(file)), overwrite: true);
         }
     }
 
-    private string RunGame(string shots)
+    private string RunGame(string shots, string language)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -65,7 +68,7 @@ public sealed class EveryWindowShotTests : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(GameExecutable.Path());
-        foreach (var arg in new[] { "--size", "720x1280", "--data-dir", _data, "--lang", "en-US" })
+        foreach (var arg in new[] { "--size", "720x1280", "--data-dir", Path.Combine(_data, language), "--lang", language })
             psi.ArgumentList.Add(arg);
         psi.Environment["DOTNET_STARTUP_HOOKS"] = typeof(ShotDirector).Assembly.Location;
         psi.Environment[ShotDirector.FolderVariable] = shots;
