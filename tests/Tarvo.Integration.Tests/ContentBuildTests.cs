@@ -221,6 +221,10 @@ public sealed class ContentBuildTests : IDisposable
             File.WriteAllText(Path.Combine(config, name + ".json"), name == table ? text : t);
         if (table is not null && !Roster.ContainsKey(table))
             File.WriteAllText(Path.Combine(config, table + ".json"), text);
+        // The window the guide step points into.
+        var window = Path.Combine(_dir, "content", "templates", "ui", "screens");
+        Directory.CreateDirectory(window);
+        File.WriteAllText(Path.Combine(window, "gameui.json"), """{"name":"GameUI","rect":{},"children":[{"name":"btnCharacterList","rect":{}}]}""");
         return Path.Combine(_dir, "content");
     }
 
@@ -339,8 +343,9 @@ public sealed class ContentBuildTests : IDisposable
             ["config/characterconfig.json"] = """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1,"name":{"key":"Unit_Name"},"model":"Model/Walker_1","unlockIcon":"Walker_1"},{"id":2,"type":1,"stars":2,"model":"Model/Walker_2"}]}""",
             ["config/effectconfig.json"] = $$"""{"Datas":[{"id":3101,"type":3,"res":"Purchase"},{{string.Join(',', effects)}}]}""",
             ["config/skillconfig.json"] = """{"Datas":[{"id":10,"type":1,"playEID":3101}]}""",
+            ["config/strongguideconfig.json"] = """{"Datas":[{"id":1,"guideId":1,"uiRoot":"A","uiNode":"B","openMsg":"NewHero"}]}""",
             ["atlases/character.json"] = """{"recipes":[{"name":"Walker_1","size":[8,8],"layers":[{"shape":"circle","fill":"#FF0000"}]}]}""",
-            ["templates/ui/a.json"] = """{"name":"A","rect":{},"components":[{"type":"Image","Sprite":"character/Walker_1"},{"type":"Text"},{"type":"LangLabel","Key":"Unit_Name"},{"type":"MLangImage","key":"Badge"}]}""",
+            ["templates/ui/a.json"] = """{"name":"A","rect":{},"components":[{"type":"Image","Sprite":"character/Walker_1"},{"type":"Text"},{"type":"LangLabel","Key":"Unit_Name"},{"type":"MLangImage","key":"Badge"}],"children":[{"name":"B","rect":{}}]}""",
             ["../game/Keys.cs"] = "static class Keys\n{\n    static string Name => GameFrameLang.Get(\"Unit_Name\");\n}\n",
         };
     }
@@ -360,6 +365,8 @@ public sealed class ContentBuildTests : IDisposable
         { "config/mlanguageimageconfig.json", """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1"],"ja":["Walker_7","Character"]}]}""", "config/mlanguageimageconfig.json: Datas[0].en: the picture \"Badge\" needs a [sprite, atlas] pair" },
         { "config/mlanguageimageconfig.json", """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1","Character"],"ja":["Walker_7","Character"]}]}""", "config/mlanguageimageconfig.json: Datas[0].ja: missing reference: no sprite \"Walker_7\" in atlas \"Character\"" },
         { "templates/ui/a.json", """{"name":"A","rect":{},"components":[{"type":"Image"},{"type":"MLangImage","key":"Banner"}]}""", "templates/ui/a.json: A/components[1].key: missing reference: no language picture \"Banner\"" },
+        { "config/strongguideconfig.json", """{"Datas":[{"id":1,"guideId":1,"uiRoot":"A","uiNode":"C","openMsg":"NewHero"}]}""", "config/strongguideconfig.json: Datas[0].uiNode: missing reference: no object \"C\" in the template of A" },
+        { "config/strongguideconfig.json", """{"Datas":[{"id":1,"guideId":1,"uiRoot":"Nowhere","uiNode":"B","openMsg":"NewHero"}]}""", "config/strongguideconfig.json: Datas[0].uiRoot: missing reference: no window template \"Nowhere\"" },
         { "../game/Keys.cs", "class K\n{\n    public const string lang_gone = \"Unit_Gone\";\n}\n", "game/Keys.cs: line 3: missing reference: no language text \"Unit_Gone\"" },
     };
 

@@ -43,6 +43,7 @@ public static partial class ReferenceValidator
         ("skillconfig", "hitEId", "effectconfig"),
         ("skillconfig", "playAID", "audioconfig"),
         ("skillbuffconfig", "buffHitEID", "effectconfig"),
+        ("gamerewardconfig", "itemId", "gameitemconfig"),
     ];
 
     // The table of pictures that change with the language: per language a [sprite, atlas] pair.
@@ -103,6 +104,14 @@ public static partial class ReferenceValidator
             foreach (var (t, field, target) in s_tableIds)
                 if (t == table && targets[target] is { } ids && row.TryGetProperty(field, out var v) && v.TryGetInt32(out var id) && id != 0 && !ids.Contains(id))
                     errors.Add($"{at}.{field}: missing reference: no row {id.ToString(CultureInfo.InvariantCulture)} in {target}");
+            // A guide step points at an object of a window: the window's template must hold an object of that name.
+            if (table == "strongguideconfig" && Text(row, "uiRoot") is { Length: > 0 } window)
+            {
+                if (WindowObjects(sources.Documents, window) is not { } names)
+                    errors.Add($"{at}.uiRoot: missing reference: no window template \"{window}\"");
+                else if (Text(row, "uiNode") is { Length: > 0 } node && !names.Contains(node))
+                    errors.Add($"{at}.uiNode: missing reference: no object \"{node}\" in the template of {window}");
+            }
             if (table == "characterconfig" && Text(row, "model") is { Length: > 0 } model && !sources.HasBundle("prefabs/" + PrefabBundle(model)))
                 errors.Add($"{at}.model: missing reference: no model \"{model}\"");
             if (table == "effectconfig" && Text(row, "res") is { Length: > 0 } res)
@@ -113,6 +122,19 @@ public static partial class ReferenceValidator
                     errors.Add($"{at}.res: missing reference: no effect \"{path}\"");
             }
         }
+    }
+
+    // The object names of the window template named like the window class, or null without one.
+    private static HashSet<string>? WindowObjects(IReadOnlyList<(string File, string Text)> documents, string window)
+    {
+        var (_, text) = documents.FirstOrDefault(d => d.File.StartsWith("templates/ui/", StringComparison.Ordinal)
+            && string.Equals(Path.GetFileNameWithoutExtension(d.File), window, StringComparison.OrdinalIgnoreCase));
+        if (text is null || Parse(text) is not { } doc)
+            return null;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        using (doc)
+            DocumentTree.Visit(doc.RootElement, (e, _) => names.Add(Text(e, "name") ?? ""));
+        return names;
     }
 
     // The folder the effect loader reads each effect kind from.
