@@ -36,15 +36,25 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
 
     private sealed record LevelRun(int Level, int Map, int Tries, double Seconds, double EnemyPower, int Bought, int Units, int TopStars, long GoldAfter);
 
-    [Fact]
-    public void GreedyPlayer_WinsEveryLevelWithinAFewTries_FromLevelOneOnTheStartUnitAlone()
+    // The install's test group picks the ladder: group A plays the normal levels, group B the alternative ones.
+    [Theory]
+    [InlineData(ABChannelType.channelA, false)]
+    [InlineData(ABChannelType.channelB, true)]
+    public void GreedyPlayer_WinsEveryLevelWithinAFewTries_FromLevelOneOnTheStartUnitAlone(ABChannelType group, bool alternative)
     {
-        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
+        var data = Path.Combine(_root, "data");
+        var hostFolder = Path.Combine(data, "host");
+        Directory.CreateDirectory(hostFolder);
+        File.WriteAllText(Path.Combine(hostFolder, Tarvo.Host.HostState.FileName), System.Text.Json.JsonSerializer.Serialize(new Tarvo.Host.HostState { AppChannelId = (int)group }));
+        _host = PackagedBoot.BootToReady(data);
         var config = ConfigMgr.Instance;
+        // The alternative procedure swaps the alternative rows into the level table the game reads.
+        static string Row(LevelConfig r) => $"{r.enemyConfig} {r.successReward} {r.characterCostMul}";
+        Assert.Equal(alternative, config.dicLevel.Values.Select(Row).SequenceEqual(config.dicLevelB.Values.Select(Row)));
         int levelCount = LevelLadder().Count;
         Assert.True(levelCount >= 30, $"{levelCount} levels");
         var runs = new List<LevelRun>();
-        var table = new StringBuilder("level  map  tries  seconds  enemy-power  bought  units  top-star  gold-after\n");
+        var table = new StringBuilder($"group {group}\nlevel  map  tries  seconds  enemy-power  bought  units  top-star  gold-after\n");
         long guideGold = 0;
 
         while (runs.Count < levelCount)
@@ -89,8 +99,7 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
         Assert.True(rises >= (runs.Count - 1) * 0.7, $"only {rises} of {runs.Count - 1} levels are at least as strong as the one before\n{table}");
     }
 
-    private static List<LevelConfig> LevelLadder() =>
-        LevelConst.GetCurrentLevelConfig(1) is LevelBConfig ? ConfigMgr.Instance.dicLevelB.Values.Cast<LevelConfig>().ToList() : ConfigMgr.Instance.dicLevel.Values.ToList();
+    private static List<LevelConfig> LevelLadder() => ConfigMgr.Instance.dicLevel.Values.ToList();
 
     // The battle screen is up, its buttons bound, and every unit stands on its cell.
     private void WaitForBattleScreen()
