@@ -239,6 +239,129 @@ public sealed class BattleScreenTests : IDisposable
         Assert.True(Shown(ui.objStart));
     }
 
+    private void Press(Vector2 p)
+    {
+        Host.Input.PointerMove(p.X, p.Y);
+        Host.Step();
+        Host.Input.PointerDown(p.X, p.Y);
+        Host.Step();
+    }
+
+    private void MoveTo(Vector2 from, Vector2 to)
+    {
+        for (int i = 1; i <= 5; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 5f);
+            Host.Input.PointerMove(p.X, p.Y);
+            Host.Step();
+        }
+        Host.Step(2);
+    }
+
+    private void Release(Vector2 p)
+    {
+        Host.Input.PointerUp(p.X, p.Y);
+        Host.Step(2);
+        WaitForModels();
+    }
+
+    // The badge stands centred over the model's head point on screen, a little above it.
+    private static void AssertBadgeOver(BagCharacterData drag)
+    {
+        var badge = drag.characterStartRect;
+        Assert.NotNull(badge);
+        Assert.False(badge.IsDestroyed);
+        Assert.True(badge.GameObject.ActiveInHierarchy, "the star badge is not shown");
+        Assert.NotNull(drag.characterObject);
+        var showPoint = drag.characterObject.Transform.Find(FightConst.ShowPoint);
+        Assert.NotNull(showPoint);
+        var head = LevelControl.I.LevelCamera!.WorldToScreenPoint(showPoint.Position);
+        var centre = badge!.WorldRect.Center;
+        Assert.InRange(centre.X, head.X - 2, head.X + 2);
+        Assert.True(centre.Y > head.Y + 10, $"the badge at {centre} is not above the head at {head}");
+        Assert.Equal(ConfigMgr.Instance.dicCharacter[drag.characterId].stars.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            badge.GameObject.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Fact]
+    public void Bag_TheDraggedModelAndStarBadgeShowAboveTheBag_TheSlotProxyOverIt()
+    {
+        var ui = Boot();
+        Levels.AddBagCharacter(2001);
+        Host.Step();
+        Click(ui.btnBag!.GameObject);
+        Host.Step(60);
+        var proxy = ui.dragItem!;
+        var slot = Centre(ui.bagItems[0].objInfo!);
+        var cell = ScreenOf(new GridIndex(0, 2));
+
+        // From the slot: over the bag only the proxy shows; the model copy loads hidden.
+        Press(slot);
+        Host.Step(5);
+        var drag = proxy.bagCharacter!;
+        Assert.True(PackagedBoot.StepUntil(Host, () => drag.characterObject is not null, 300), "the dragged unit's model never loaded");
+        var copy = drag.characterObject!;
+        Assert.NotSame(FightControl.I.GetCharacterByGrid(new GridIndex(1, 2))!.CharacterObject, copy);
+        Assert.False(copy.ActiveSelf);
+        Assert.False(drag.characterStartRect!.GameObject.ActiveSelf);
+        Assert.True(Shown(proxy.gameObject));
+
+        // Over the field: the model stands on the pointed cell with its badge, the cell lights, the proxy hides.
+        MoveTo(slot, cell);
+        Assert.True(copy.ActiveSelf);
+        Assert.False(Shown(proxy.gameObject));
+        var ground = LevelControl.I.GetGridPos(CampType.Player, new GridIndex(0, 2), false);
+        Assert.InRange(copy.Transform.Position.X, ground.X - 0.3f, ground.X + 0.3f);
+        Assert.InRange(copy.Transform.Position.Z, ground.Z - 0.3f, ground.Z + 0.3f);
+        Assert.True(LevelControl.I.PlayerGridDatas![0, 2].heightLight!.ActiveSelf);
+        AssertBadgeOver(drag);
+        var badge = drag.characterStartRect!;
+
+        // Dropped: the copy and the badge go, the unit stands on the cell as a grid unit of its own.
+        Release(cell);
+        Assert.True(copy.IsDestroyed);
+        Assert.True(badge.IsDestroyed);
+        Assert.Equal(-1, drag.updateId);
+        Assert.Equal("0,2=2001 1,2=1001", Grid());
+
+        // From the grid with the bag open: the unit's own model hides over the bag and comes back above it.
+        var unit = FightControl.I.GetCharacterByGrid(new GridIndex(0, 2))!.CharacterObject!;
+        var bag = Centre(ui.objBag!) + new Vector2(-300, -60);
+        Press(cell);
+        drag = proxy.bagCharacter!;
+        Assert.Same(unit, drag.characterObject);
+        MoveTo(cell, bag);
+        Assert.False(unit.ActiveSelf);
+        Assert.False(drag.characterStartRect!.GameObject.ActiveSelf);
+        Assert.True(Shown(proxy.gameObject));
+        MoveTo(bag, cell);
+        Assert.True(unit.ActiveSelf);
+        Assert.False(Shown(proxy.gameObject));
+        AssertBadgeOver(drag);
+        badge = drag.characterStartRect!;
+        Release(cell);
+        Assert.False(unit.IsDestroyed);
+        Assert.True(unit.ActiveSelf);
+        Assert.True(badge.IsDestroyed);
+        Assert.Equal("0,2=2001 1,2=1001", Grid());
+
+        // With the bag closed a lifted unit carries its badge too, gone at the release.
+        Click(ui.btnCloseBag!.GameObject);
+        Host.Step(60);
+        // The camera went back to its field pose.
+        cell = ScreenOf(new GridIndex(0, 2));
+        Press(cell);
+        var play = (GamePlay_Level)FightControl.I.CurGamePlay!;
+        MoveTo(cell, ScreenOf(new GridIndex(0, 3)));
+        drag = play.touchedDrag!;
+        AssertBadgeOver(drag);
+        badge = drag.characterStartRect!;
+        Release(ScreenOf(new GridIndex(0, 3)));
+        Assert.Null(play.touchedDrag);
+        Assert.True(badge.IsDestroyed);
+        Assert.Equal("0,3=2001 1,2=1001", Grid());
+    }
+
     [Fact]
     public void GuideFinger_TheFirstDragEndsOnTheStartCell_TheFirstMergeJoinsTheTwoEqualWalkers()
     {
