@@ -34,7 +34,7 @@ public sealed class ResultScreenWindowTests : IDisposable
         string shot = Path.Combine(shots, $"victory-{width}x{height}.png");
         var (w, h) = GameExecutable.Fitted(width, height);
         float scale = h / 1280f;
-        Run(width, height, shot, (w / 2, h - (int)(96 * scale)));
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "victory_gold");
 
         var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
         Assert.Equal((w, h), (frame.Width, frame.Height));
@@ -58,7 +58,50 @@ public sealed class ResultScreenWindowTests : IDisposable
         Assert.Equal(1, lit);
     }
 
-    private void Run(int width, int height, string shot, (int X, int Y) start)
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void Failure_AtAHardLevelWithOneWalker_ShowsTheWheelThePointerAndBothButtons(int width, int height)
+    {
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, $"failure-{width}x{height}.png");
+        var (w, h) = GameExecutable.Fitted(width, height);
+        float scale = h / 1280f;
+        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        SavedProgress.AtLevel(data, FailureLevel);
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), data, "fail_gold");
+
+        var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
+        Assert.Equal((w, h), (frame.Width, frame.Height));
+        int cx = w / 2, cy = h / 2;
+        Color32 At(float x, float y) => frame.GetPixel32(cx + (int)(x * scale), cy + (int)(y * scale));
+        var panel = At(-290, 0);
+        Assert.True(panel.R > 220 && panel.G > 190 && panel.B > 140, $"the panel is {panel}");
+        // The green video button under the wheel, the grey "continue" button under it.
+        var video = At(-90, -325);
+        Assert.True(video.G > 140 && video.G > video.R + 30 && video.G > video.B + 30, $"the video button is {video}");
+        var next = At(-130, -435);
+        Assert.True(Math.Abs(next.R - next.G) < 20 && Math.Abs(next.G - next.B) < 20 && next.R > 120, $"the continue button is {next}");
+        // The wheel: a golden hub in the middle of coloured slices, eight of them round the rim, no two neighbours alike.
+        var hub = At(0, 60);
+        Assert.True(hub.R > 200 && hub.G > 140 && hub.B < 100, $"the hub is {hub}");
+        var slices = Enumerable.Range(0, 8).Select(i =>
+        {
+            double a = Math.PI / 4 * i;
+            return At((float)(178 * Math.Sin(a)), (float)(60 + 178 * Math.Cos(a)));
+        }).ToList();
+        for (int i = 0; i < 8; i++)
+        {
+            var (c, n) = (slices[i], slices[(i + 1) % 8]);
+            Assert.True(Math.Abs(c.R - n.R) + Math.Abs(c.G - n.G) + Math.Abs(c.B - n.B) > 60, $"slices {i} and {(i + 1) % 8} look alike: {c} {n}");
+        }
+    }
+
+    // Three enemies against the single walker of a fresh army, before any window of a later level opens at the start.
+    private const int FailureLevel = 3;
+
+    private static void Run(int width, int height, string shot, (int X, int Y) start, string dataDir, string resultLine)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -67,7 +110,7 @@ public sealed class ResultScreenWindowTests : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(GameExecutable.Path());
-        foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "--lang", "en-US" })
+        foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", dataDir, "--lang", "en-US" })
             psi.ArgumentList.Add(arg);
         using var p = Process.Start(psi)!;
         var ready = new TaskCompletionSource();
@@ -81,7 +124,7 @@ public sealed class ResultScreenWindowTests : IDisposable
                 output.AppendLine(e.Data);
             if (e.Data.Contains("trackVideoStatic", StringComparison.Ordinal))
                 ready.TrySetResult();
-            if (e.Data.Contains("victory_gold", StringComparison.Ordinal))
+            if (e.Data.Contains(resultLine, StringComparison.Ordinal))
                 won.TrySetResult();
         };
         p.ErrorDataReceived += (_, _) => { };
@@ -103,7 +146,7 @@ public sealed class ResultScreenWindowTests : IDisposable
             x.Button(1, false, start.X, start.Y);
             // The output is read under its lock: the reader thread keeps appending while the game runs.
             if (!won.Task.Wait(90_000))
-                Assert.Fail("the first level was not won: " + Output());
+                Assert.Fail("the run did not end with " + resultLine + ": " + Output());
             // The fade-in, then the "next" button's own fade 1.5 s after the window was bound.
             Thread.Sleep(3000);
             x.CloseButton();

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using GameFrame.Tools;
+
+namespace Tarvo.Window.Tests;
+
+/// <summary>
+/// A data folder whose saved progress puts a fresh player at a later level: the game writes its own save in a short
+/// headless run, then the level record is rewritten through the game's own file cipher.
+/// </summary>
+internal static class SavedProgress
+{
+    /// <summary>A fresh army with no gold at a ladder level, today's sign-in taken and no offline time to credit.</summary>
+    public static void AtLevel(string dataDir, int level)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(GameExecutable.Path());
+        foreach (var arg in new[] { "--headless", "--frames", "300", "--data-dir", dataDir })
+            psi.ArgumentList.Add(arg);
+        using (var p = Process.Start(psi)!)
+        {
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the headless run that writes the first save did not end");
+            }
+            Assert.True(p.ExitCode == 0, "the headless run failed: " + output.Result);
+        }
+        string path = Directory.GetFiles(dataDir, "LevelManager.txt", SearchOption.AllDirectories).Single();
+        var record = JsonNode.Parse(FileCipher.ReadGameText(path))!.AsObject();
+        record["levelId"] = level;
+        record["gold"] = 0;
+        record["dayOfYear"] = DateTime.Now.DayOfYear;
+        record["isGetTodaySignIn"] = true;
+        record["saveTimestamp"] = -1;
+        FileCipher.SaveGameText(path, record.ToJsonString());
+        Assert.Equal(level, JsonNode.Parse(FileCipher.ReadGameText(path))!["levelId"]!.GetValue<int>());
+    }
+}
