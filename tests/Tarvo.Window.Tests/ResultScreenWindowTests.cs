@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tarvo.Engine;
 
 namespace Tarvo.Window.Tests;
@@ -101,61 +100,13 @@ public sealed class ResultScreenWindowTests : IDisposable
     // Three enemies against the single walker of a fresh army, before any window of a later level opens at the start.
     private const int FailureLevel = 3;
 
-    private static void Run(int width, int height, string shot, (int X, int Y) start, string dataDir, string resultLine)
-    {
-        var psi = new ProcessStartInfo("dotnet")
+    private static void Run(int width, int height, string shot, (int X, int Y) start, string dataDir, string resultLine) =>
+        GameRun.Play(width, height, dataDir, shot, (x, waitFor, output) =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(GameExecutable.Path());
-        foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", dataDir, "--lang", "en-US" })
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        var ready = new TaskCompletionSource();
-        var won = new TaskCompletionSource();
-        var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-                return;
-            lock (output)
-                output.AppendLine(e.Data);
-            if (e.Data.Contains("trackVideoStatic", StringComparison.Ordinal))
-                ready.TrySetResult();
-            if (e.Data.Contains(resultLine, StringComparison.Ordinal))
-                won.TrySetResult();
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        string Output()
-        {
-            lock (output)
-                return output.ToString();
-        }
-        Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
-        Thread.Sleep(1500);
-        using (var x = new XEvents("Tarvo"))
-        {
-            x.Move(start.X, start.Y);
-            Thread.Sleep(100);
-            x.Button(1, true, start.X, start.Y);
-            Thread.Sleep(100);
-            x.Button(1, false, start.X, start.Y);
-            // The output is read under its lock: the reader thread keeps appending while the game runs.
-            if (!won.Task.Wait(90_000))
-                Assert.Fail("the run did not end with " + resultLine + ": " + Output());
+            GameRun.Click(x, start.X, start.Y);
+            if (!waitFor(resultLine, 90_000))
+                Assert.Fail("the run did not end with " + resultLine + ": " + output());
             // The fade-in, then the "next" button's own fade 1.5 s after the window was bound.
             Thread.Sleep(3000);
-            x.CloseButton();
-        }
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish within two minutes");
-        }
-        Assert.True(File.Exists(shot), "no screenshot: " + Output());
-    }
+        });
 }

@@ -5,13 +5,26 @@ using GameFrame.Tools;
 namespace Tarvo.Window.Tests;
 
 /// <summary>
-/// A data folder whose saved progress puts a fresh player at a later level: the game writes its own save in a short
-/// headless run, then the level record is rewritten through the game's own file cipher.
+/// A data folder with a prepared saved progress: the game writes its own save in a short headless run, then the level
+/// record is rewritten through the game's own file cipher.
 /// </summary>
 internal static class SavedProgress
 {
     /// <summary>A fresh army with no gold at a ladder level, today's sign-in taken and no offline time to credit.</summary>
-    public static void AtLevel(string dataDir, int level)
+    public static void AtLevel(string dataDir, int level) => Rewrite(dataDir, record =>
+    {
+        record["levelId"] = level;
+        record["gold"] = 0;
+        record["dayOfYear"] = DateTime.Now.DayOfYear;
+        record["isGetTodaySignIn"] = true;
+        record["saveTimestamp"] = -1;
+    });
+
+    /// <summary>A fresh player at the first level with these units in the bag.</summary>
+    public static void WithBag(string dataDir, params int[] characterIds) =>
+        Rewrite(dataDir, record => record["BagCharacterIds"] = new JsonArray(characterIds.Select(id => (JsonNode)id).ToArray()));
+
+    private static void Rewrite(string dataDir, Action<JsonObject> change)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -19,7 +32,7 @@ internal static class SavedProgress
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(GameExecutable.Path());
+        psi.ArgumentList.Add(Tarvo.TestSupport.DesktopExecutable.Path);
         foreach (var arg in new[] { "--headless", "--frames", "300", "--data-dir", dataDir })
             psi.ArgumentList.Add(arg);
         using (var p = Process.Start(psi)!)
@@ -35,12 +48,8 @@ internal static class SavedProgress
         }
         string path = Directory.GetFiles(dataDir, "LevelManager.txt", SearchOption.AllDirectories).Single();
         var record = JsonNode.Parse(FileCipher.ReadGameText(path))!.AsObject();
-        record["levelId"] = level;
-        record["gold"] = 0;
-        record["dayOfYear"] = DateTime.Now.DayOfYear;
-        record["isGetTodaySignIn"] = true;
-        record["saveTimestamp"] = -1;
+        change(record);
         FileCipher.SaveGameText(path, record.ToJsonString());
-        Assert.Equal(level, JsonNode.Parse(FileCipher.ReadGameText(path))!["levelId"]!.GetValue<int>());
+        Assert.Equal(record.ToJsonString(), JsonNode.Parse(FileCipher.ReadGameText(path))!.ToJsonString());
     }
 }

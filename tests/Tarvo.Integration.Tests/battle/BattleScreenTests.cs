@@ -383,6 +383,55 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void HeroSkillButton_FillsDuringTheFight_AndFiresTheSkillOnlyWhenFull()
+    {
+        var ui = Boot();
+        FightControl.I.InitHero(ConfigMgr.Instance.dicCharacter[11001], CampType.Player);
+        // A crowd of enemies; nobody falls, so the fight outlasts the skill's cool-down.
+        var enemies = new List<CharacterBase>();
+        foreach (var cell in FightConst.GridIndexOrder.Take(10))
+        {
+            if (FightControl.I.CreateLevelCharacter(1003, CampType.Enemy, cell) is { } enemy)
+                enemies.Add(enemy);
+        }
+        Assert.True(PackagedBoot.StepUntil(Host, () => FightControl.I.PlayerHero is { IsInit: true } && enemies.All(e => e.IsInit), 600));
+        void Fight(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                foreach (var c in FightControl.I.LevelCharacters.Values)
+                    c.HP = c.CharacterConfig.HP;
+                Host.Step();
+            }
+        }
+
+        Click(ui.btnStart!.GameObject);
+        Fight(2);
+        Assert.True(Shown(ui.objSkill));
+        Assert.False(Shown(ui.objSkillEffect));
+        float early = ui.imgCD!.FillAmount;
+        Assert.True(early > 0.5f, "the cool-down starts nearly full: " + early);
+
+        // Pressed while charging: nothing is cast, the fill keeps shrinking.
+        Click(ui.objSkill);
+        Fight(60);
+        Assert.True(ui.imgCD.FillAmount < early, $"{ui.imgCD.FillAmount} after {early}");
+        Assert.False(Shown(ui.objSkillEffect));
+
+        // Charged: the ready glow shows; a press casts and the cool-down starts over.
+        for (int i = 0; i < 60 * 20 && !Shown(ui.objSkillEffect); i++)
+            Fight(1);
+        Assert.True(Shown(ui.objSkillEffect), "the skill never became ready: " + ui.imgCD.FillAmount);
+        Assert.True(ui.imgCD.FillAmount <= 0.01f);
+        // The glow comes on at 99 % of the cool-down; the cast needs all of it.
+        Fight(15);
+        Click(ui.objSkill);
+        Fight(40);
+        Assert.False(Shown(ui.objSkillEffect));
+        Assert.True(ui.imgCD.FillAmount > 0.9f, "the cool-down did not start over: " + ui.imgCD.FillAmount);
+    }
+
+    [Fact]
     public void StartButton_StartsTheFight_AndHidesThePreparation()
     {
         var ui = Boot();
