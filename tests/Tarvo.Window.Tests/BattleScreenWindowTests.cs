@@ -83,7 +83,7 @@ public sealed class BattleScreenWindowTests : IDisposable
                 return;
             }
             GameRun.Click(x, at.X, at.Y);
-            // Units walk and strike within the first second of the fight.
-            Thread.Sleep(900);
+            // Units walk and strike within the first seconds of the fight, and the first gold floats up.
+            Thread.Sleep(2200);
         });
 }

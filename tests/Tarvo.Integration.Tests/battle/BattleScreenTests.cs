@@ -442,5 +442,18 @@ public sealed class BattleScreenTests : IDisposable
         Assert.False(Shown(ui.objLevelInfo));
         // No hero on a fresh start: the skill button stays hidden.
         Assert.Equal(FightControl.I.PlayerHero is { CharacterConfig.initiativeSkill: not 0 }, Shown(ui.objSkill));
+
+        // The walker's hits pay gold, each shown as a number floating up from the unit hit.
+        long gold = Levels.Gold;
+        var overlay = GameFrameEntry.HaveModule<UIModule>()!.GetUI<Proj_tarvo.UI.Fight.CharacterInfoUI>()!;
+        Text? floating = null;
+        Assert.True(PackagedBoot.StepUntil(Host, () =>
+        {
+            floating = overlay.objHurtPat!.GetComponentsInChildren<Text>(false).FirstOrDefault();
+            return floating is not null;
+        }, 60 * 20), "no floating gold during the fight");
+        Assert.StartsWith("$", floating!.text);
+        Assert.True(Levels.Gold > gold, "the hit paid nothing");
+        Assert.True(LevelControl.I.LevelHurtToReward > 0);
     }
 }
