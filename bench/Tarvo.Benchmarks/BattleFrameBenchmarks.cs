@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using GameFrame;
 using Proj_tarvo;
 using Proj_tarvo.Fight;
-using Tarvo.ContentBuild;
 using Tarvo.Engine;
 using Tarvo.Engine.Raylib;
 using Tarvo.Host;
@@ -29,13 +28,7 @@ public class BattleFrameBenchmarks
     public void Setup()
     {
         _root = Path.Combine(Path.GetTempPath(), "tarvo-bench-battle-" + Guid.NewGuid().ToString("N"));
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        var packaged = Path.Combine(_root, "StreamingAssets");
-        var built = ContentBuilder.Build(Path.Combine(dir!.FullName, "content"), packaged, plain: false);
-        if (built.Errors.Count > 0)
-            throw new InvalidOperationException(string.Join("\n", built.Errors));
+        var packaged = BenchPackage.Build(_root);
 
         EngineLog.ConsoleOutput = false;
         _engine = new GameEngine(new RaylibBackend(hiddenWindow: false, multisample: false), new EngineOptions

@@ -283,6 +283,17 @@ public sealed class BattleScreenTests : IDisposable
             badge.GameObject.GetComponentInChildren<Text>()!.text);
     }
 
+    // Over the bag panel only the proxy slot shows; above it the model and its badge, without the proxy.
+    private static void AssertShownFor(BagItem proxy, BagCharacterData drag, bool overBag)
+    {
+        Assert.Equal(!overBag, drag.characterObject!.ActiveSelf);
+        Assert.Equal(overBag, Shown(proxy.gameObject));
+        if (overBag)
+            Assert.False(drag.characterStartRect!.GameObject.ActiveSelf);
+        else
+            AssertBadgeOver(drag);
+    }
+
     [Fact]
     public void Bag_TheDraggedModelAndStarBadgeShowAboveTheBag_TheSlotProxyOverIt()
     {
@@ -302,19 +313,15 @@ public sealed class BattleScreenTests : IDisposable
         Assert.True(PackagedBoot.StepUntil(Host, () => drag.characterObject is not null, 300), "the dragged unit's model never loaded");
         var copy = drag.characterObject!;
         Assert.NotSame(FightControl.I.GetCharacterByGrid(new GridIndex(1, 2))!.CharacterObject, copy);
-        Assert.False(copy.ActiveSelf);
-        Assert.False(drag.characterStartRect!.GameObject.ActiveSelf);
-        Assert.True(Shown(proxy.gameObject));
+        AssertShownFor(proxy, drag, overBag: true);
 
         // Over the field: the model stands on the pointed cell with its badge, the cell lights, the proxy hides.
         MoveTo(slot, cell);
-        Assert.True(copy.ActiveSelf);
-        Assert.False(Shown(proxy.gameObject));
+        AssertShownFor(proxy, drag, overBag: false);
         var ground = LevelControl.I.GetGridPos(CampType.Player, new GridIndex(0, 2), false);
         Assert.InRange(copy.Transform.Position.X, ground.X - 0.3f, ground.X + 0.3f);
         Assert.InRange(copy.Transform.Position.Z, ground.Z - 0.3f, ground.Z + 0.3f);
         Assert.True(LevelControl.I.PlayerGridDatas![0, 2].heightLight!.ActiveSelf);
-        AssertBadgeOver(drag);
         var badge = drag.characterStartRect!;
 
         // Dropped: the copy and the badge go, the unit stands on the cell as a grid unit of its own.
@@ -331,13 +338,9 @@ public sealed class BattleScreenTests : IDisposable
         drag = proxy.bagCharacter!;
         Assert.Same(unit, drag.characterObject);
         MoveTo(cell, bag);
-        Assert.False(unit.ActiveSelf);
-        Assert.False(drag.characterStartRect!.GameObject.ActiveSelf);
-        Assert.True(Shown(proxy.gameObject));
+        AssertShownFor(proxy, drag, overBag: true);
         MoveTo(bag, cell);
-        Assert.True(unit.ActiveSelf);
-        Assert.False(Shown(proxy.gameObject));
-        AssertBadgeOver(drag);
+        AssertShownFor(proxy, drag, overBag: false);
         badge = drag.characterStartRect!;
         Release(cell);
         Assert.False(unit.IsDestroyed);
