@@ -87,10 +87,12 @@ public sealed class GamePlay_Level : GamePlayBase
 
     protected override void OnInputMove(float x, float y)
     {
-        // The open bag's drag proxy moves the unit itself.
-        if (!ActiveUpdate || BagControl.I.IsOpenBag || touchedCharacter?.CharacterObject is not { } model || !RaycastGround(x, y, out gridRaycastHit))
+        if (!ActiveUpdate || touchedCharacter?.CharacterObject is not { } model)
             return;
         touchedTweener?.Kill();
+        // The open bag's drag proxy moves the unit itself.
+        if (BagControl.I.IsOpenBag || !RaycastGround(x, y, out gridRaycastHit))
+            return;
         model.Transform.LocalPosition = ToAreaLocal(gridRaycastHit.Point, model);
         LevelControl.I.ShowGridHeightLight(LevelControl.I.GetGridIndexNearest(gridRaycastHit.Point));
     }
