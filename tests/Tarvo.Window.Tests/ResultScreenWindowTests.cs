@@ -3,9 +3,10 @@ using Tarvo.Engine;
 namespace Tarvo.Window.Tests;
 
 /// <summary>
-/// The victory window of the real game from a fresh data folder, portrait and landscape: the start button clicked
-/// through the X server, the first level won, and a shot once the window has faded in with its "next" button. The
-/// shots go to $TARVO_SHOTS when set.
+/// The result windows of the real game, played through the X server: the victory window after the first level from a
+/// fresh data folder, the failure wheel after a level the single starting walker cannot win (a prepared save), both
+/// portrait and landscape, shot once the window has faded in with its "next" button; and a victory multiplied by the
+/// stand-in host's video, which pays and opens the next level. The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ResultScreenWindowTests : IDisposable
@@ -95,6 +96,43 @@ public sealed class ResultScreenWindowTests : IDisposable
             var (c, n) = (slices[i], slices[(i + 1) % 8]);
             Assert.True(Math.Abs(c.R - n.R) + Math.Abs(c.G - n.G) + Math.Abs(c.B - n.B) > 60, $"slices {i} and {(i + 1) % 8} look alike: {c} {n}");
         }
+    }
+
+    [Fact]
+    public void Victory_MultipliedByAWatchedVideo_PaysAndGoesOnToTheNextLevel()
+    {
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, "after-multiply-720x1280.png");
+        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        // The host hears of every window that opens, once.
+        const string screenOpened = "eventId[ui_open]json[{\"ui_name\":\"Screens/GameUI\"";
+        GameRun.Play(720, 1280, data, shot, (x, waitFor, output) =>
+        {
+            GameRun.Click(x, 360, 1280 - 96);
+            Assert.True(waitFor("victory_gold", 90_000), "the first level was not won: " + output());
+            Thread.Sleep(3000);
+            // The green video button under the bar; the stand-in's video runs to its end by itself.
+            GameRun.Click(x, 360, 640 + 210);
+            var until = DateTime.UtcNow.AddSeconds(40);
+            while (DateTime.UtcNow < until && Occurrences(output(), screenOpened) < 2)
+                Thread.Sleep(100);
+            Assert.True(Occurrences(output(), screenOpened) >= 2, "the next level's battle screen did not open: " + output());
+            Thread.Sleep(2500);
+        });
+
+        var record = SavedProgress.Read(data);
+        Assert.Equal(2, record["levelId"]!.GetValue<int>());
+        // Without the video the first level pays exactly its reward of 200; the multiplier adds on top.
+        Assert.True(record["gold"]!.GetValue<long>() > 200, "the video paid nothing: " + record.ToJsonString());
+    }
+
+    private static int Occurrences(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal))
+            n++;
+        return n;
     }
 
     // Three enemies against the single walker of a fresh army, before any window of a later level opens at the start.

@@ -24,6 +24,13 @@ internal static class SavedProgress
     public static void WithBag(string dataDir, params int[] characterIds) =>
         Rewrite(dataDir, record => record["BagCharacterIds"] = new JsonArray(characterIds.Select(id => (JsonNode)id).ToArray()));
 
+    /// <summary>The level record a run left in the data folder.</summary>
+    public static JsonObject Read(string dataDir) =>
+        JsonNode.Parse(FileCipher.ReadGameText(RecordPath(dataDir)))!.AsObject();
+
+    private static string RecordPath(string dataDir) =>
+        Directory.GetFiles(dataDir, "LevelManager.txt", SearchOption.AllDirectories).Single();
+
     private static void Rewrite(string dataDir, Action<JsonObject> change)
     {
         var psi = new ProcessStartInfo("dotnet")
@@ -46,7 +53,7 @@ internal static class SavedProgress
             }
             Assert.True(p.ExitCode == 0, "the headless run failed: " + output.Result);
         }
-        string path = Directory.GetFiles(dataDir, "LevelManager.txt", SearchOption.AllDirectories).Single();
+        string path = RecordPath(dataDir);
         var record = JsonNode.Parse(FileCipher.ReadGameText(path))!.AsObject();
         change(record);
         FileCipher.SaveGameText(path, record.ToJsonString());
