@@ -363,6 +363,21 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Null(play.touchedDrag);
         Assert.True(badge.IsDestroyed);
         Assert.Equal("0,3=2001 1,2=1001", Grid());
+
+        // The screen closing under a drag leaves neither the model copy nor the badge behind.
+        Levels.AddBagCharacter(2001);
+        Click(ui.btnBag!.GameObject);
+        Host.Step(60);
+        Press(Centre(ui.bagItems[0].objInfo!));
+        drag = proxy.bagCharacter!;
+        Assert.True(PackagedBoot.StepUntil(Host, () => drag.characterObject is not null, 300), "the dragged unit's model never loaded");
+        copy = drag.characterObject!;
+        badge = drag.characterStartRect!;
+        GameFrameEntry.HaveModule<UIModule>()!.Close<GameUI>();
+        Host.Step(5);
+        Assert.True(copy.IsDestroyed);
+        Assert.True(badge.IsDestroyed);
+        Assert.True(drag.IsDisposed);
     }
 
     [Fact]

@@ -194,6 +194,9 @@ public sealed class BagItem : BaseItem
             InputManager.RemoveTouchMoveListener(_move);
         if (_end is not null)
             InputManager.RemoveTouchEndListener(_end);
+        // A drag cut short by the screen closing leaves no model copy or badge behind.
+        bagCharacter?.Dispose();
+        bagCharacter = null;
         var go = gameObject;
         base.Dispose();
         if (IsItem == true && go is { IsDestroyed: false })
