@@ -60,15 +60,25 @@ public static class TransformTweens
     /// Turns the transform so its forward points at a world point, the direction taken from where the transform
     /// stands when the tween begins; a point on the transform itself keeps the rotation.
     /// </summary>
-    public static Tweener<Quaternion> TweenLookAt(this Transform transform, Vector3 worldPoint, float duration, Vector3? up = null)
+    public static Tweener<Quaternion> TweenLookAt(this Transform transform, Vector3 worldPoint, float duration, Vector3? up = null) =>
+        Tween.CurrentSystem.Add(new LookAtTweener(transform, worldPoint, up ?? Vector3.UnitY, duration));
+
+    /// <summary>
+    /// As <see cref="TweenLookAt(Transform, Vector3, float, Vector3?)"/>, but when <paramref name="previous"/> is this
+    /// transform's look-at turn still playing as it was made, that turn is aimed anew and played from its start
+    /// instead of being replaced: the same motion as a new turn, without a new tween. Walkers that re-aim every frame
+    /// keep one turn this way.
+    /// </summary>
+    public static Tweener<Quaternion> TweenLookAt(this Transform transform, Vector3 worldPoint, float duration, Tweener<Quaternion>? previous, Vector3? up = null)
     {
-        var tween = Tween.To(transform, RotationProperty, static t => t.Rotation, static (t, v) => t.Rotation = v, Quaternion.Identity, duration);
-        tween.EndResolver = start =>
+        if (previous is LookAtTweener turn && ReferenceEquals(turn.Transform, transform) && turn.HasPlainEnds && turn.IsPlainAndPlaying
+            && turn.TargetsAlive() && float.IsFinite(duration) && duration >= 0 && turn.Manager is { } manager
+            && ReferenceEquals(manager, Tween.CurrentSystem) && manager.MoveToEnd(turn))
         {
-            var direction = worldPoint - transform.Position;
-            return direction.LengthSquared() < 1e-12f ? start : MathUtil.LookRotation(direction, up ?? Vector3.UnitY);
-        };
-        return tween;
+            turn.Reaim(worldPoint, up ?? Vector3.UnitY, duration);
+            return turn;
+        }
+        return transform.TweenLookAt(worldPoint, duration, up);
     }
 
     /// <summary>Turns the transform so its forward points along a world direction.</summary>

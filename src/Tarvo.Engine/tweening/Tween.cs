@@ -341,6 +341,21 @@ public abstract partial class Tween
         Invoke(_onComplete);
     }
 
+    /// <summary>True while the tween plays by itself as it was made: no delay, loops, other ease, callbacks, pause or sequence.</summary>
+    internal bool IsPlainAndPlaying =>
+        !IsKilled && !IsComplete && Parent is null && Manager is not null && !_paused && Delay == 0 && Loops == 1
+        && LoopType == LoopType.Restart && Ease == Ease.OutQuad && EaseCurve is null && Overshoot == Eases.DefaultOvershoot
+        && !IsUnscaled && AutoKill && _onStart is null && _onUpdate is null && _onComplete is null && _onKill is null;
+
+    /// <summary>Back to the state of a tween just made: not begun, nothing captured, at the start of its timeline.</summary>
+    private protected void RewindToUnbegun()
+    {
+        _position = 0;
+        _captured = false;
+        _startFired = false;
+        IsComplete = false;
+    }
+
     /// <summary>Forgets the start and completion of the last play, so a replay runs its callbacks again.</summary>
     internal virtual void ResetForReplay()
     {

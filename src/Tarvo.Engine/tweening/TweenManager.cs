@@ -10,6 +10,7 @@ internal sealed class TweenManager : IFrameSystem
 {
     private readonly List<Tween> _active = new();
     private readonly Dictionary<TargetProperty, Tween> _byProperty = new();
+    private bool _stepping;
 
     public TweenManager(int? seed)
     {
@@ -46,6 +47,22 @@ internal sealed class TweenManager : IFrameSystem
         tween.Manager = this;
         _active.Add(tween);
         return tween;
+    }
+
+    /// <summary>
+    /// Puts a tween this system plays last in the order of play, where a new tween would go, so one played again in
+    /// place of a new one keeps the same order. False while a frame is being played: then a new tween is the only safe way.
+    /// </summary>
+    public bool MoveToEnd(Tween tween)
+    {
+        if (_stepping || !ReferenceEquals(tween.Manager, this))
+            return false;
+        int index = _active.LastIndexOf(tween);
+        if (index < 0)
+            return false;
+        _active.RemoveAt(index);
+        _active.Add(tween);
+        return true;
     }
 
     /// <summary>Takes a tween out of play because a sequence now plays it.</summary>
@@ -95,12 +112,20 @@ internal sealed class TweenManager : IFrameSystem
         float real = Time.UnscaledDeltaTime;
         // Tweens started by callbacks during this pass play from the next frame.
         int count = _active.Count;
-        for (int i = 0; i < count; i++)
+        _stepping = true;
+        try
         {
-            var t = _active[i];
-            if (t.Parent is not null || t.IsKilled)
-                continue;
-            t.Advance(t.IsUnscaled ? real : scaled);
+            for (int i = 0; i < count; i++)
+            {
+                var t = _active[i];
+                if (t.Parent is not null || t.IsKilled)
+                    continue;
+                t.Advance(t.IsUnscaled ? real : scaled);
+            }
+        }
+        finally
+        {
+            _stepping = false;
         }
         Compact();
     }

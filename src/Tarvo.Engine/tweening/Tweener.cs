@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarvo.Engine;
 
 /// <summary>
@@ -49,6 +51,19 @@ public abstract class Tweener<T> : Tween where T : struct
             throw new InvalidOperationException("The end of a tween cannot change once it has begun.");
         _relative = relative;
         return this;
+    }
+
+    /// <summary>True when neither a start of its own nor a relative end was given.</summary>
+    internal bool HasPlainEnds => !_hasFrom && !_relative;
+
+    /// <summary>Back to a tween just made towards the end value: it captures its start anew when it next plays.</summary>
+    private protected void RewindTo(T end)
+    {
+        RewindToUnbegun();
+        _given = end;
+        StartValue = default;
+        EndValue = end;
+        _change = default;
     }
 
     private protected abstract T GetValue();
@@ -115,4 +130,44 @@ internal sealed class DelegateTweener<T> : Tweener<T> where T : struct
     private protected override T GetValue() => _get();
 
     private protected override void SetValue(T value) => _set(value);
+}
+
+/// <summary>A turn of a transform's world rotation towards a world point, the direction taken when the turn begins.</summary>
+internal sealed class LookAtTweener : Tweener<Quaternion>
+{
+    private readonly Transform _transform;
+    private Vector3 _point;
+    private Vector3 _up;
+
+    public LookAtTweener(Transform transform, Vector3 point, Vector3 up, float duration)
+        : base(transform, TransformTweens.RotationProperty, Quaternion.Identity, duration)
+    {
+        _transform = transform;
+        _point = point;
+        _up = up;
+        EndResolver = ResolveEnd;
+    }
+
+    public Transform Transform => _transform;
+
+    /// <summary>Aims the turn at another point and plays it again from its start, as a new turn made now would.</summary>
+    public void Reaim(Vector3 point, Vector3 up, float duration)
+    {
+        if (!float.IsFinite(duration) || duration < 0)
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
+        RewindTo(Quaternion.Identity);
+        Duration = duration;
+        _point = point;
+        _up = up;
+    }
+
+    private protected override Quaternion GetValue() => _transform.Rotation;
+
+    private protected override void SetValue(Quaternion value) => _transform.Rotation = value;
+
+    private Quaternion ResolveEnd(Quaternion start)
+    {
+        var direction = _point - _transform.Position;
+        return direction.LengthSquared() < 1e-12f ? start : MathUtil.LookRotation(direction, _up);
+    }
 }

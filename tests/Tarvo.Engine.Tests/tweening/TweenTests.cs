@@ -171,6 +171,57 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void LookAt_ReaimedEveryFrame_TurnsExactlyAsANewTurnEachFrame_WithOneTween()
+    {
+        var fresh = new GameObject("fresh").Transform;
+        _t.Position = fresh.Position = new Vector3(1, 0, 1);
+        // A walk started between the turns moves the point each new turn aims from, so the reused turn must keep a new one's place in the order of play.
+        Tweener<Quaternion>? kept = null;
+        Tweener<Quaternion>? first = null;
+        for (int frame = 0; frame < 12; frame++)
+        {
+            var aim = new Vector3(4 - frame * 0.7f, 0, 1 + frame * 0.4f);
+            kept = _t.TweenLookAt(aim, 0.5f, kept);
+            first ??= kept;
+            fresh.TweenLookAt(aim, 0.5f);
+            if (frame == 3)
+            {
+                _t.TweenMove(new Vector3(3, 0, 5), 0.4f);
+                fresh.TweenMove(new Vector3(3, 0, 5), 0.4f);
+            }
+            _host.Step(1, Tenth / 3);
+            Assert.Equal(fresh.Rotation, _t.Rotation);
+        }
+        Assert.Same(first, kept);
+        _host.Step(10, Tenth);
+        Assert.Equal(fresh.Rotation, _t.Rotation);
+    }
+
+    public static TheoryData<string> NotReused => new() { "ended", "killed", "callback", "delayed", "other transform", "another rotation tween" };
+
+    [Theory]
+    [MemberData(nameof(NotReused))]
+    public void LookAt_ATurnThatIsNoLongerPlainlyPlaying_IsReplacedByANewOne(string how)
+    {
+        var previous = _t.TweenLookAt(Vector3.UnitX, 0.5f);
+        var target = _t;
+        switch (how)
+        {
+            case "ended": _host.Step(10, Tenth); break;
+            case "killed": previous.Kill(); break;
+            case "callback": previous.OnComplete(() => { }); break;
+            case "delayed": previous.SetDelay(0.2f); break;
+            case "other transform": target = new GameObject("other").Transform; break;
+            case "another rotation tween": _t.TweenRotate(new Vector3(0, 90, 0), 1); break;
+        }
+        var next = target.TweenLookAt(-Vector3.UnitX, 0.5f, previous);
+        Assert.NotSame(previous, next);
+        Assert.True(next.IsActive);
+        _host.Step(10, Tenth);
+        Assert.True(Vector3.Distance(Vector3.Normalize(-Vector3.UnitX - target.Position), target.Forward) < 1e-4f, $"{target.Forward}");
+    }
+
+    [Fact]
     public void WorldAndLocalMovesAndPaths_ShareTheOnePosition_AxisMovesStandApart()
     {
         var local = _t.TweenLocalMove(Vector3.One, 1);

@@ -263,8 +263,11 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
             if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f)
                 return;
         }
-        t.TweenLookAt(aim, FightConst.Character_Rotate_Time);
+        // The turn still under way is aimed anew rather than replaced: a walker re-aims every frame of a turn.
+        _turn = t.TweenLookAt(aim, FightConst.Character_Rotate_Time, _turn);
     }
+
+    private Tweener<Quaternion>? _turn;
 
     /// <summary>The per-frame step: the HP bar follows the model; while acting, cool-downs run and lost provokers leave the taunt list.</summary>
     public virtual void Update()
