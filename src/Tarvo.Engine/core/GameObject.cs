@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tarvo.Engine;
 
 /// <summary>A node of the scene tree: a name, tag, layer, active flag, a transform and components.</summary>
@@ -124,11 +126,27 @@ public sealed class GameObject : EngineObject
         if (now == ActiveInHierarchy)
             return;
         ActiveInHierarchy = now;
-        // Components are notified parent-first, like activation of the whole tree.
-        foreach (var c in _components.ToArray())
+        // Components are notified parent-first, like activation of the whole tree. A part with its transform alone
+        // (most parts of a model) has nobody to tell; the others are told over the components there were when the
+        // change began (a callback may add or remove some), copied into a rented array rather than a new one.
+        int count = _components.Count;
+        if (count > 1 || _components[0] is Behaviour)
         {
-            if (c is Behaviour b && !b.IsDestroyed)
-                b.OnHierarchyActiveChanged(now);
+            var copy = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(copy);
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    if (copy[i] is Behaviour b && !b.IsDestroyed)
+                        b.OnHierarchyActiveChanged(now);
+                }
+            }
+            finally
+            {
+                Array.Clear(copy, 0, count);
+                ArrayPool<Component>.Shared.Return(copy);
+            }
         }
         for (int i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
