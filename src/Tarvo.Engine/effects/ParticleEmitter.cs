@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Tarvo.Engine;
@@ -187,7 +188,7 @@ public sealed class ParticleEmitter : Renderer
         if (_count >= MaxParticles)
             return;
         if (_count == _particles.Length)
-            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+            Grow(Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         _emittedAny = true;
         var dir = Direction();
         float speed = Between(Speed);
@@ -265,6 +266,28 @@ public sealed class ParticleEmitter : Renderer
     {
         base.OnDisable();
         EffectSystem.Unregister(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        var particles = _particles;
+        _particles = [];
+        _count = 0;
+        if (particles.Length > 0)
+            ArrayPool<Particle>.Shared.Return(particles);
+    }
+
+    // A fight makes and drops emitters by the hundred: their particle stores are rented and given back when the
+    // emitter is destroyed. Only the first _count slots are ever read, so what a rented store held does not matter.
+    private void Grow(int size)
+    {
+        var grown = ArrayPool<Particle>.Shared.Rent(size);
+        var old = _particles;
+        Array.Copy(old, grown, _count);
+        _particles = grown;
+        if (old.Length > 0)
+            ArrayPool<Particle>.Shared.Return(old);
     }
 }
 

@@ -50,6 +50,30 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void DestroyedEmitters_GiveUpTheirParticles_AndNewOnesStartEmptyAndGrowIntact()
+    {
+        var old = Emitter(x => x.Burst = 40);
+        _host.Step(1, Dt);
+        EngineObject.Destroy(old.GameObject);
+        _host.Step(1, Dt);
+        Assert.Equal(0, old.ParticleCount);
+        Assert.Equal(0, old.Particles.Length);
+
+        // A rate emitter grows its store several times while its first particles still fly: each keeps its birth state.
+        var fresh = Emitter(x =>
+        {
+            x.Rate = 400;
+            x.Duration = 1;
+            x.Size = new Vector2(0.5f, 0.5f);
+        });
+        Assert.Equal(0, fresh.ParticleCount);
+        _host.Step(6, Dt);
+        Assert.InRange(fresh.ParticleCount, 100, 140);
+        foreach (var p in fresh.Particles)
+            Assert.True(p.StartSize == 0.5f && p.Lifetime == 10 && p.Age is >= 0 and < 0.35f, $"{p.StartSize} {p.Lifetime} {p.Age}");
+    }
+
+    [Fact]
     public void Particles_DieAtTheirLifetime_AndTheEmitterFinishes()
     {
         var e = Emitter(x =>
