@@ -31,14 +31,14 @@ public static class Physics
             var c = colliders[i];
             if (c.IsDestroyed || (layerMask & (1 << c.GameObject.Layer)) == 0)
                 continue;
+            // Most colliders are missed: the walk up to the ignored object is left for the few a ray meets.
+            if (!c.Raycast(ray, best, out var h) || (found && h.Distance >= best))
+                continue;
             if (ignore is not null && c.Transform.IsChildOf(ignore.Transform))
                 continue;
-            if (c.Raycast(ray, best, out var h) && (!found || h.Distance < best))
-            {
-                hit = h;
-                best = h.Distance;
-                found = true;
-            }
+            hit = h;
+            best = h.Distance;
+            found = true;
         }
         return found;
     }
