@@ -227,11 +227,18 @@ public sealed class GameObject : EngineObject
     /// <summary>Every live component assignable to T on this object.</summary>
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
+        int count = 0;
+        foreach (var c in _components)
+            if (c is T && !c.IsDestroyed)
+                count++;
+        if (count == 0)
+            return [];
+        var found = new T[count];
+        int n = 0;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed)
-                list.Add(t);
-        return list.ToArray();
+                found[n++] = t;
+        return found;
     }
 
     /// <summary>The first component of type T on this object or below it, depth-first pre-order.</summary>
@@ -254,20 +261,39 @@ public sealed class GameObject : EngineObject
     /// <summary>Every component of type T on this object and below it, depth-first pre-order.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
-        CollectInChildren(list, includeInactive);
-        return list.ToArray();
+        // Counted first, then filled: effects and models ask this many times a fight, and a walk of a small tree
+        // costs less than the list and its growing arrays it would take otherwise.
+        int count = CountInChildren<T>(includeInactive);
+        if (count == 0)
+            return [];
+        var found = new T[count];
+        int n = 0;
+        FillInChildren(found, ref n, includeInactive);
+        return found;
     }
 
-    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    private int CountInChildren<T>(bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return 0;
+        int count = 0;
+        foreach (var c in _components)
+            if (c is T && !c.IsDestroyed)
+                count++;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            count += Transform.GetChild(i).GameObject.CountInChildren<T>(includeInactive);
+        return count;
+    }
+
+    private void FillInChildren<T>(T[] found, ref int n, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed)
-                list.Add(t);
+                found[n++] = t;
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
+            Transform.GetChild(i).GameObject.FillInChildren(found, ref n, includeInactive);
     }
 
     /// <summary>The first component of type T on this object or an ancestor.</summary>
