@@ -135,9 +135,10 @@ public sealed class DesktopApp
             if (_recordingStart && MineGameMain.EnterGame)
             {
                 // The start is over once the game runs: its record is written now, and what the game compiles
-                // later stays out of the next start's background work.
+                // later stays out of the next start's background work. Writing it takes about a frame, so a worker
+                // writes it instead of the game's first frame.
                 _recordingStart = false;
-                System.Runtime.ProfileOptimization.StartProfile(null);
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => System.Runtime.ProfileOptimization.StartProfile(null), null);
             }
             onFrame?.Invoke(frames);
             if (_options.Frames > 0 && frames >= _options.Frames)
