@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tarvo.Engine;
 
 /// <summary>
@@ -11,9 +9,9 @@ internal sealed class World
     private static World? s_instance;
 
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _update = new();
-    private readonly List<Behaviour> _lateUpdate = new();
-    private readonly List<Behaviour> _fixedUpdate = new();
+    private readonly FrameList _update = new();
+    private readonly FrameList _lateUpdate = new();
+    private readonly FrameList _fixedUpdate = new();
     private readonly List<Behaviour> _all = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -59,12 +57,24 @@ internal sealed class World
     public void RegisterBehaviour(Behaviour b)
     {
         _all.Add(b);
+        b.FrameWorld = this;
         if ((b.Hooks & BehaviourHooks.Update) != 0)
-            _update.Add(b);
+            b.UpdateSlot = _update.Add(b);
         if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
-            _lateUpdate.Add(b);
+            b.LateUpdateSlot = _lateUpdate.Add(b);
         if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0)
-            _fixedUpdate.Add(b);
+            b.FixedUpdateSlot = _fixedUpdate.Add(b);
+    }
+
+    /// <summary>Called by a behaviour of this world whose run state just changed, so the frame lists' slots follow.</summary>
+    public void RunsChanged(Behaviour b)
+    {
+        if (b.UpdateSlot >= 0)
+            _update.Refresh(b.UpdateSlot, b);
+        if (b.LateUpdateSlot >= 0)
+            _lateUpdate.Refresh(b.LateUpdateSlot, b);
+        if (b.FixedUpdateSlot >= 0)
+            _fixedUpdate.Refresh(b.FixedUpdateSlot, b);
     }
 
     public void QueueStart(Behaviour b)
@@ -102,8 +112,11 @@ internal sealed class World
 
     public void RunFixedUpdate() => RunPass<FixedUpdateCall>(_fixedUpdate);
 
-    private void RunPass<TCall>(List<Behaviour> list) where TCall : struct, IFrameCall
+    private void RunPass<TCall>(FrameList list) where TCall : struct, IFrameCall
     {
+        // Behaviours added during the pass have not started, so walking the entries the pass began with is enough;
+        // compaction after an immediate destroy waits until no pass is running.
+        var slots = list.BeginWalk(out int count);
         int next = 0;
         _passes++;
         try
@@ -112,7 +125,7 @@ internal sealed class World
             {
                 try
                 {
-                    RunFrom<TCall>(list, ref next);
+                    RunFrom<TCall>(slots, count, ref next);
                     return;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -126,22 +139,21 @@ internal sealed class World
         finally
         {
             _passes--;
+            list.EndWalk();
         }
     }
 
     // Kept free of exception handling so the index stays in a register (only stored, never reloaded), and
-    // compiled once per callback so the loop tests nothing but each behaviour's own run flag; the caller resumes
-    // after a failure from the index last stored.
-    private static void RunFrom<TCall>(List<Behaviour> list, ref int cursor) where TCall : struct, IFrameCall
+    // compiled once per callback so the loop tests nothing but the slot it has just read (null while its behaviour
+    // does not run); the caller resumes after a failure from the index last stored.
+    private static void RunFrom<TCall>(Behaviour?[] slots, int count, ref int cursor) where TCall : struct, IFrameCall
     {
-        // Behaviours added during the pass have not started, so walking the entries the pass began
-        // with is enough; compaction after an immediate destroy waits until no pass is running.
         int start = cursor;
-        var items = CollectionsMarshal.AsSpan(list)[start..];
+        var items = slots.AsSpan(start, count - start);
         for (int i = 0; i < items.Length; i++)
         {
             var b = items[i];
-            if (!b.RunsInFrames)
+            if (b is null)
                 continue;
             cursor = start + i;
             TCall.Call(b);
@@ -280,9 +292,9 @@ internal sealed class World
             return;
         _listsDirty = false;
         _all.RemoveAll(static b => b.IsDestroyed);
-        _update.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdate.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdate.RemoveAll(static b => b.IsDestroyed);
+        _update.Compact(static (b, i) => b.UpdateSlot = i);
+        _lateUpdate.Compact(static (b, i) => b.LateUpdateSlot = i);
+        _fixedUpdate.Compact(static (b, i) => b.FixedUpdateSlot = i);
         _pendingStart.RemoveAll(static b => b.IsDestroyed);
     }
 
