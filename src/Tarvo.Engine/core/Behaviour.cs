@@ -20,12 +20,6 @@ public abstract class Behaviour : Component
     // Where the behaviour sits in its kind's list of enabled instances (renderers, colliders, animators), or -1.
     [NonSerialized] internal int ActiveSlot = -1;
 
-    // The world whose frame lists hold the behaviour, and its slot in each (-1 when it has no such callback).
-    [NonSerialized] internal World? FrameWorld;
-    [NonSerialized] internal int UpdateSlot = -1;
-    [NonSerialized] internal int LateUpdateSlot = -1;
-    [NonSerialized] internal int FixedUpdateSlot = -1;
-
     /// <summary>Start has run (or is running).</summary>
     internal bool Started
     {
@@ -83,17 +77,9 @@ public abstract class Behaviour : Component
         RefreshRuns();
     }
 
-    private void RefreshRuns() => SetRuns(_started && _enabled && _objectActive && !IsDestroyed);
+    private void RefreshRuns() => _runs = _started && _enabled && _objectActive && !IsDestroyed;
 
-    private protected override void OnMarkedDestroyed() => SetRuns(false);
-
-    private void SetRuns(bool runs)
-    {
-        if (_runs == runs)
-            return;
-        _runs = runs;
-        FrameWorld?.RunsChanged(this);
-    }
+    private protected override void OnMarkedDestroyed() => _runs = false;
 
     /// <summary>True when enabled, awake, alive and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tarvo.Engine;
 
 /// <summary>
@@ -9,9 +11,9 @@ internal sealed class World
     private static World? s_instance;
 
     private readonly List<GameObject> _objects = new();
-    private readonly FrameList _update = new();
-    private readonly FrameList _lateUpdate = new();
-    private readonly FrameList _fixedUpdate = new();
+    private readonly List<Behaviour> _update = new();
+    private readonly List<Behaviour> _lateUpdate = new();
+    private readonly List<Behaviour> _fixedUpdate = new();
     private readonly List<Behaviour> _all = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -57,24 +59,12 @@ internal sealed class World
     public void RegisterBehaviour(Behaviour b)
     {
         _all.Add(b);
-        b.FrameWorld = this;
         if ((b.Hooks & BehaviourHooks.Update) != 0)
-            b.UpdateSlot = _update.Add(b);
+            _update.Add(b);
         if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
-            b.LateUpdateSlot = _lateUpdate.Add(b);
+            _lateUpdate.Add(b);
         if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0)
-            b.FixedUpdateSlot = _fixedUpdate.Add(b);
-    }
-
-    /// <summary>Called by a behaviour of this world whose run state just changed, so the frame lists' slots follow.</summary>
-    public void RunsChanged(Behaviour b)
-    {
-        if (b.UpdateSlot >= 0)
-            _update.Refresh(b.UpdateSlot, b);
-        if (b.LateUpdateSlot >= 0)
-            _lateUpdate.Refresh(b.LateUpdateSlot, b);
-        if (b.FixedUpdateSlot >= 0)
-            _fixedUpdate.Refresh(b.FixedUpdateSlot, b);
+            _fixedUpdate.Add(b);
     }
 
     public void QueueStart(Behaviour b)
@@ -112,11 +102,8 @@ internal sealed class World
 
     public void RunFixedUpdate() => RunPass<FixedUpdateCall>(_fixedUpdate);
 
-    private void RunPass<TCall>(FrameList list) where TCall : struct, IFrameCall
+    private void RunPass<TCall>(List<Behaviour> list) where TCall : struct, IFrameCall
     {
-        // Behaviours added during the pass have not started, so walking the entries the pass began with is enough;
-        // compaction after an immediate destroy waits until no pass is running.
-        var slots = list.BeginWalk(out int count);
         int next = 0;
         _passes++;
         try
@@ -125,7 +112,7 @@ internal sealed class World
             {
                 try
                 {
-                    RunFrom<TCall>(slots, count, ref next);
+                    RunFrom<TCall>(list, ref next);
                     return;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -139,21 +126,22 @@ internal sealed class World
         finally
         {
             _passes--;
-            list.EndWalk();
         }
     }
 
     // Kept free of exception handling so the index stays in a register (only stored, never reloaded), and
-    // compiled once per callback so the loop tests nothing but the slot it has just read (null while its behaviour
-    // does not run); the caller resumes after a failure from the index last stored.
-    private static void RunFrom<TCall>(Behaviour?[] slots, int count, ref int cursor) where TCall : struct, IFrameCall
+    // compiled once per callback so the loop tests nothing but each behaviour's own run flag; the caller resumes
+    // after a failure from the index last stored.
+    private static void RunFrom<TCall>(List<Behaviour> list, ref int cursor) where TCall : struct, IFrameCall
     {
+        // Behaviours added during the pass have not started, so walking the entries the pass began
+        // with is enough; compaction after an immediate destroy waits until no pass is running.
         int start = cursor;
-        var items = slots.AsSpan(start, count - start);
+        var items = CollectionsMarshal.AsSpan(list)[start..];
         for (int i = 0; i < items.Length; i++)
         {
             var b = items[i];
-            if (b is null)
+            if (!b.RunsInFrames)
                 continue;
             cursor = start + i;
             TCall.Call(b);
@@ -292,9 +280,9 @@ internal sealed class World
             return;
         _listsDirty = false;
         _all.RemoveAll(static b => b.IsDestroyed);
-        _update.Compact(static (b, i) => b.UpdateSlot = i);
-        _lateUpdate.Compact(static (b, i) => b.LateUpdateSlot = i);
-        _fixedUpdate.Compact(static (b, i) => b.FixedUpdateSlot = i);
+        _update.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdate.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdate.RemoveAll(static b => b.IsDestroyed);
         _pendingStart.RemoveAll(static b => b.IsDestroyed);
     }
 
