@@ -80,8 +80,15 @@ public sealed class CharacterListUI : BaseUI
         HaveHeroItems = new List<HeroItem>();
         lockHero = objLock?.RectTransform;
         unLockHero = objUnlock?.RectTransform;
-        objInsectType_Click();
-        InitHero();
+        // Entries are copies of templates whose card sprites come from the "herodec" atlas; copies made before the
+        // atlas arrived would keep blank cards, so the first build waits for it.
+        EntryAtlas.WhenReady(() =>
+        {
+            if (IsDisposed)
+                return;
+            objInsectType_Click();
+            InitHero();
+        });
         _onHeroStage = _ =>
         {
             foreach (var item in HaveHeroItems)

@@ -1,4 +1,5 @@
 using GameFrame;
+using Proj_tarvo.Fight;
 using Proj_tarvo.Showcase;
 using Tarvo.Engine;
 
@@ -12,6 +13,8 @@ internal sealed class EntryModel
 {
     /// <summary>Side of an entry's picture in pixels: the card shows it at about 180 px.</summary>
     public const int TextureSize = 256;
+
+    private static readonly Rect UnitView = new(0.16f, 0.14f, 0.68f, 0.68f);
 
     private ModelShowcase? _showcase;
 
@@ -29,6 +32,8 @@ internal sealed class EntryModel
         _showcase ??= ModelShowControl.CreateShowcase(TextureSize);
         _showcase.ShowModel(row);
         picture.Texture = _showcase.texture.Texture;
+        // Units are small beside the heroes the showcase cameras are also set for; their cards show the middle of the picture.
+        picture.UvRect = FightConst.IsHeroCharacter((CharacterType)row.type) ? new Rect(0, 0, 1, 1) : UnitView;
         picture.GameObject.SetVisible(true);
         icon?.GameObject.SetVisible(false);
         return true;

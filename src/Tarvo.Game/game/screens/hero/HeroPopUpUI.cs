@@ -1,5 +1,6 @@
 using GameFrame;
 using Proj_tarvo.Fight;
+using Proj_tarvo.UI.Character;
 using Tarvo.Engine;
 
 namespace Proj_tarvo.UI.Hero;
@@ -35,7 +36,11 @@ public sealed class HeroPopUpUI : BaseUI
         _onHeroStage = _ => InitHeroItem();
         MsgDispatcher.AddEventListener(GlobalEventType.Hero_PlayerHeroStage, _onHeroStage);
         heroPopUpItems = new List<HeroPopUpItem>();
-        InitPopUpHero();
+        EntryAtlas.WhenReady(() =>
+        {
+            if (!IsDisposed)
+                InitPopUpHero();
+        });
     }
 
     public override void OpenLater() => btnClose?.AddClick(btnClose_Click);
