@@ -109,22 +109,5 @@ public static class ModelShowControl
     }
 
     /// <summary>Three numbers separated by ";" (a point as the decimal separator); the zero vector for any other text.</summary>
-    public static Vector3 ToV3(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return Vector3.Zero;
-        var parts = text.Split(';');
-        if (parts.Length != 3)
-            return Vector3.Zero;
-        var v = new float[3];
-        for (int i = 0; i < 3; i++)
-        {
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]))
-            {
-                CLog.Warning("展示镜头参数不是数字: " + text);
-                return Vector3.Zero;
-            }
-        }
-        return new Vector3(v[0], v[1], v[2]);
-    }
+    public static Vector3 ToV3(string? text) => FightConst.GetPos(text);
 }

@@ -79,6 +79,15 @@ public sealed class ModelShowcase : IDisposable
     /// <summary>Seconds of one swing there and back.</summary>
     public float SwingPeriod { get; set; } = 7f;
 
+    /// <summary>
+    /// Draws the picture every this many frames (1: every frame); stages of one window take turns by their place,
+    /// and a picture keeps the last drawing in between.
+    /// </summary>
+    public int DrawInterval { get; set; } = 1;
+
+    /// <summary>Stops drawing the picture (its page is hidden); the model stays loaded.</summary>
+    public bool Hidden { get; set; }
+
     /// <summary>The place among the stages of <see cref="ModelShowControl"/>; 0 for the main stage.</summary>
     public int Slot { get; init; }
 
@@ -168,6 +177,7 @@ public sealed class ModelShowcase : IDisposable
     {
         if (showCharacterConfig is not { } shown)
             return;
+        renderCamera.Enabled = !Hidden && (DrawInterval <= 1 || (Time.FrameCount + Slot) % DrawInterval == 0);
         float dt = Time.DeltaTime;
         if (SwingAngle != 0 && SwingPeriod > 0)
         {

@@ -22,7 +22,7 @@ public sealed class CharacterItem : BaseItem
     public int CharacterId { get; private set; }
 
     /// <summary>The entry's own model stage, or none while locked or with models off.</summary>
-    internal Showcase.ModelShowcase? Showcase => _model.Showcase;
+    public Showcase.ModelShowcase? Showcase => _model.Showcase;
 
     public override void InitializeComponent()
     {

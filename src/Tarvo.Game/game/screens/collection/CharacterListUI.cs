@@ -256,7 +256,8 @@ public sealed class CharacterListUI : BaseUI
         objline?.GameObject.SetVisible(HaveHeroItems.Count < AllHeroItems.Count);
     }
 
-    private static void ClearChildren(Transform? parent)
+    /// <summary>Destroys every child of an entry parent, last first.</summary>
+    internal static void ClearChildren(Transform? parent)
     {
         if (parent == null)
             return;

@@ -29,7 +29,9 @@ internal sealed class EntryModel
             icon?.GameObject.SetVisible(true);
             return false;
         }
+        // A card's model turns slowly; half the cards redraw each frame, so a full page costs half its cameras.
         _showcase ??= ModelShowControl.CreateShowcase(TextureSize);
+        _showcase.DrawInterval = 2;
         _showcase.ShowModel(row);
         picture.Texture = _showcase.texture.Texture;
         // Units are small beside the heroes the showcase cameras are also set for; their cards show the middle of the picture.
@@ -43,7 +45,10 @@ internal sealed class EntryModel
     public void SetDrawing(bool drawing)
     {
         if (_showcase is { IsDisposed: false } s)
+        {
+            s.Hidden = !drawing;
             s.renderCamera.Enabled = drawing;
+        }
     }
 
     public void Release()

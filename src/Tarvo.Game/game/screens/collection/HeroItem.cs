@@ -21,7 +21,7 @@ public sealed class HeroItem : BaseItem
     public RawImage? rimgModel;
 
     /// <summary>The entry's own model stage, or none with models off.</summary>
-    internal Showcase.ModelShowcase? Showcase => _model.Showcase;
+    public Showcase.ModelShowcase? Showcase => _model.Showcase;
 
     public override void InitializeComponent()
     {

@@ -48,11 +48,7 @@ public sealed class HeroPopUpUI : BaseUI
     /// <summary>Rebuilds the entries: the level-1 rows of the owned heroes, in character-table order.</summary>
     public void InitPopUpHero()
     {
-        if (Content != null)
-        {
-            for (int i = Content.ChildCount - 1; i >= 0; i--)
-                EngineObject.Destroy(Content.GetChild(i).GameObject);
-        }
+        CharacterListUI.ClearChildren(Content);
         foreach (var item in heroPopUpItems)
             item.Dispose();
         heroPopUpItems.Clear();
