@@ -1,5 +1,4 @@
 using Proj_tarvo.Insert;
-using Proj_tarvo.Showcase;
 using System.Globalization;
 using System.Numerics;
 using GameFrame;
@@ -74,12 +73,9 @@ public sealed class VictoryUI : ResultUI
         updateTimer = goldMulTime;
         winLevelId = level.LevelId - 1;
         ShowTip();
-        ModelShowControl.ShowModel();
+        // The unit showcase has no render texture here; the portrait stays hidden rather than showing an empty frame.
         if (rimgCharacter != null)
-        {
-            rimgCharacter.Texture = ModelShowControl.FighterTexture?.Texture;
             rimgCharacter.GameObject.SetActive(rimgCharacter.Texture is not null);
-        }
         BindCommon();
     }
 
@@ -132,13 +128,6 @@ public sealed class VictoryUI : ResultUI
         if (isOver)
             InsertControl.I.IntervalInsert();
         base.btnGetAD_CallBack(isOver);
-    }
-
-    /// <inheritdoc/>
-    public override void Dispose()
-    {
-        base.Dispose();
-        ModelShowControl.Close();
     }
 
     /// <inheritdoc/>
