@@ -41,8 +41,10 @@ public sealed class CollectionWindowTests : IDisposable
         PrepareData(data);
         string list = Path.Combine(shots, "collection-720x1280.png");
         string hero = Path.Combine(shots, "herodec-720x1280.png");
+        string heroes = Path.Combine(shots, "collection-heroes-720x1280.png");
 
         Run(data, list, [CollectionButton]);
+        Run(data, heroes, [CollectionButton, HeroTab]);
         Run(data, hero, [CollectionButton, HeroTab, FirstOwnedHero]);
 
         var a = Texture2D.FromPng(File.ReadAllBytes(list));
@@ -58,6 +60,13 @@ public sealed class CollectionWindowTests : IDisposable
                     model += IsModel(a.GetPixel32(x, y)) ? 1 : 0;
             Assert.True(model > 60, $"walker card {i} shows {model} model pixels");
         }
+        // The owned elf's card on the hero page shows its model too.
+        var c = Texture2D.FromPng(File.ReadAllBytes(heroes));
+        int elf = 0;
+        for (int y = 1280 - 410 - 100; y <= 1280 - 410 + 100; y += 3)
+            for (int x = 360 - 100; x <= 360 + 100; x += 3)
+                elf += IsModel(c.GetPixel32(x, y)) ? 1 : 0;
+        Assert.True(elf > 60, $"the elf's card shows {elf} model pixels");
         var b = Texture2D.FromPng(File.ReadAllBytes(hero));
         int heroPixels = 0;
         for (int y = 1280 - 300 - 180; y <= 1280 - 300 + 180; y += 4)
