@@ -33,7 +33,7 @@ public class CollectionWindowBenchmarks
     {
         EngineLog.ConsoleOutput = false;
         _root = Path.Combine(Path.GetTempPath(), "tarvo-bench-collection-" + Guid.NewGuid().ToString("N"));
-        var packaged = BenchContent.Build(_root);
+        var packaged = BenchPackage.Build(_root);
         _engine = new GameEngine(new RaylibBackend(hiddenWindow: true, multisample: false), new EngineOptions
         {
             PersistentDataPath = Path.Combine(_root, "data"),

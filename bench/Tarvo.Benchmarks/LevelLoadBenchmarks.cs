@@ -27,7 +27,7 @@ public class LevelLoadBenchmarks
     public void Setup()
     {
         _root = Path.Combine(Path.GetTempPath(), "tarvo-bench-level-" + Guid.NewGuid().ToString("N"));
-        var packaged = BenchContent.Build(_root);
+        var packaged = BenchPackage.Build(_root);
 
         _host = HeadlessHost.Create(o =>
         {

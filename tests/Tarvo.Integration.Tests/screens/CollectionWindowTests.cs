@@ -97,7 +97,7 @@ public sealed class CollectionWindowTests : IDisposable
 
         Assert.True(Shown(list.objTypeLocked));
         Assert.False(Shown(list.scvCharacterList!.GameObject));
-        Assert.Equal(string.Format(CultureInfo.InvariantCulture, GameFrameLang.Get("Tip.Character.Lock"), open), list.objTypeLocked!.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Lang("Tip.Character.Lock"), open), list.objTypeLocked!.GetComponentInChildren<Text>()!.text);
         Assert.Contains(open.ToString(CultureInfo.InvariantCulture), list.objTypeLocked.GetComponentInChildren<Text>()!.text, StringComparison.Ordinal);
         Assert.Equal(walkers, list.characterItems);
         Assert.True(list.objAssassinCharacterType!.Transform.Find("objShow")!.GameObject.ActiveSelf);

@@ -2,10 +2,10 @@ using Tarvo.ContentBuild;
 
 namespace Tarvo.Benchmarks;
 
-/// <summary>The repository's content built into a packaged assets folder, for benchmarks that boot the game.</summary>
-internal static class BenchContent
+/// <summary>The repository's content built into a packaged assets folder, as the executable ships it, for benchmarks that boot the game.</summary>
+internal static class BenchPackage
 {
-    /// <summary>Builds content/ into <paramref name="root"/>/StreamingAssets and returns that folder; build errors throw.</summary>
+    /// <summary>Builds the content into <c>root/StreamingAssets</c> and returns that folder; throws on build errors.</summary>
     public static string Build(string root)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
