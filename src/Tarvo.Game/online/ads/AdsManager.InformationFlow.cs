@@ -12,11 +12,13 @@ public sealed partial class AdsManager
 {
     /// <summary>
     /// Arranges the placeholder area for the slot's status and asks the host to place its widget over it; the
-    /// widget's index, or -1 when the slot has nothing to show (the placeholder picture stays).
+    /// widget's index, or -1 when there is no area or the slot has nothing to show (the placeholder picture stays).
     /// </summary>
-    public int ShowInformationFlow(RectTransform root)
+    public int ShowInformationFlow(RectTransform? root)
     {
-        ArgumentNullException.ThrowIfNull(root);
+        // The placement never fails loudly: a window without its area simply shows no advert.
+        if (root == null)
+            return -1;
         isUseNewInfoFlow = false;
         LstInformationFlowRoot = root;
         var picture = root.Find("PictureRect");
