@@ -42,6 +42,19 @@ internal static class PackagedBoot
     public static void WaitForReady(HeadlessHost host) =>
         Assert.True(StepUntil(host, () => GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
 
+    /// <summary>
+    /// Answers the atlas requests of window templates as the executable's UI canvas does: the headless boot has no
+    /// canvas, and the UI root that stands in for it goes with the first scene load.
+    /// </summary>
+    public static void AnswerAtlasRequests()
+    {
+        if (SpriteAtlasManager.HasListeners)
+            return;
+        var go = new GameObject("AtlasLoader");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<AtlasLoader>();
+    }
+
     /// <summary>Deletes a test's folder, which may never have been made.</summary>
     public static void DeleteFolder(string path)
     {
