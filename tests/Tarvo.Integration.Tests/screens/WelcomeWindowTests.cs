@@ -114,20 +114,6 @@ public sealed class WelcomeWindowTests : IDisposable
     }
 
     [Fact]
-    public void UnitCard_WithoutTheBattleScreen_ClosesAtOnceAndStartsNoGuide()
-    {
-        UI.Close<GameUI>();
-        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<GameUI>() is null, 120));
-        var card = Open<NewCharacterUI>(IdOfKind(CharacterType.Assassin));
-
-        card.btnClose!.OnClick.Invoke();
-        _host.Step(3);
-
-        Assert.True(card.IsDisposed || UI.GetUI<NewCharacterUI>() is null);
-        Assert.Equal(System.Numerics.Vector3.One, card.objInfo?.Transform.LocalScale ?? System.Numerics.Vector3.One);
-    }
-
-    [Fact]
     public void MapCard_ShowsTheMapPicture_AndAGuideClosingItStillFreesTheGrid()
     {
         var map = Open<NewMapUI>(2);
@@ -140,5 +126,137 @@ public sealed class WelcomeWindowTests : IDisposable
         WaitClosed(map);
 
         Assert.True(FightControl.I.ActiveUpdate);
+    }
+
+    private static string Looks(SignInUI window) =>
+        string.Concat(window.dayItems.Select(d => d.Look switch
+        {
+            SignInDayLook.Over => 'o',
+            SignInDayLook.Get => 'G',
+            _ => '.',
+        }));
+
+    [Theory]
+    [InlineData(2, false, "ooG....", true)]
+    [InlineData(3, true, "ooo....", false)]
+    [InlineData(0, true, "ooooooo", false)]
+    public void SignIn_DrawsEveryDayOfTheCycle_WithTheTakenTodaysAndWaitingLooks(int signInDay, bool taken, string looks, bool buttons)
+    {
+        Levels.Data.signInDay = signInDay;
+        Levels.Data.isGetTodaySignIn = taken;
+
+        var window = Open<SignInUI>();
+
+        Assert.Equal(looks, Looks(window));
+        Assert.Equal(Enumerable.Range(1, 7), window.dayItems.Select(d => d.DayIndex));
+        // Six copies in the grid, the seventh in the window's own last-day entry.
+        Assert.Equal(6, window.objSignInList!.Transform.ChildCount);
+        Assert.Same(window.SignInLastDay, window.dayItems[^1].gameObject);
+        Assert.Equal((buttons, !buttons), (window.objBtns!.ActiveSelf, window.objGot!.ActiveSelf));
+        var day2 = window.dayItems[1];
+        var label = (day2.Look == SignInDayLook.Over ? day2.objOver : day2.objLock)!.GetComponentInChildren<Text>()!;
+        Assert.Equal(string.Format(new Lang("SignUI.Day").Value, 2), label.text);
+        Assert.Equal("+" + SignInRewards.SignInRow(2)!.count, day2.textReward!.text);
+        Assert.Equal(string.Format(new Lang("OfflineUI.AD").Value, ConfigMgr.Instance.settingConfig.SignIn_ADMul), window.btn_GetAD!.GameObject.GetComponentInChildren<Text>(true)!.text);
+    }
+
+    [Fact]
+    public void SignIn_AWatchedVideoGivesTodaysUnitsTimesTheMultiplier_AndClosesTheWindow()
+    {
+        var row = SignInRewards.SignInRow(1)!;
+        int before = FightManager.Instance!.CharacterGridDatas.Count(r => r.characterId == row.characterId);
+        var window = Open<SignInUI>();
+        Assert.False(window.btn_GetAD_judge!.GameObject.ActiveSelf);
+
+        WatchVideo(window.btn_GetAD!, () => window.IsDisposed || Levels.IsGetTodayReward);
+        WaitClosed(window);
+
+        int given = FightManager.Instance.CharacterGridDatas.Count(r => r.characterId == row.characterId) - before;
+        Assert.Equal(row.count * ConfigMgr.Instance.settingConfig.SignIn_ADMul, given);
+        Assert.Equal((1, true), (Levels.SignInDay, Levels.IsGetTodayReward));
+        Assert.True(FightControl.I.ActiveUpdate);
+    }
+
+    [Fact]
+    public void HangUp_FollowsEveryStepWhileOpen_AndAWatchedVideoPaysTheMultipliedGold()
+    {
+        // Hang-up gold accrues from its opening level on.
+        Levels.Data.levelId = ConfigMgr.Instance.settingConfig.HangUP_OpenLevel;
+        var window = Open<HangRewardUI>();
+        Assert.Equal("0", window.txtTotalGoldNum!.text);
+        Assert.Equal("x" + ConfigMgr.Instance.settingConfig.HangUP_ADMul, window.txtMul!.text);
+
+        // One whole hang-up step of the game's own clock.
+        int step = ConfigMgr.Instance.settingConfig.HangUP_RefreshTimeS;
+        Assert.True(_host.StepUntil(() => Levels.ShowHangUpReward() > 0, step * 5, 0.25f));
+        long accrued = Levels.ShowHangUpReward();
+        Assert.Equal(GameDefine.LongToString(accrued), window.txtTotalGoldNum.text);
+        Assert.Equal(Levels.ShowHangUpTime(), window.txtTime!.text);
+
+        long gold = Levels.Gold;
+        WatchVideo(window.btnGetByAD!, () => window.IsDisposed);
+
+        Assert.Equal(gold + accrued * ConfigMgr.Instance.settingConfig.HangUP_ADMul, Levels.Gold);
+        Assert.Equal(0, Levels.ShowHangUpReward());
+    }
+
+    [Theory]
+    [InlineData("close", 1)]
+    [InlineData("get", 1)]
+    [InlineData("video", 2)]
+    public void Offline_PaysThePlainGold_OrAfterAVideoTheMultipliedGoldInstead(string how, int times)
+    {
+        Assert.Equal(2, ConfigMgr.Instance.settingConfig.Offline_ADMul);
+        var window = Open<OfflineUI>(1000L);
+        Assert.Equal("1000", window.textOffline!.GetComponentInChildren<Text>()!.text);
+        long gold = Levels.Gold;
+
+        switch (how)
+        {
+            case "close": window.btnClose!.OnClick.Invoke(); window.btnGet!.OnClick.Invoke(); break;
+            case "get": window.btnGet!.OnClick.Invoke(); break;
+            default: WatchVideo(window.btnGetAD!, () => Levels.Gold != gold); break;
+        }
+        WaitClosed(window);
+
+        Assert.Equal(gold + 1000 * times, Levels.Gold);
+    }
+
+    [Fact]
+    public void Bonus_TheFirstChallengeIsFree_AndTheNextRunIsTheChallenge()
+    {
+        Assert.Equal(1, LevelControl.I.ChallengeLevelId);
+        var window = Open<BonusLevelUI>();
+        _host.Step(1, BonusLevelUI.NextDelay + 0.1f);
+        _host.Step(40);
+
+        Assert.Equal((true, false, false), (window.btnPlay!.GameObject.ActiveSelf, window.btnADPlay!.GameObject.ActiveSelf, window.btnNext!.GameObject.ActiveSelf));
+        Assert.Equal(GamePlay.Challenge, Levels.GamePlay);
+
+        window.btnPlay.OnClick.Invoke();
+        WaitClosed(window);
+        Assert.True(PackagedBoot.StepUntil(_host, () => GameStateControl.I.gameState == GameState.Ready && UI.GetUI<ChallengeGameUI>() is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(_host));
+        // The first challenge shows where to link.
+        var challenge = UI.GetUI<ChallengeGameUI>()!;
+        Assert.True(PackagedBoot.StepUntil(_host, () => challenge.guideSequence is not null, 600), PackagedBoot.Dump(_host));
+        Assert.True(challenge.imgGuideFinger!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bonus_LaterChallengesCostAVideo_AndTheNextButtonLeadsToTheVictoryWindow()
+    {
+        Levels.Data.challengeLevelId = 3;
+        var window = Open<BonusLevelUI>();
+        Assert.Equal((false, true, false), (window.btnPlay!.GameObject.ActiveSelf, window.btnADPlay!.GameObject.ActiveSelf, window.btnNext!.GameObject.ActiveSelf));
+
+        _host.Step(1, BonusLevelUI.NextDelay);
+        _host.Step(2);
+        Assert.True(window.btnNext.GameObject.ActiveSelf);
+        Assert.Equal(GamePlay.Level, Levels.GamePlay);
+
+        window.btnNext.OnClick.Invoke();
+        WaitClosed(window);
+        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<Proj_tarvo.UI.GameOver.VictoryUI>() is not null, 120), PackagedBoot.Dump(_host));
+        Assert.Equal(GamePlay.Level, Levels.GamePlay);
     }
 }

@@ -71,7 +71,7 @@ public sealed class SignInUI : BaseUI
     /// <summary>The video caption and the day entries: every day but the last copied from the template, the last bound to its own entry.</summary>
     public void InitReward()
     {
-        if (btn_GetAD?.GameObject.GetComponentInChildren<Text>() is { } caption)
+        if (btn_GetAD?.GameObject.GetComponentInChildren<Text>(true) is { } caption)
             caption.text = string.Format(CultureInfo.InvariantCulture, new Lang(lang_adMul).Value, ConfigMgr.Instance.settingConfig.SignIn_ADMul);
         foreach (var item in dayItems)
             item.Dispose();
