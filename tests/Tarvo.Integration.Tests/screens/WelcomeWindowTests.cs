@@ -2,6 +2,7 @@ using GameFrame;
 using GameFrame.Tools;
 using Proj_tarvo;
 using Proj_tarvo.Fight;
+using Proj_tarvo.Insert;
 using Proj_tarvo.Screens;
 using Proj_tarvo.UI.MainMenu;
 using Tarvo.Engine;
@@ -258,5 +259,55 @@ public sealed class WelcomeWindowTests : IDisposable
         WaitClosed(window);
         Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<Proj_tarvo.UI.GameOver.VictoryUI>() is not null, 120), PackagedBoot.Dump(_host));
         Assert.Equal(GamePlay.Level, Levels.GamePlay);
+    }
+
+    private EvaluateWindow ShowRating(string mode)
+    {
+        ZEQSDK.EvaluateUI.ShowEvaluateUI(mode, null);
+        Assert.True(PackagedBoot.StepUntil(_host, () => EvaluateWindow.Current is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
+        _host.Step(2);
+        return EvaluateWindow.Current!;
+    }
+
+    private static GameObject Part(EvaluateWindow window, string path) => window.transform!.Find(path)!.GameObject;
+
+    [Fact]
+    public void RatingWindow_StarLayout_ThreeStarsKeepThreePicturesAndAskForTheAnswer_ThenHides()
+    {
+        var window = ShowRating("2.5");
+        Assert.Same(UI._GetUINode(nameof(EUINode.UIMessage)), window.transform!.Parent);
+        Assert.Equal((false, true, false), (Part(window, "Old").ActiveSelf, Part(window, "New").ActiveSelf, Part(window, "XunWenpingjia").ActiveSelf));
+        Assert.False(Part(window, "New/Choise").ActiveSelf);
+        Assert.False(Part(window, "New/NewBtnTrue").ActiveSelf);
+        Assert.Equal(new Lang("EvaluateUI.Title").Value, Part(window, "New/New_title").GetComponent<Text>()!.text);
+
+        Part(window, "New/NoChoise/3").GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.True(Part(window, "New/Choise").ActiveSelf);
+        Assert.Equal([true, true, true, false, false], Enumerable.Range(1, 5).Select(i => Part(window, "New/Choise/" + i).ActiveSelf));
+        Assert.Equal((true, true, false), (Part(window, "New/NewBtnTrue").ActiveSelf, Part(window, "New/NewBtnFasle").ActiveSelf, Part(window, "New/NewBtnNext").ActiveSelf));
+
+        Part(window, "New/NewBtnTrue").GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(window.gameObject!.ActiveSelf);
+        Assert.False(window.Rating.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("1", "Old", "txtTitle")]
+    [InlineData("2.51", "XunWenpingjia", "XwTitle")]
+    public void RatingWindow_OtherModes_ShowTheirOwnLayout_AndComeBackOnTheNextShowing(string mode, string layout, string title)
+    {
+        var window = ShowRating(mode);
+        Assert.True(Part(window, layout).ActiveSelf);
+        Assert.False(Part(window, "New").ActiveSelf);
+        Assert.NotEqual("", Part(window, layout + "/" + title).GetComponent<Text>()!.text);
+
+        var close = layout == "Old" ? "Old/btnWait" : "XunWenpingjia/btnXwNo";
+        Part(window, close).GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(window.gameObject!.ActiveSelf);
+
+        Assert.Same(window, ShowRating("2.4"));
+        Assert.True(window.gameObject.ActiveSelf);
+        Assert.True(Part(window, layout).ActiveSelf);
     }
 }
