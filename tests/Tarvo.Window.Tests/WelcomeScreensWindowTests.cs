@@ -151,4 +151,24 @@ public sealed class WelcomeScreensWindowTests : IDisposable
         Assert.True(IsCream(hang.At(-295, 0)), $"hang-up: the panel is {hang.At(-295, 0)}");
         Assert.True(IsGreenButton(hang.At(280, -240)), $"hang-up: the video button is {hang.At(280, -240)}");
     }
+
+    [Fact]
+    public void RatingWindow_ShowsItsStarsOverTheGame()
+    {
+        ZEQSDK.EvaluateUI.ShowEvaluateUI("2.5", null);
+        Assert.True(StepUntil(() => Proj_tarvo.Insert.EvaluateWindow.Current is { gameObject: not null }, 600), "the rating window did not open");
+        for (int i = 0; i < 30; i++)
+            _fx.Engine.Frame(1f / 60);
+        if (Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            ScreenCapture.CaptureScreenshot(Path.Combine(dir, "rating.png"));
+        }
+        var frame = _fx.Render();
+        var shot = new FramePixelsShot(frame.Width, frame.Height, frame.GetPixel);
+        // The window is made for a 1090-unit design and drawn at 0.66 of it on the 720-unit canvas.
+        Assert.True(IsCream(shot.At(-290, 200)), $"rating: the panel is {shot.At(-290, 200)}");
+        var star = shot.At(0, 40 * 0.66f);
+        Assert.True(star.R > 60 && Math.Abs(star.R - star.G) < 30 && Math.Abs(star.G - star.B) < 30, $"rating: the empty middle star is {star}");
+    }
 }

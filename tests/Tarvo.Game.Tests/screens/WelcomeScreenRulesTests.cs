@@ -92,4 +92,18 @@ public sealed class WelcomeScreenRulesTests : IDisposable
         Assert.Equal(new Vector2(50, 60), finger.AnchoredPosition);
         Assert.Throws<ArgumentException>(() => screen.ShowGuidePoints([]));
     }
+
+    [Fact]
+    public void CardFlight_WithoutTheBattleScreen_EndsAtOnceAndLeavesTheCardWhereItIs()
+    {
+        var card = new GameObject("objInfo", typeof(RectTransform));
+        int landed = 0;
+
+        AnnouncementCard.FlyAway(null, card, 0.5f, static _ => new Vector2(300, 500), () => landed++);
+        _host.Step(40, 0.02f);
+
+        Assert.Equal(1, landed);
+        Assert.Equal(Vector3.One, card.Transform.LocalScale);
+        Assert.Equal(Vector2.Zero, card.RectTransform!.AnchoredPosition);
+    }
 }
