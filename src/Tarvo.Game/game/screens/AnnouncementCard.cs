@@ -5,9 +5,23 @@ using Tarvo.Engine;
 
 namespace Proj_tarvo.UI.MainMenu;
 
-/// <summary>What the unit and mode announcements share: the card popping in over a dimmed mask, and its flight to a battle-screen button.</summary>
+/// <summary>
+/// What the announcement and reward windows share: the light behind their card, the card popping in over a dimmed
+/// mask, and its flight to a battle-screen button.
+/// </summary>
 public static class AnnouncementCard
 {
+    /// <summary>Plays a UI effect at the centre of an anchor (behind the card); its handle, -1 when none was made.</summary>
+    public static int ShowLight(int effectId, GameObject? anchor) => EffectDefine.PlayEffect(effectId, Vector3.Zero, anchor?.Transform);
+
+    /// <summary>Closes a light shown by <see cref="ShowLight"/> and forgets its handle; nothing when none is shown.</summary>
+    public static void CloseLight(ref int effectHandle)
+    {
+        if (effectHandle > 0)
+            GameFrameEntry.HaveModule<EffectModule>()?.Close(effectHandle);
+        effectHandle = -1;
+    }
+
     /// <summary>The mask turns from clear white to its own colour while the card grows from nothing with a small overshoot.</summary>
     public static void PopIn(Image? mask, GameObject? card, float seconds)
     {

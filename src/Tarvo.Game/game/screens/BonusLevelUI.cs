@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using GameFrame;
 using GameFrame.Tools;
 using Proj_tarvo.Screens;
@@ -18,7 +17,7 @@ public readonly record struct BonusOffer(bool FreePlay, bool VideoPlay, bool Nex
 public sealed class BonusLevelUI : BaseUI
 {
     /// <summary>Seconds before the next button fades in, and the length of its fade.</summary>
-    public const float NextDelay = 1.5f, NextFadeTime = 0.5f;
+    public const float NextDelay = GameDefine.UI_Next_ShowTime, NextFadeTime = GameDefine.UI_Next_AnimaTime;
 
     public int effectId_glow = -1;
 
@@ -66,19 +65,7 @@ public sealed class BonusLevelUI : BaseUI
     }
 
     /// <summary>The next button appears after a moment, its caption fading in.</summary>
-    public IEnumerator InitNextEffect()
-    {
-        yield return new WaitForSeconds(NextDelay);
-        if (m_isDispose || btnNext is null || btnNext.IsDestroyed)
-            yield break;
-        var label = btnNext.GameObject.GetComponentInChildren<Text>();
-        btnNext.GameObject.SetActive(true);
-        if (label is null)
-            yield break;
-        var colour = label.Color;
-        label.Color = colour with { A = 0 };
-        label.TweenFade(colour.A, NextFadeTime);
-    }
+    public IEnumerator InitNextEffect() => NextButtonFade.Run(this, btnNext, NextDelay, NextFadeTime);
 
     /// <summary>The glow behind the challenge's icon, once the window is bound.</summary>
     public IEnumerator LoadEffect()
@@ -86,7 +73,7 @@ public sealed class BonusLevelUI : BaseUI
         yield return AwaitIEnumerator();
         if (m_isDispose)
             yield break;
-        effectId_glow = EffectDefine.PlayEffect(EffectDefine.UI_Challenge_Glow, Vector3.Zero, imgIcon?.Transform);
+        effectId_glow = AnnouncementCard.ShowLight(EffectDefine.UI_Challenge_Glow, imgIcon?.GameObject);
     }
 
     public override void OpenLater()
@@ -134,8 +121,6 @@ public sealed class BonusLevelUI : BaseUI
     public override void CloseBefore()
     {
         AudioDefine.PlayAudio(AudioDefine.ui_openClose);
-        if (effectId_glow > 0)
-            GameFrameEntry.HaveModule<EffectModule>()?.Close(effectId_glow);
-        effectId_glow = -1;
+        AnnouncementCard.CloseLight(ref effectId_glow);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using GameFrame;
 using Proj_tarvo.Fight;
 using Proj_tarvo.Screens;
@@ -100,7 +99,7 @@ public sealed class NewCharacterUI : BaseUI
     public override void OpenLater()
     {
         btnClose?.OnClick.AddListener(btnClose_Click);
-        effecId_light = EffectDefine.PlayEffect(EffectDefine.UI_NewCharacter_Light, Vector3.Zero, objCenter?.Transform);
+        effecId_light = AnnouncementCard.ShowLight(EffectDefine.UI_NewCharacter_Light, objCenter);
     }
 
     public override void Refresh()
@@ -117,9 +116,7 @@ public sealed class NewCharacterUI : BaseUI
     public override void CloseBefore()
     {
         AudioDefine.PlayAudio(AudioDefine.ui_openClose);
-        if (effecId_light > 0)
-            GameFrameEntry.HaveModule<EffectModule>()?.Close(effecId_light);
-        effecId_light = -1;
+        AnnouncementCard.CloseLight(ref effecId_light);
         FightControl.I.CharacterControlByUI<NewCharacterUI>(false);
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using GameFrame;
 using Proj_tarvo.Fight;
 using Proj_tarvo.Screens;
@@ -55,7 +54,7 @@ public sealed class NewMapUI : BaseUI
 
     public override void OpenLater()
     {
-        effecId_light = EffectDefine.PlayEffect(EffectDefine.UI_NewCharacter_Light, Vector3.Zero, objCenter?.Transform);
+        effecId_light = AnnouncementCard.ShowLight(EffectDefine.UI_NewCharacter_Light, objCenter);
         btnClose?.OnClick.AddListener(btnClose_Click);
         btnGet?.OnClick.AddListener(btnClose_Click);
     }
@@ -74,9 +73,7 @@ public sealed class NewMapUI : BaseUI
 
     public override void CloseBefore()
     {
-        if (effecId_light > 0)
-            GameFrameEntry.HaveModule<EffectModule>()?.Close(effecId_light);
-        effecId_light = -1;
+        AnnouncementCard.CloseLight(ref effecId_light);
     }
 
     public override void Dispose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameFrame;
 using Proj_tarvo.Fight;
 using Proj_tarvo.Screens;
@@ -44,7 +43,7 @@ public sealed class NewModelUI : BaseUI
 
     public override void OpenLater()
     {
-        effecId_light = EffectDefine.PlayEffect(EffectDefine.UI_NewCharacter_Light, Vector3.Zero, objCenter?.Transform);
+        effecId_light = AnnouncementCard.ShowLight(EffectDefine.UI_NewCharacter_Light, objCenter);
         btnClose?.OnClick.AddListener(btnClose_Click);
         btnGet?.OnClick.AddListener(btnClose_Click);
     }
@@ -64,9 +63,7 @@ public sealed class NewModelUI : BaseUI
     public override void CloseBefore()
     {
         AudioDefine.PlayAudio(AudioDefine.ui_openClose);
-        if (effecId_light > 0)
-            GameFrameEntry.HaveModule<EffectModule>()?.Close(effecId_light);
-        effecId_light = -1;
+        AnnouncementCard.CloseLight(ref effecId_light);
         FightControl.I.CharacterControlByUI<NewModelUI>(false);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using GameFrame;
 using GameFrame.Tools;
 using Proj_tarvo.Fight;
@@ -63,7 +62,7 @@ public sealed class OfflineUI : BaseUI
         btnClose?.OnClick.AddListener(btnClose_Click);
         btnGet?.OnClick.AddListener(btnGet_Click);
         btnGetAD?.AddVideoPlayCallBack(btnGetAD_CallBack);
-        effectId_light = EffectDefine.PlayEffect(EffectDefine.UI_Offline_Light, Vector3.Zero, objCenter?.Transform);
+        effectId_light = AnnouncementCard.ShowLight(EffectDefine.UI_Offline_Light, objCenter);
     }
 
     public override void Refresh()
@@ -96,9 +95,7 @@ public sealed class OfflineUI : BaseUI
 
     public override void CloseBefore()
     {
-        if (effectId_light > 0)
-            GameFrameEntry.HaveModule<EffectModule>()?.Close(effectId_light);
-        effectId_light = -1;
+        AnnouncementCard.CloseLight(ref effectId_light);
         BattleStage.Shell.PlayGoldEffect();
     }
 }
