@@ -171,4 +171,22 @@ public sealed class WelcomeScreensWindowTests : IDisposable
         var star = shot.At(0, 40 * 0.66f);
         Assert.True(star.R > 60 && Math.Abs(star.R - star.G) < 30 && Math.Abs(star.G - star.B) < 30, $"rating: the empty middle star is {star}");
     }
+
+    [Fact]
+    public void Home_ShowsThePlayTimeNoticeOnceOpen_AndClosesItWithTheScreen()
+    {
+        var ui = GameFrameEntry.GetModule<UIModule>();
+        var home = (HomeUI)ui.Open(typeof(HomeUI).Namespace!, nameof(HomeUI))!;
+        Assert.True(StepUntil(() => home.gameObject != null, 600), "the home screen did not open");
+        StepUntil(() => ZEQSDK.AntiAddiction.IsShowAntiAddiction, 120);
+        Assert.Same(ui._GetUINode(nameof(EUINode.UIAlert)), home.transform!.Parent);
+        Assert.True(ZEQSDK.AntiAddiction.IsShowAntiAddiction);
+        Assert.Same(ui._GetUINode(nameof(EUINode.UIMessage)), ZEQSDK.AppUserManager.Instance.AntiAddictionPrefab!.Transform.Parent);
+        Assert.False(ZEQSDK.AntiAddiction.IsCloseAntiAddiction);
+
+        home.btnStart!.OnClick.Invoke();
+        Assert.True(StepUntil(() => home.IsDisposed, 120));
+
+        Assert.True(ZEQSDK.AntiAddiction.IsCloseAntiAddiction);
+    }
 }

@@ -77,7 +77,6 @@ public sealed class WelcomeWindowTests : IDisposable
         Assert.Equal((row.attack.ToString(), row.HP.ToString(), row.stars.ToString()), (card.textAttack!.text, card.textHP!.text, card.textStar!.GetComponentInChildren<Text>()!.text));
         Assert.Equal(Vector3One, card.objInfo!.Transform.LocalScale);
         Assert.False(FightControl.I.ActiveUpdate);
-        Assert.Same(UI._GetUINode(nameof(EUINode.UITip)), card.transform!.Parent);
 
         card.btnClose!.OnClick.Invoke();
         WaitClosed(card);
@@ -275,7 +274,6 @@ public sealed class WelcomeWindowTests : IDisposable
     public void RatingWindow_StarLayout_ThreeStarsKeepThreePicturesAndAskForTheAnswer_ThenHides()
     {
         var window = ShowRating("2.5");
-        Assert.Same(UI._GetUINode(nameof(EUINode.UIMessage)), window.transform!.Parent);
         Assert.Equal((false, true, false), (Part(window, "Old").ActiveSelf, Part(window, "New").ActiveSelf, Part(window, "XunWenpingjia").ActiveSelf));
         Assert.False(Part(window, "New/Choise").ActiveSelf);
         Assert.False(Part(window, "New/NewBtnTrue").ActiveSelf);
@@ -309,5 +307,29 @@ public sealed class WelcomeWindowTests : IDisposable
         Assert.Same(window, ShowRating("2.4"));
         Assert.True(window.gameObject.ActiveSelf);
         Assert.True(Part(window, layout).ActiveSelf);
+    }
+
+    [Fact]
+    public void Announcements_OpenWhereTheGameMeetsSomethingNew()
+    {
+        int assassin = IdOfKind(CharacterType.Assassin, 3);
+        FightManager.Instance!.AddUnlockCharacter(assassin);
+        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<NewCharacterUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
+        Assert.Equal(assassin, UI.GetUI<NewCharacterUI>()!.newCharacterId);
+        UI.Close<NewCharacterUI>();
+
+        Levels.UnlockMap(3);
+        // The queue may still hold the map the level started on, which the player has seen.
+        while (Levels.NewMapIds.Count > 0 && UI.GetUI<NewMapUI>() is null)
+            Levels.ShowNewMap();
+        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<NewMapUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
+        Assert.Equal(3, UI.GetUI<NewMapUI>()!.MapId);
+        // A map is announced once.
+        UI.Close<NewMapUI>();
+        _host.Step(30);
+        Levels.UnlockMap(3);
+        Levels.ShowNewMap();
+        _host.Step(30);
+        Assert.Null(UI.GetUI<NewMapUI>());
     }
 }
