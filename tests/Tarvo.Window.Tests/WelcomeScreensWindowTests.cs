@@ -40,6 +40,8 @@ public sealed class WelcomeScreensWindowTests : IDisposable
     public void Dispose()
     {
         GameFrameEntry.Shutdown();
+        // The packaged bundles go too: later tests load their own templates under the same names.
+        AssetBundle.UnloadAllAssetBundles(true);
         _fx.Engine.Options.StreamingAssetsPath = _streaming;
         _fx.Engine.Options.PersistentDataPath = _persistent;
         _fx.Reset();
@@ -183,6 +185,12 @@ public sealed class WelcomeScreensWindowTests : IDisposable
         Assert.True(ZEQSDK.AntiAddiction.IsShowAntiAddiction);
         Assert.Same(ui._GetUINode(nameof(EUINode.UIMessage)), ZEQSDK.AppUserManager.Instance.AntiAddictionPrefab!.Transform.Parent);
         Assert.False(ZEQSDK.AntiAddiction.IsCloseAntiAddiction);
+        if (Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            ScreenCapture.CaptureScreenshot(Path.Combine(dir, "home.png"));
+            _fx.Render();
+        }
 
         home.btnStart!.OnClick.Invoke();
         Assert.True(StepUntil(() => home.IsDisposed, 120));
