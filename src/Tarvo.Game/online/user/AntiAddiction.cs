@@ -62,16 +62,11 @@ public sealed class AntiAddiction : Behaviour, IAntiAddiction
         text.RaycastTarget = false;
         var notice = strip.AddComponent<AntiAddiction>();
         notice.AntiAddictionTxt = textRect;
+        notice._textStart = textRect.AnchoredPosition;
+        notice.txtContent = AppUserManager.Instance is { } user && user.GetUnderAgeLimitLevelStatic() != 0 ? tips1 : tipsBy8;
+        // Hidden until a show finds the notice allowed on this phone.
+        strip.SetActive(false);
         return notice;
-    }
-
-    protected override void Start()
-    {
-        txtContent = AppUserManager.Instance is { } user && user.GetUnderAgeLimitLevelStatic() != 0 ? tips1 : tipsBy8;
-        if (AntiAddictionTxt is not null)
-            _textStart = AntiAddictionTxt.AnchoredPosition;
-        if (!s_isShowAntiAddiction || s_isCloseAntiAddiction)
-            GameObject.SetActive(false);
     }
 
     public void InitAntiAddiction(Transform parent, Rect UIrect, bool isTop, float OffsetY)
