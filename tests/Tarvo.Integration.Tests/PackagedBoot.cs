@@ -60,7 +60,7 @@ internal static class PackagedBoot
 
     /// <summary>Steps until the run waits for the player with its units active.</summary>
     public static void WaitForReady(HeadlessHost host) =>
-        Assert.True(StepUntil(host, () => GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
+        Assert.True(StepUntil(host, () => !DismissPopUps() && GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
 
     /// <summary>Deletes a test's folder, which may never have been made.</summary>
     public static void DeleteFolder(string path)
