@@ -38,9 +38,29 @@ internal static class PackagedBoot
         return host;
     }
 
+    /// <summary>
+    /// Closes the windows that open over a run and hold the grid until the player dismisses them: the daily sign-in
+    /// and the announcements of a new unit, hero or map. True when one was open.
+    /// </summary>
+    public static bool DismissPopUps()
+    {
+        if (GameFrameEntry.HaveModule<UIModule>() is not { } ui)
+            return false;
+        bool any = false;
+        foreach (var name in new[] { "SignInUI", "NewCharacterUI", "NewMapUI" })
+        {
+            if (ui.GetUI(name) is { gameObject: not null })
+            {
+                ui.CloseForName(name);
+                any = true;
+            }
+        }
+        return any;
+    }
+
     /// <summary>Steps until the run waits for the player with its units active.</summary>
     public static void WaitForReady(HeadlessHost host) =>
-        Assert.True(StepUntil(host, () => GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
+        Assert.True(StepUntil(host, () => !DismissPopUps() && GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
 
     /// <summary>
     /// Answers the atlas requests of window templates as the executable's UI canvas does: the headless boot has no

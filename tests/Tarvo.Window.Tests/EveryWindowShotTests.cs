@@ -88,7 +88,8 @@ public sealed class EveryWindowShotTests : IDisposable
         };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(240_000))
+        // Every window class and map is shot in turn; the allowance grows with the game's windows.
+        if (!p.WaitForExit(480_000))
             p.Kill(entireProcessTree: true);
         p.WaitForExit();
         string text;

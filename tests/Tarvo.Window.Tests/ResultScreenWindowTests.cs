@@ -70,7 +70,8 @@ public sealed class ResultScreenWindowTests : IDisposable
         float scale = h / 1280f;
         string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
         SavedProgress.AtLevel(data, FailureLevel);
-        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), data, "fail_gold");
+        // Level 3 brings the first hero: its card is dismissed with its button before the fight.
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), data, "fail_gold", ("MainMenu/NewCharacterUI", (w / 2, h / 2 + (int)(242 * scale))));
 
         var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
         Assert.Equal((w, h), (frame.Width, frame.Height));
@@ -138,9 +139,18 @@ public sealed class ResultScreenWindowTests : IDisposable
     // Three enemies against the single walker of a fresh army, before any window of a later level opens at the start.
     private const int FailureLevel = 3;
 
-    private static void Run(int width, int height, string shot, (int X, int Y) start, string dataDir, string resultLine) =>
+    private static void Run(int width, int height, string shot, (int X, int Y) start, string dataDir, string resultLine, (string OpenLine, (int X, int Y) At)? dismiss = null) =>
         GameRun.Play(width, height, dataDir, shot, (x, waitFor, output) =>
         {
+            if (dismiss is { } card)
+            {
+                if (!waitFor(card.OpenLine, 60_000))
+                    Assert.Fail("the window to dismiss did not open: " + output());
+                // Its pop-in, then its fly-away after the tap.
+                Thread.Sleep(1500);
+                GameRun.Click(x, card.At.X, card.At.Y);
+                Thread.Sleep(1500);
+            }
             GameRun.Click(x, start.X, start.Y);
             if (!waitFor(resultLine, 90_000))
                 Assert.Fail("the run did not end with " + resultLine + ": " + output());

@@ -105,7 +105,7 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
     private void WaitForBattleScreen()
     {
         PackagedBoot.WaitForReady(Host);
-        Assert.True(PackagedBoot.StepUntil(Host, () => Windows.GetUI<GameUI>() is { btnStart: not null } ui && ui.btnStart.GameObject.ActiveInHierarchy, 600), PackagedBoot.Dump(Host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => !PackagedBoot.DismissPopUps() && Windows.GetUI<GameUI>() is { btnStart: not null } ui && ui.btnStart.GameObject.ActiveInHierarchy, 600), PackagedBoot.Dump(Host));
         Host.Step(40);
         PackagedBoot.WaitForModels(Host);
     }
@@ -136,6 +136,8 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
             MergeAll();
         }
         PackagedBoot.WaitForModels(Host);
+        // A merge that made a new unit shows its card; the player dismisses it before the fight.
+        PackagedBoot.StepUntil(Host, () => !PackagedBoot.DismissPopUps(), 240);
         return bought;
     }
 
@@ -166,6 +168,8 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
         if (Levels.LevelId != levelId && !Host.StepUntil(() => GameStateControl.I.gameState == GameState.Level_Victory, 120))
         {
             BattleStage.Shell.CloseWindow(GamePlay_Level.BonusLevelWindow);
+            // The offer makes the first challenge the next run; the bot plays the ladder on.
+            LevelControl.I.GamePlay = GamePlay.Level;
             MsgDispatcher.SendMessage(Proj_tarvo.GlobalEventType.Relax_ChangeGameState, GameState.Level_Victory);
         }
         return (GameStateControl.I.gameState == GameState.Level_Victory, frames / 60.0);

@@ -198,6 +198,9 @@ public sealed class BattleScreenTests : IDisposable
         Drag(Centre(Slot(0)), ScreenOf(new GridIndex(1, 2)));
         Assert.Equal("2001", Bag());
         Assert.Equal("1,2=1002", Grid());
+        // The two-star walker is new: its card is dismissed before the next drag.
+        Assert.True(PackagedBoot.StepUntil(Host, PackagedBoot.DismissPopUps, 240));
+        Assert.True(PackagedBoot.StepUntil(Host, () => FightControl.I.ActiveUpdate, 120));
 
         // Onto an empty cell: placed there.
         Drag(Centre(ui.bagItems[0].objInfo!), ScreenOf(new GridIndex(0, 2)));

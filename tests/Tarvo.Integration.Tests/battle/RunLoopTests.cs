@@ -42,7 +42,8 @@ public sealed class RunLoopTests : IDisposable
     }
 
     private void WaitForState(GameState state, int frames = 60 * 30) =>
-        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == state && FightControl.I.ActiveUpdate == (state == GameState.Ready), frames),
+        // The player dismisses what opens over the run (the daily sign-in, a new unit's card) before going on.
+        Assert.True(PackagedBoot.StepUntil(Host, () => !PackagedBoot.DismissPopUps() && GameStateControl.I.gameState == state && FightControl.I.ActiveUpdate == (state == GameState.Ready), frames),
             "state " + GameStateControl.I.gameState + " waiting for " + state + "\n" + PackagedBoot.Dump(Host));
 
     private static FightManager Army => FightManager.Instance!;

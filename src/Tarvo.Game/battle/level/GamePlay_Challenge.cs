@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using GameFrame;
 using Proj_tarvo.Fight;
+using Proj_tarvo.UI.MainMenu;
 using Tarvo.Engine;
 
 namespace Proj_tarvo;
@@ -59,9 +60,21 @@ public sealed class GamePlay_Challenge : GamePlayBase
             if (lineRenderer is not null)
                 lineRenderer.Enabled = false;
             RegisterTouch();
+            // The first challenge shows where to link; later ones leave the player to find it.
+            if (LevelControl.I.ChallengeLevelId == 1 && FightConst.GetGridsByString(ConfigMgr.Instance.settingConfig.Challenge_Guide) is { Count: > 0 } cells)
+                ChallengeScreen?.ShowChallengeGuide(cells);
         });
         while (!loaded)
             yield return null;
+    }
+
+    private static ChallengeGameUI? ChallengeScreen => GameFrameEntry.HaveModule<UIModule>()?.GetUI<ChallengeGameUI>();
+
+    /// <summary>The fight starts: no more linking, and the guide finger goes.</summary>
+    public override void GamePlayStart()
+    {
+        base.GamePlayStart();
+        ChallengeScreen?.CloseChallengeGuide();
     }
 
     /// <summary>A cell the last link can reach: one of its eight neighbours.</summary>

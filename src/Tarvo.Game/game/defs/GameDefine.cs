@@ -210,6 +210,9 @@ public static class GlobalEventType
     public const string Relax_Skip = "Relax_Skip";
     public const string Item_RefreshGold = "Item_RefreshGold";
     public const string Skin_SkinItemRefresh = "Skin_SkinItemRefresh";
+
+    /// <summary>Starts the strong guide of a newly gained hero; sent once the hero's announcement is gone.</summary>
+    public const string StrongGuide_NewHero = "NewHero";
 }
 
 /// <summary>Game-statistics event ids.</summary>

@@ -70,9 +70,7 @@ public sealed class InsertControl : ControlBase<InsertControl>, IControl
     public void AddTmpLevelComplete() => levelCompleteNumber++;
 
     /// <inheritdoc />
-    public void OnInit()
-    {
-    }
+    public void OnInit() => EvaluateWindow.Listen();
 
     /// <inheritdoc />
     public void Updata(float elapseSeconds, float realElapseSeconds)
@@ -80,7 +78,5 @@ public sealed class InsertControl : ControlBase<InsertControl>, IControl
     }
 
     /// <inheritdoc />
-    public void OnDispose()
-    {
-    }
+    public void OnDispose() => EvaluateWindow.StopListening();
 }

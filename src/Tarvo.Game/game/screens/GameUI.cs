@@ -182,7 +182,7 @@ public sealed class GameUI : BaseUI
             LevelControl.I.Relax_Start();
         });
         Bind(btnCharacterList, () => BattleStage.Shell.OpenWindow("CharacterListUI"));
-        Bind(btnHangUp, () => { AudioDefine.PlayAudio(AudioDefine.ui_openClose); BattleStage.Shell.OpenWindow("HangUpUI"); });
+        Bind(btnHangUp, () => { AudioDefine.PlayAudio(AudioDefine.ui_openClose); BattleStage.Shell.OpenWindow("HangRewardUI"); });
         Bind(btnSignin, () => { AudioDefine.PlayAudio(AudioDefine.ui_openClose); BattleStage.Shell.OpenWindow("SignInUI"); });
         Bind(btnAddMove_Gold, () => BuyByGold(CharacterType.MovableAttacker));
         Bind(btnAddUnMove_Gold, () => BuyByGold(CharacterType.UnMovableAttacker));
@@ -434,6 +434,7 @@ public sealed class GameUI : BaseUI
     public RectTransform? BtnAddUnMove_Gold => btnAddUnMove_Gold?.GameObject.RectTransform;
     public RectTransform? BtnBag => btnBag?.GameObject.RectTransform;
     public Vector2 BtnCharacterUIPos => btnCharacterList?.GameObject.RectTransform is { } r ? UIPoint(r) : Vector2.Zero;
+    public Vector2 BtnNewModeUIPos => btnVEXO?.GameObject.RectTransform is { } r ? UIPoint(r) : Vector2.Zero;
 
     /// <summary>The interface root's point of a screen point (bottom-left pixels).</summary>
     public static Vector2 ScreenToUI(Vector2 screen)

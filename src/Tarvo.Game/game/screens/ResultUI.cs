@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using GameFrame;
 using GameFrame.Tools;
+using Proj_tarvo.Screens;
 using Tarvo.Engine;
 
 namespace Proj_tarvo.UI.GameOver;
@@ -62,7 +63,7 @@ public abstract class ResultUI : BaseUI
         audioId_turntable = AudioDefine.PlayAudio(AudioDefine.ui_returntable);
         if (btnNext != null)
             btnNext.GameObject.SetActive(false);
-        UpdateManager.Instance.StartCoroutine(LoadEffect());
+        UpdateManager.Instance.StartCoroutine(NextButtonFade.Run(this, btnNext, GameDefine.UI_Next_ShowTime, GameDefine.UI_Next_AnimaTime));
     }
 
     // The coin and the left-aligned amount stand together in the middle of their row, however long the amount is.
@@ -184,21 +185,6 @@ public abstract class ResultUI : BaseUI
         yield return new WaitForSeconds(GameDefine.UI_Next_ShowTime);
         if (!IsDisposed)
             CloseSelf();
-    }
-
-    /// <summary>"next" fades in after 1.5 s.</summary>
-    private IEnumerator LoadEffect()
-    {
-        yield return new WaitForSeconds(GameDefine.UI_Next_ShowTime);
-        if (IsDisposed || btnNext == null || btnNext.IsDestroyed)
-            yield break;
-        var label = btnNext.GameObject.GetComponentInChildren<Text>();
-        btnNext.GameObject.SetActive(true);
-        if (label is null)
-            yield break;
-        var colour = label.Color;
-        label.Color = colour with { A = 0 };
-        label.TweenFade(colour.A, GameDefine.UI_Next_AnimaTime);
     }
 
     /// <inheritdoc/>

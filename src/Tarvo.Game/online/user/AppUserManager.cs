@@ -49,6 +49,45 @@ public sealed class AppUserManager : Behaviour
             Instance = null!;
     }
 
+    /// <summary>The play-time notice's object, made on its first showing.</summary>
+    public GameObject? AntiAddictionPrefab;
+
+    /// <summary>The play-time notice, made on its first showing.</summary>
+    public IAntiAddiction? antiAddiction;
+
+    private bool IsAppInfoPageOn => SDKToolManager.Instance is { } tools && tools.GetAppInfoPageVersion() == 2;
+
+    /// <summary>
+    /// Shows the play-time notice across the UI root on the message layer, at the top or at the bottom with a vertical
+    /// offset, in a colour ("#rrggbb"); a non-empty text replaces the advisory. Nothing while the public information page replaces it.
+    /// </summary>
+    public void ShowAntiAddiction(bool IsTop, float OffsetY, string ContentCorlor, string txtContent)
+    {
+        if (IsAppInfoPageOn)
+        {
+            CLog.CodeLog("显示防沉迷失败----启用公共信息页");
+            return;
+        }
+        var ui = GameFrameEntry.HaveModule<UIModule>();
+        if (ui?.UIRoot is not { } root || ui._GetUINode(EUINode.UIMessage.ToString()) is not { } node)
+            return;
+        if (antiAddiction is null)
+        {
+            var notice = AntiAddiction.Create(Transform);
+            AntiAddictionPrefab = notice.GameObject;
+            antiAddiction = notice;
+        }
+        antiAddiction.InitAntiAddiction(node, root.Rect, IsTop, OffsetY);
+        antiAddiction.ShowAntiAddiction(ContentCorlor, txtContent);
+    }
+
+    /// <summary>Hides the play-time notice, unless the public information page replaces it.</summary>
+    public void CloseAntiAddiction()
+    {
+        if (!IsAppInfoPageOn)
+            antiAddiction?.CloseAntiAddiction();
+    }
+
     /// <summary>Listens for "GF_HttpServerErrorCode" once, however often it is called.</summary>
     public void ListenHttpServerErrorCode()
     {

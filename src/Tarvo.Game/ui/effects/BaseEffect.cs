@@ -93,9 +93,10 @@ public class BaseEffect
         try
         {
             var instance = await GameFrameEntry.GetModule<AssetbundleModule>().LoadPrefab("Effect/" + getEffectFolder() + Config.res);
-            if (instance != null && m_isDispose)
+            if (instance != null && (m_isDispose || m_parent is { IsDestroyed: true }))
             {
-                // Disposed while loading: nothing owns the late instance, so it goes at once.
+                // Disposed while loading, or its parent (a window that closed) is gone: nothing owns the late
+                // instance, so it goes at once.
                 EngineObject.Destroy(instance);
                 instance = null;
             }
