@@ -50,6 +50,7 @@ public sealed class GamePlay_Level : GamePlayBase
         LevelManager.Instance?.ShowNewMap();
         LevelManager.Instance?.InitActivity();
         fightMgr?.CheckHeroUnlcok();
+        Proj_tarvo.Guide.GuideManager.Current?.CheckGuide();
         RegisterTouch();
     }
 
@@ -168,6 +169,7 @@ public sealed class GamePlay_Level : GamePlayBase
         base.Dispose();
         touchedTweener?.Kill();
         touchedCharacter = null;
+        Proj_tarvo.Guide.GuideManager.Current?.FightOver();
         BattleStage.Shell.CloseWindow(GameWindow);
     }
 }

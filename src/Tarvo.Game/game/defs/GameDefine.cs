@@ -210,6 +210,12 @@ public static class GlobalEventType
     public const string Relax_Skip = "Relax_Skip";
     public const string Item_RefreshGold = "Item_RefreshGold";
     public const string Skin_SkinItemRefresh = "Skin_SkinItemRefresh";
+
+    /// <summary>Starts the strong guide of a newly gained hero, then the hero-change hint.</summary>
+    public const string StrongGuide_NewHero = "NewHero";
+
+    /// <summary>Starts the strong guide of the hero's skill.</summary>
+    public const string StrongGuide_PlaySkill = "PlaySkill";
 }
 
 /// <summary>Game-statistics event ids.</summary>
