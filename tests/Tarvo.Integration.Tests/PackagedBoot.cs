@@ -42,6 +42,21 @@ internal static class PackagedBoot
     public static void WaitForReady(HeadlessHost host) =>
         Assert.True(StepUntil(host, () => GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
 
+    /// <summary>
+    /// Takes the player past the new-player guides (the purchase steps, the bag's tutorial, the first free supply)
+    /// and lets the open battle screen show what a guided player sees, for tests about the battle itself.
+    /// </summary>
+    public static void FinishGuide(HeadlessHost host)
+    {
+        var guide = Proj_tarvo.Guide.GuideManager.Current;
+        Assert.NotNull(guide);
+        guide.CurrentGuideStep = (int)Proj_tarvo.Guide.GuideStep.End;
+        guide.guideData.isGuideBag = true;
+        guide.IsGuideSupply = true;
+        guide.CheckGuideGameUI();
+        host.Step();
+    }
+
     /// <summary>Deletes a test's folder, which may never have been made.</summary>
     public static void DeleteFolder(string path)
     {

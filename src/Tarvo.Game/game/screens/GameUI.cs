@@ -509,6 +509,8 @@ public sealed class GameUI : BaseUI
             if (animaUpdateId is { } id)
                 UpdateManager.RemoveHandleById(id);
             animaUpdateId = null;
+            _fingerTween?.Kill();
+            _fingerTween = null;
             imgGuideFinger?.GameObject.SetVisible(false);
         }
     }

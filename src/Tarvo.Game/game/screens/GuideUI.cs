@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameFrame;
-using Proj_tarvo.Screens;
 using Tarvo.Engine;
 
 namespace Proj_tarvo.UI.MainMenu;
@@ -69,7 +68,7 @@ public sealed class GuideUI : BaseUI
         if (imgGuideMask?.RectTransform is not { } hole)
             return;
         var size = target.Rect.Size;
-        hole.AnchoredPosition = GameUI.ScreenToUI(target.WorldRect.Center);
+        hole.AnchoredPosition = Proj_tarvo.Guide.GuideManager.UIPointOf(target.WorldRect.Center, hole.Parent);
         hole.SizeDelta = size + new Vector2(HighlightPadding * 2f);
     }
 

@@ -197,7 +197,7 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
                 Show(ui.btnStart, false);
                 Show(ui.btnAddMove_Gold, false);
                 Show(ui.btnAddUnMove_Gold, true);
-                PointAt(ui, ui.BtnAddUnMove_Gold);
+                PointAt(ui, step, ui.btnAddUnMove_Gold);
                 break;
             case GuideStep.Move_MoveCharacter:
                 Show(ui.btnAddMove_Gold, false);
@@ -209,7 +209,7 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
                 Show(ui.btnStart, false);
                 Show(ui.btnAddMove_Gold, true);
                 Show(ui.btnAddUnMove_Gold, false);
-                PointAt(ui, ui.BtnAddMove_Gold);
+                PointAt(ui, step, ui.btnAddMove_Gold);
                 break;
             case GuideStep.Compound_MoveCharacter:
                 Show(ui.btnStart, false);
@@ -227,20 +227,46 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
 
     private static void Show(Button? button, bool visible) => button?.GameObject.SetVisible(visible);
 
-    private static void PointAt(GameUI ui, RectTransform? target)
+    private static void PointAt(GameUI ui, int step, Button? target)
     {
-        if (target is null)
+        if (target?.GameObject.RectTransform is not { } rect)
             return;
-        ui.SetGuideActive(true, GetGuideFingerPos(target));
+        ui.SetGuideActive(true, GetGuideFingerPos(rect, ui.imgGuideFinger?.Transform.Parent));
         ui.imgArrow?.GameObject.SetVisible(false);
+        UpdateManager.Instance.StartCoroutine(FollowButton(ui, step, rect));
     }
 
-    /// <summary>Where a guide finger points at a control: its centre in the interface root, moved 0.3 of its size right and down.</summary>
-    public static Vector2 GetGuideFingerPos(RectTransform rect)
+    // The buy buttons are laid out and centred after the screen binds (and again on a resize): the finger keeps
+    // to its button for as long as the step lasts.
+    private static IEnumerator FollowButton(GameUI ui, int step, RectTransform target)
+    {
+        while (!ui.IsDisposed && ui.GuideStep == step && !target.IsDestroyed && ui.imgGuideFinger is { IsDestroyed: false } finger)
+        {
+            yield return null;
+            if (ui.IsDisposed || ui.GuideStep != step || target.IsDestroyed)
+                yield break;
+            finger.RectTransform.AnchoredPosition = GetGuideFingerPos(target, finger.Transform.Parent);
+        }
+    }
+
+    /// <summary>
+    /// Where a guide finger points at a control: its centre moved 0.3 of its size right and down, in the local
+    /// space of the finger's parent (the interface root when none is given).
+    /// </summary>
+    public static Vector2 GetGuideFingerPos(RectTransform rect, Transform? space = null)
     {
         ArgumentNullException.ThrowIfNull(rect);
         var size = rect.Rect.Size;
-        return GameUI.ScreenToUI(rect.WorldRect.Center) + new Vector2(size.X, -size.Y) * 0.3f;
+        return UIPointOf(rect.WorldRect.Center, space) + new Vector2(size.X, -size.Y) * 0.3f;
+    }
+
+    /// <summary>A screen point in the local space of a transform, or in the interface root when none is given.</summary>
+    public static Vector2 UIPointOf(Vector2 screen, Transform? space)
+    {
+        if (space is null)
+            return GameUI.ScreenToUI(screen);
+        var p = space.InverseTransformPoint(new Vector3(screen, 0f));
+        return new Vector2(p.X, p.Y);
     }
 
     private void Advance(GuideStep step)
@@ -305,7 +331,15 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
         SupplyControl.IsInSupplyGuide = false;
         guideData.isGuideChangeHero = true;
         if (BattleScreen is { gameObject: not null } screen && LevelControl.I.PlayerHeroPoint is { } point)
-            screen.SetGuideActive(true, GameUI.WorldPosToUI(point.Position));
+            screen.SetGuideActive(true, HeroPointOnScreen(point.Position, screen.imgGuideFinger?.Transform.Parent));
+    }
+
+    private static Vector2 HeroPointOnScreen(Vector3 world, Transform? space)
+    {
+        if (LevelControl.I.LevelCamera is not { } camera)
+            return Vector2.Zero;
+        var s = camera.WorldToScreenPoint(world);
+        return UIPointOf(new Vector2(s.X, s.Y), space);
     }
 
     // ---- strong guides ----
@@ -388,7 +422,7 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
         _stepMono.InitGuideStep(step);
         if (guideUI is GuideUI overlay && target.RectTransform is { } rect)
         {
-            overlay.SetGuideFinger(GetGuideFingerPos(rect));
+            overlay.SetGuideFinger(GetGuideFingerPos(rect, overlay.fingerRect?.Parent));
             overlay.SetHighlight(rect);
         }
     }

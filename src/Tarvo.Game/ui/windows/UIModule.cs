@@ -116,12 +116,7 @@ public sealed partial class UIModule : GameFrameModule
         root.StretchOverParent();
         go.AddComponent<UIRootFit>().Module = this;
         if (canvas == null)
-        {
-            // Without the scene's canvas the root stands alone; like the canvas it outlives scene loads, so its
-            // layer nodes and its atlas answers stay for the windows opened later.
-            EngineObject.DontDestroyOnLoad(go);
             go.AddComponent<AtlasLoader>();
-        }
         FitRoot();
         IsInitialized = true;
         InitOverCallback?.Invoke();
