@@ -62,13 +62,7 @@ public sealed class SupplyUI : BaseUI
     public override void OpenLater()
     {
         btnClose?.OnClick.AddListener(btnClose_Click);
-        if (btnGetAD is not null)
-        {
-            btnGetAD.AddVideoPlayCallBack(btnGetAD_CallBack);
-            // The drawn button on the same object passes its taps to the video button's cool-downs and advert front.
-            if (btnGetAD.GameObject.GetComponent<Button>() is { } drawn)
-                drawn.OnClick.AddListener(btnGetAD.OnClick);
-        }
+        btnGetAD?.AddVideoPlayCallBack(btnGetAD_CallBack);
         btnGet?.OnClick.AddListener(GerReward);
         if (objBox is not null)
             effectId_light = EffectDefine.PlayEffect(EffectDefine.UI_Supply_Light, Vector3.Zero, objBox.Transform);
