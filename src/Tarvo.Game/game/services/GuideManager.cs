@@ -197,9 +197,11 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
                 Show(ui.btnStart, false);
                 Show(ui.btnAddMove_Gold, false);
                 Show(ui.btnAddUnMove_Gold, true);
-                PointAt(ui, step, ui.btnAddUnMove_Gold);
+                PointAt(ui, step, CharacterType.UnMovableAttacker);
                 break;
             case GuideStep.Move_MoveCharacter:
+                // A run that starts at this step has not shown the start button since the purchase; the move shows it.
+                Show(ui.btnStart, false);
                 Show(ui.btnAddMove_Gold, false);
                 Show(ui.btnAddUnMove_Gold, false);
                 ui.SetGuideFingerAnima(true);
@@ -209,7 +211,7 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
                 Show(ui.btnStart, false);
                 Show(ui.btnAddMove_Gold, true);
                 Show(ui.btnAddUnMove_Gold, false);
-                PointAt(ui, step, ui.btnAddMove_Gold);
+                PointAt(ui, step, CharacterType.MovableAttacker);
                 break;
             case GuideStep.Compound_MoveCharacter:
                 Show(ui.btnStart, false);
@@ -227,25 +229,40 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
 
     private static void Show(Button? button, bool visible) => button?.GameObject.SetVisible(visible);
 
-    private static void PointAt(GameUI ui, int step, Button? target)
+    private static void PointAt(GameUI ui, int step, CharacterType kind)
     {
-        if (target?.GameObject.RectTransform is not { } rect)
+        if (BuyButton(ui, kind)?.GameObject.RectTransform is not { } rect)
             return;
         ui.SetGuideActive(true, GetGuideFingerPos(rect, ui.imgGuideFinger?.Transform.Parent));
         ui.imgArrow?.GameObject.SetVisible(false);
-        UpdateManager.Instance.StartCoroutine(FollowButton(ui, step, rect));
+        UpdateManager.Instance.StartCoroutine(FollowButton(ui, step, kind));
     }
 
-    // The buy buttons are laid out and centred after the screen binds (and again on a resize): the finger keeps
-    // to its button for as long as the step lasts.
-    private static IEnumerator FollowButton(GameUI ui, int step, RectTransform target)
+    // The guided purchase: the gold button while the gold covers the price, else the video button of that kind,
+    // so a player short of gold is never left without a way on.
+    private static Component? BuyButton(GameUI ui, CharacterType kind)
     {
-        while (!ui.IsDisposed && ui.GuideStep == step && !target.IsDestroyed && ui.imgGuideFinger is { IsDestroyed: false } finger)
+        bool move = kind == CharacterType.MovableAttacker;
+        Component? gold = move ? ui.btnAddMove_Gold : ui.btnAddUnMove_Gold;
+        Component? video = move ? ui.btnAddMove_AD : ui.btnAddUnMove_AD;
+        long price = FightManager.Instance?.GetCharacterCost(kind) ?? 0;
+        bool affordable = LevelManager.Instance?.CheckGold(price) ?? true;
+        gold?.GameObject.SetVisible(affordable);
+        video?.GameObject.SetVisible(!affordable);
+        return affordable || video is null ? gold : video;
+    }
+
+    // The buy buttons are laid out and centred after the screen binds (and again on a resize), and the gold may
+    // change: the finger keeps to the step's button for as long as the step lasts.
+    private static IEnumerator FollowButton(GameUI ui, int step, CharacterType kind)
+    {
+        while (!ui.IsDisposed && ui.GuideStep == step && ui.imgGuideFinger is { IsDestroyed: false } finger)
         {
             yield return null;
-            if (ui.IsDisposed || ui.GuideStep != step || target.IsDestroyed)
+            if (ui.IsDisposed || ui.GuideStep != step || ui.gameObject is null)
                 yield break;
-            finger.RectTransform.AnchoredPosition = GetGuideFingerPos(target, finger.Transform.Parent);
+            if (BuyButton(ui, kind)?.GameObject.RectTransform is { IsDestroyed: false } target)
+                finger.RectTransform.AnchoredPosition = GetGuideFingerPos(target, finger.Transform.Parent);
         }
     }
 
