@@ -57,6 +57,45 @@ internal static class PackagedBoot
         host.Step();
     }
 
+    /// <summary>A pointer pressed and released at a screen point, with the frames a click needs.</summary>
+    public static void Press(HeadlessHost host, System.Numerics.Vector2 p)
+    {
+        host.Input.PointerMove(p.X, p.Y);
+        host.Step();
+        host.Input.PointerDown(p.X, p.Y);
+        host.Step();
+        host.Input.PointerUp(p.X, p.Y);
+        host.Step(2);
+    }
+
+    /// <summary>A pointer pressed at one screen point, moved in five steps to another and released there.</summary>
+    public static void Drag(HeadlessHost host, System.Numerics.Vector2 a, System.Numerics.Vector2 b)
+    {
+        host.Input.PointerMove(a.X, a.Y);
+        host.Step();
+        host.Input.PointerDown(a.X, a.Y);
+        host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(a, b, i / 5f);
+            host.Input.PointerMove(p.X, p.Y);
+            host.Step();
+        }
+        host.Input.PointerUp(b.X, b.Y);
+        host.Step(2);
+    }
+
+    /// <summary>Shown as the player sees it: active, and neither it nor a parent scaled away.</summary>
+    public static bool Shown(GameObject? go)
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf || t.LocalScale.X < 0.5f)
+                return false;
+        }
+        return go is not null;
+    }
+
     /// <summary>Deletes a test's folder, which may never have been made.</summary>
     public static void DeleteFolder(string path)
     {

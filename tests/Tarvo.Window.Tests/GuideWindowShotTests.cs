@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using GameFrame.Tools;
 using Tarvo.Engine;
 using Tarvo.TestSupport;
 
@@ -122,23 +121,14 @@ public sealed class GuideWindowShotTests : IDisposable
     // A data folder the game has started in once, with its guide, army and level records changed.
     private string Prepare(Action<JsonObject>? guide = null, Action<JsonObject>? army = null, Action<JsonObject>? levels = null)
     {
-        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
-        RunExecutable(["--headless", "--frames", "240", "--data-dir", data], null, []);
-        Edit(data, "GuideManager", guide);
-        Edit(data, "FightManager", army);
-        Edit(data, "LevelManager", levels);
-        return data;
-    }
-
-    private static void Edit(string data, string key, Action<JsonObject>? change)
-    {
-        if (change is null)
-            return;
-        var file = Directory.GetFiles(data, key + ".txt", SearchOption.AllDirectories).SingleOrDefault();
-        Assert.True(file is not null, key + ".txt was not written under " + data);
-        var record = JsonNode.Parse(FileCipher.ReadGameText(file))!.AsObject();
-        change(record);
-        FileCipher.SaveGameText(file, record.ToJsonString());
+        var edits = new List<(string, Action<JsonObject>)>();
+        if (guide is not null)
+            edits.Add(("GuideManager", guide));
+        if (army is not null)
+            edits.Add(("FightManager", army));
+        if (levels is not null)
+            edits.Add(("LevelManager", levels));
+        return GameExecutable.PrepareData(_dir, [.. edits]);
     }
 
     private Texture2D Shoot(string name, string data, (int X, int Y, int WaitMs)[] clicks)

@@ -64,44 +64,18 @@ public sealed class GuideTests : IDisposable
 
     private static bool Shown(Component? c) => Shown(c?.GameObject);
 
-    private static bool Shown(GameObject? go)
-    {
-        for (var t = go?.Transform; t is not null; t = t.Parent)
-        {
-            if (!t.GameObject.ActiveSelf || t.LocalScale.X < 0.5f)
-                return false;
-        }
-        return go is not null;
-    }
+    private static bool Shown(GameObject? go) => PackagedBoot.Shown(go);
 
     private void Click(Component? c)
     {
         Assert.True(Shown(c), c?.Name + " is not shown");
-        var p = c!.GameObject.RectTransform!.WorldRect.Center;
-        _host.Input.PointerMove(p.X, p.Y);
-        _host.Step();
-        _host.Input.PointerDown(p.X, p.Y);
-        _host.Step();
-        _host.Input.PointerUp(p.X, p.Y);
-        _host.Step(2);
+        PackagedBoot.Press(_host, c!.GameObject.RectTransform!.WorldRect.Center);
         PackagedBoot.WaitForModels(_host);
     }
 
     private void Drag(GridIndex from, GridIndex to)
     {
-        Vector2 a = PackagedBoot.ScreenOf(from), b = PackagedBoot.ScreenOf(to);
-        _host.Input.PointerMove(a.X, a.Y);
-        _host.Step();
-        _host.Input.PointerDown(a.X, a.Y);
-        _host.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / 5f);
-            _host.Input.PointerMove(p.X, p.Y);
-            _host.Step();
-        }
-        _host.Input.PointerUp(b.X, b.Y);
-        _host.Step(2);
+        PackagedBoot.Drag(_host, PackagedBoot.ScreenOf(from), PackagedBoot.ScreenOf(to));
         PackagedBoot.WaitForModels(_host);
     }
 

@@ -44,25 +44,9 @@ public sealed class GuideWindowTests : IDisposable
 
     private static LevelManager Levels => LevelManager.Instance!;
 
-    private static bool Shown(GameObject? go)
-    {
-        for (var t = go?.Transform; t is not null; t = t.Parent)
-        {
-            if (!t.GameObject.ActiveSelf || t.LocalScale.X < 0.5f)
-                return false;
-        }
-        return go is not null;
-    }
+    private static bool Shown(GameObject? go) => PackagedBoot.Shown(go);
 
-    private void Press(Vector2 p)
-    {
-        _host.Input.PointerMove(p.X, p.Y);
-        _host.Step();
-        _host.Input.PointerDown(p.X, p.Y);
-        _host.Step();
-        _host.Input.PointerUp(p.X, p.Y);
-        _host.Step(2);
-    }
+    private void Press(Vector2 p) => PackagedBoot.Press(_host, p);
 
     private void Click(Component? c)
     {
@@ -192,19 +176,5 @@ public sealed class GuideWindowTests : IDisposable
         Assert.True(BagControl.I.IsOpenBag);
     }
 
-    private void Swipe(Vector2 a, Vector2 b)
-    {
-        _host.Input.PointerMove(a.X, a.Y);
-        _host.Step();
-        _host.Input.PointerDown(a.X, a.Y);
-        _host.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / 5f);
-            _host.Input.PointerMove(p.X, p.Y);
-            _host.Step();
-        }
-        _host.Input.PointerUp(b.X, b.Y);
-        _host.Step(2);
-    }
+    private void Swipe(Vector2 a, Vector2 b) => PackagedBoot.Drag(_host, a, b);
 }
