@@ -325,4 +325,24 @@ public sealed class GuideTests : IDisposable
             MsgDispatcher.RemoveEventListener(Proj_tarvo.GlobalEventType.Hero_PlayerPlaySkill, onPlay);
         }
     }
+
+    [Fact]
+    public void FirstRunnerAfterThePurchaseGuide_CarriesTwice_AndTheBattleScreensFingerFollowsIt()
+    {
+        Guide.CurrentGuideStep = 6;
+        Guide.CheckGuideGameUI();
+        Levels.SetLevelId(2);
+        Levels.ChangeGold(-Levels.Gold);
+        NextRun();
+        var army = FightManager.Instance!;
+        long dearer = Math.Max(army.GetCharacterCost(CharacterType.MovableAttacker), army.GetCharacterCost(CharacterType.UnMovableAttacker));
+
+        Assert.True(PackagedBoot.StepUntil(_host, () => GameObject.Find("Character")?.GetComponent<SupplyControl>() is not null, 120), PackagedBoot.Dump(_host));
+        _host.Step(30);
+
+        Assert.True(SupplyControl.IsInSupplyGuide);
+        Assert.Equal(dearer * 2, SupplyControl.supplyGold);
+        Assert.True(Shown(Ui.imgGuideFinger));
+        Assert.False(Guide.IsGuideSupply);
+    }
 }
