@@ -221,6 +221,10 @@ public sealed class ContentBuildTests : IDisposable
             File.WriteAllText(Path.Combine(config, name + ".json"), name == table ? text : t);
         if (table is not null && !Roster.ContainsKey(table))
             File.WriteAllText(Path.Combine(config, table + ".json"), text);
+        // The window the guide step points into.
+        var window = Path.Combine(_dir, "content", "templates", "ui", "screens");
+        Directory.CreateDirectory(window);
+        File.WriteAllText(Path.Combine(window, "gameui.json"), """{"name":"GameUI","rect":{},"children":[{"name":"btnCharacterList","rect":{}}]}""");
         return Path.Combine(_dir, "content");
     }
 
@@ -277,7 +281,9 @@ public sealed class ContentBuildTests : IDisposable
         var content = Path.Combine(_dir, "content");
         Directory.CreateDirectory(Path.Combine(content, "config"));
         File.WriteAllText(Path.Combine(content, "game.json"), """{"game":"Proj_tarvo","tables":{"videobtnconfig":"VideoBtnData","audioconfig":"AudioData"}}""");
-        File.WriteAllText(Path.Combine(content, "config", "audioconfig.json"), """{"Datas":[{"id":1},{"id":7}]}""");
+        // The sounds the game plays by constant are rows of every audio table.
+        var played = typeof(Proj_tarvo.AudioDefine).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(int)).Select(f => $$"""{"id":{{f.GetRawConstantValue()}}}""");
+        File.WriteAllText(Path.Combine(content, "config", "audioconfig.json"), $$"""{"Datas":[{"id":1},{"id":7},{{string.Join(',', played)}}]}""");
         File.WriteAllText(Path.Combine(content, "config", "videobtnconfig.json"), rows);
 
         var result = ContentBuilder.Build(content, Path.Combine(_dir, "out"), plain: true);
@@ -290,7 +296,7 @@ public sealed class ContentBuildTests : IDisposable
 
     private static readonly Dictionary<string, string> ItemTables = new()
     {
-        ["langdata"] = """{"Datas":[{"id":"Item_Gold","en":"Coins"}]}""",
+        ["langdata"] = """{"Datas":[{"id":"Item_Gold","zh_cn":"金币","zh_tw":"金幣","en":"Coins","ja":"コイン"}]}""",
         ["gameitemconfig"] = """{"Datas":[{"id":1000,"type1":1,"type2":0,"name":{"key":"Item_Gold"}},{"id":1100,"type1":1,"type2":3}]}""",
         ["skinconfig"] = """{"Datas":[{"skinID":1001,"itemID":1100,"skinUnlockParam":0},{"skinID":1002,"itemID":1100,"skinUnlockParam":300}]}""",
     };
@@ -321,5 +327,73 @@ public sealed class ContentBuildTests : IDisposable
         var result = ContentBuilder.Build(Path.Combine(_dir, "content"), Path.Combine(_dir, "out"), plain: true);
 
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    // One of each kind of reference: a text in four languages, two units of one kind with a sprite and a model, the
+    // effects the game plays, a skill naming one, a window naming a text and a sprite, and code asking for a text.
+    private static Dictionary<string, string> References()
+    {
+        var effects = typeof(Proj_tarvo.EffectDefine).GetFields().Where(f => f.IsLiteral && f.FieldType == typeof(int) && (int)f.GetRawConstantValue()! != 3101)
+            .Select(f => $$"""{"id":{{f.GetRawConstantValue()}},"type":3}""");
+        return new()
+        {
+            ["game.json"] = """{"game":"Proj_tarvo","tables":{"languageconfig":"LangData","mlanguageimageconfig":"ImageData","effectconfig":"EffectData"}}""",
+            ["config/mlanguageimageconfig.json"] = """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1","Character"],"ja":["Walker_1","Character"]}]}""",
+            ["config/languageconfig.json"] = """{"Datas":[{"id":"Unit_Name","zh_cn":"甲虫","zh_tw":"甲蟲","en":"Beetle","ja":"カブト"}]}""",
+            ["config/characterconfig.json"] = """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1,"name":{"key":"Unit_Name"},"model":"Model/Walker_1","unlockIcon":"Walker_1"},{"id":2,"type":1,"stars":2,"model":"Model/Walker_2"}]}""",
+            ["config/effectconfig.json"] = $$"""{"Datas":[{"id":3101,"type":3,"res":"Purchase"},{{string.Join(',', effects)}}]}""",
+            ["config/skillconfig.json"] = """{"Datas":[{"id":10,"type":1,"playEID":3101}]}""",
+            ["config/strongguideconfig.json"] = """{"Datas":[{"id":1,"guideId":1,"uiRoot":"A","uiNode":"B","openMsg":"NewHero"}]}""",
+            ["atlases/character.json"] = """{"recipes":[{"name":"Walker_1","size":[8,8],"layers":[{"shape":"circle","fill":"#FF0000"}]}]}""",
+            ["templates/ui/a.json"] = """{"name":"A","rect":{},"components":[{"type":"Image","Sprite":"character/Walker_1"},{"type":"Text"},{"type":"LangLabel","Key":"Unit_Name"},{"type":"MLangImage","key":"Badge"}],"children":[{"name":"B","rect":{}}]}""",
+            ["../game/Keys.cs"] = "static class Keys\n{\n    static string Name => GameFrameLang.Get(\"Unit_Name\");\n}\n",
+        };
+    }
+
+    public static TheoryData<string, string, string> BrokenReferences => new()
+    {
+        { "config/languageconfig.json", """{"Datas":[{"id":"Unit_Name","zh_cn":"甲虫","zh_tw":"甲蟲","en":"Beetle","ja":""}]}""", "config/languageconfig.json: Datas[0].ja: the text \"Unit_Name\" has no ja words" },
+        { "config/characterconfig.json", """{"Datas":[{"id":1,"type":1,"stars":1,"name":{"key":"Unit_Nmae"}}]}""", "config/characterconfig.json: Datas[0].name: missing reference: no language text \"Unit_Nmae\"" },
+        { "config/characterconfig.json", """{"Datas":[{"id":1,"type":1,"stars":1,"unlockIcon":"Walker_9"}]}""", "config/characterconfig.json: Datas[0].unlockIcon: missing reference: no sprite \"Walker_9\" in atlas \"Character\"" },
+        { "config/characterconfig.json", """{"Datas":[{"id":1,"type":1,"stars":1,"model":"Model/Walker_99"}]}""", "config/characterconfig.json: Datas[0].model: missing reference: no model \"Model/Walker_99\"" },
+        { "config/characterconfig.json", """{"Datas":[{"id":1,"compoundId":2,"type":1,"stars":1},{"id":2,"type":1,"stars":2},{"id":3,"type":1,"stars":3}]}""", "config/characterconfig.json: Datas[1].compoundId: 0 ends the chain at star 2, below the kind's top star 3" },
+        { "config/effectconfig.json", """{"Datas":[{"id":3101,"type":3,"res":"Nowhere"}]}""", "config/effectconfig.json: Datas[0].res: missing reference: no effect \"Effect/Scene/Nowhere\"" },
+        { "config/effectconfig.json", """{"Datas":[{"id":3102,"type":3}]}""", "config/effectconfig.json: (document): missing reference: no row 3101 for EffectDefine.Scene_Purchase" },
+        { "config/skillconfig.json", """{"Datas":[{"id":10,"type":1,"playEID":9999}]}""", "config/skillconfig.json: Datas[0].playEID: missing reference: no row 9999 in effectconfig" },
+        { "templates/ui/a.json", """{"name":"A","rect":{},"components":[{"type":"Text"},{"type":"LangLabel","Key":"Unit_Gone"}]}""", "templates/ui/a.json: A/components[1].Key: missing reference: no language text \"Unit_Gone\"" },
+        { "templates/ui/a.json", """{"name":"A","rect":{},"children":[{"name":"B","rect":{},"components":[{"type":"Image","Sprite":"character/Nope"}]}]}""", "templates/ui/a.json: A/B/components[0].Sprite: missing reference: no sprite \"character/Nope\"" },
+        { "config/mlanguageimageconfig.json", """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1"],"ja":["Walker_7","Character"]}]}""", "config/mlanguageimageconfig.json: Datas[0].en: the picture \"Badge\" needs a [sprite, atlas] pair" },
+        { "config/mlanguageimageconfig.json", """{"Datas":[{"id":"Badge","zh_cn":["Walker_1","Character"],"zh_tw":["Walker_1","Character"],"en":["Walker_1","Character"],"ja":["Walker_7","Character"]}]}""", "config/mlanguageimageconfig.json: Datas[0].ja: missing reference: no sprite \"Walker_7\" in atlas \"Character\"" },
+        { "templates/ui/a.json", """{"name":"A","rect":{},"components":[{"type":"Image"},{"type":"MLangImage","key":"Banner"}]}""", "templates/ui/a.json: A/components[1].key: missing reference: no language picture \"Banner\"" },
+        { "config/strongguideconfig.json", """{"Datas":[{"id":1,"guideId":1,"uiRoot":"A","uiNode":"C","openMsg":"NewHero"}]}""", "config/strongguideconfig.json: Datas[0].uiNode: missing reference: no object \"C\" in the template of A" },
+        { "config/strongguideconfig.json", """{"Datas":[{"id":1,"guideId":1,"uiRoot":"Nowhere","uiNode":"B","openMsg":"NewHero"}]}""", "config/strongguideconfig.json: Datas[0].uiRoot: missing reference: no window template \"Nowhere\"" },
+        { "../game/Keys.cs", "class K\n{\n    public const string lang_gone = \"Unit_Gone\";\n}\n", "game/Keys.cs: line 3: missing reference: no language text \"Unit_Gone\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenReferences))]
+    public void Build_BrokenReference_FailsNamingFileAndRow(string file, string text, string expected)
+    {
+        var content = Path.Combine(_dir, "content");
+        var source = Path.Combine(_dir, "game");
+        void Write(Dictionary<string, string> files)
+        {
+            foreach (var (name, t) in files)
+            {
+                var path = Path.GetFullPath(Path.Combine(content, name));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, t);
+            }
+        }
+        var files = References();
+        Write(files);
+        Assert.Empty(ContentBuilder.Build(content, Path.Combine(_dir, "good"), plain: true, source).Errors);
+
+        files[file] = text;
+        Write(files);
+        var result = ContentBuilder.Build(content, Path.Combine(_dir, "out"), plain: true, source);
+
+        Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "out")));
     }
 }

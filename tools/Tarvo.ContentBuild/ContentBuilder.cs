@@ -17,7 +17,8 @@ public static class ContentBuilder
     private const string ConfigBundle = "data/config.unity3d";
 
     /// <summary>Validates everything, then writes the folder; nothing is written when any fault is found.</summary>
-    public static BuildResult Build(string contentDir, string outputDir, bool plain)
+    /// <remarks><paramref name="sourceDir"/>, when given, is the game's source, whose language keys are checked too.</remarks>
+    public static BuildResult Build(string contentDir, string outputDir, bool plain, string? sourceDir = null)
     {
         var result = new BuildResult();
         if (!Directory.Exists(contentDir))
@@ -35,6 +36,11 @@ public static class ContentBuilder
         var hostSounds = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         AssetBundleWriter BundleOf(string name) => bundles.TryGetValue(name, out var w) ? w : bundles[name] = new AssetBundleWriter(name);
 
+        var documents = new List<(string File, string Text)>();
+        var atlasSprites = new Dictionary<string, HashSet<string>>(StringComparer.OrdinalIgnoreCase)
+        {
+            [EffectSprites.AtlasTag] = EffectSprites.Atlas.GetSprites().Select(s => s.Name).ToHashSet(StringComparer.OrdinalIgnoreCase),
+        };
         var templateNames = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var file in Files(contentDir, "templates", "*.json"))
             templateNames.Add(Path.GetFileNameWithoutExtension(file));
@@ -59,7 +65,7 @@ public static class ContentBuilder
         result.Errors.AddRange(RosterValidator.Validate(configTexts));
         result.Errors.AddRange(VideoBtnValidator.Validate(configTexts));
         var languageTable = settings.Tables.FirstOrDefault(t => t.Value == nameof(LangData)).Key ?? nameof(LangData).ToLowerInvariant();
-        result.Errors.AddRange(ItemTableValidator.Validate(configTexts, languageTable));
+        result.Errors.AddRange(ItemTableValidator.Validate(configTexts));
 
         foreach (var (kind, folder) in new[] { (AssetKind.Template, "templates"), (AssetKind.Scene, "scenes") })
         {
@@ -69,6 +75,7 @@ public static class ContentBuilder
                 var text = File.ReadAllText(file, Encoding.UTF8);
                 result.Errors.AddRange(DocumentReader.Validate(rel, text, kind == AssetKind.Scene));
                 CheckTemplateUses(rel, text, templateNames, result.Errors);
+                documents.Add((rel, text));
                 var path = PathInside(contentDir, folder, file);
                 var bundle = kind == AssetKind.Scene ? "scene/" + path + ".unity.unity3d" : path + ".prefab.unity3d";
                 BundleOf(bundle).AddText(Path.GetFileNameWithoutExtension(file), kind, text, rel);
@@ -85,6 +92,7 @@ public static class ContentBuilder
                 continue;
             }
             result.Errors.AddRange(DocumentReader.Validate(rel, text, kind == AssetKind.Scene));
+            documents.Add((rel, text));
             BundleOf(bundle).AddText(name, kind, text, rel);
         }
 
@@ -115,6 +123,7 @@ public static class ContentBuilder
             if (atlas is null)
                 continue;
             var name = Path.GetFileNameWithoutExtension(file);
+            atlasSprites[name] = SpriteNames(atlas.Value.Json);
             BundleOf("uiatlas/" + path + ".spriteatlas.unity3d")
                 .AddText(name, AssetKind.Atlas, atlas.Value.Json, rel)
                 .Add(name + "_texture", AssetKind.Texture, atlas.Value.Png, rel);
@@ -141,6 +150,7 @@ public static class ContentBuilder
         }
 
         CheckSoundReferences(contentDir, bundles, result.Errors);
+        result.Errors.AddRange(ReferenceValidator.Validate(configTexts, languageTable, new ReferenceSources(documents, atlasSprites, bundles.ContainsKey, sourceDir)));
 
         foreach (var file in Files(contentDir, "materials", "*.json"))
         {
@@ -261,6 +271,17 @@ public static class ContentBuilder
         }
     }
 
+    private static HashSet<string> SpriteNames(string atlasJson)
+    {
+        using var doc = JsonDocument.Parse(atlasJson);
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        if (doc.RootElement.TryGetProperty("sprites", out var sprites) && sprites.ValueKind == JsonValueKind.Array)
+            foreach (var s in sprites.EnumerateArray())
+                if (s.ValueKind == JsonValueKind.Object && s.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+                    names.Add(n.GetString()!);
+        return names;
+    }
+
     private static ContentSettings? ReadSettings(string contentDir, BuildResult result)
     {
         var path = Path.Combine(contentDir, "game.json");
@@ -294,34 +315,19 @@ public static class ContentBuilder
         try
         {
             using var doc = JsonDocument.Parse(text);
-            Walk(doc.RootElement, "");
+            DocumentTree.Visit(doc.RootElement, (e, here) =>
+            {
+                if (e.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+                {
+                    var shortName = t.GetString()![(t.GetString()!.LastIndexOf('/') + 1)..];
+                    if (!templates.Contains(shortName))
+                        errors.Add($"{rel}: {here}/template: missing reference: no template \"{t.GetString()}\" in content/templates");
+                }
+            });
         }
         catch (JsonException)
         {
             // The document reader has already reported the broken text.
-        }
-
-        void Walk(JsonElement e, string path)
-        {
-            if (e.ValueKind == JsonValueKind.Array)
-            {
-                foreach (var x in e.EnumerateArray())
-                    Walk(x, path);
-                return;
-            }
-            if (e.ValueKind != JsonValueKind.Object)
-                return;
-            var name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "GameObject";
-            var here = path.Length == 0 ? name : path + "/" + name;
-            if (e.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
-            {
-                var shortName = t.GetString()![(t.GetString()!.LastIndexOf('/') + 1)..];
-                if (!templates.Contains(shortName))
-                    errors.Add($"{rel}: {here}/template: missing reference: no template \"{t.GetString()}\" in content/templates");
-            }
-            foreach (var key in new[] { "roots", "children" })
-                if (e.TryGetProperty(key, out var list))
-                    Walk(list, key == "roots" ? "" : here);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tarvo.ContentBuild;
 
 /// <summary>
 /// Checks the item and skin tables against each other: every item is a kind the game can make, every skin names a
-/// skin item and a price in skin-shop gold, and the texts items name are in the language table.
+/// skin item and a price in skin-shop gold.
 /// </summary>
 public static class ItemTableValidator
 {
@@ -18,14 +18,13 @@ public static class ItemTableValidator
 
     /// <summary>
     /// Every fault, each as "file: path: message"; <paramref name="tables"/> maps a table name (lower case) to its
-    /// file and text, <paramref name="languageTable"/> names the language table among them.
+    /// file and text.
     /// </summary>
-    public static List<string> Validate(IReadOnlyDictionary<string, (string File, string Text)> tables, string languageTable)
+    public static List<string> Validate(IReadOnlyDictionary<string, (string File, string Text)> tables)
     {
         var errors = new List<string>();
         var items = RosterValidator.Read<GameItemConfig>(tables, "gameitemconfig");
         var rows = items?.Rows.GroupBy(r => r.id).ToDictionary(g => g.Key, g => g.First()) ?? new Dictionary<int, GameItemConfig>();
-        var keys = LanguageKeys(tables, languageTable);
         if (items is { } it)
         {
             for (int i = 0; i < it.Rows.Count; i++)
@@ -36,9 +35,6 @@ public static class ItemTableValidator
                     errors.Add($"{at}.type1: {row.type1} is no item kind (1 virtual, 9 package)");
                 else if (!subKinds.Contains(row.type2))
                     errors.Add($"{at}.type2: {row.type2} is no sub-kind of item kind {row.type1}");
-                foreach (var (field, lang) in new[] { ("name", row.name), ("detail", row.detail) })
-                    if (keys != null && !string.IsNullOrEmpty(lang?.key) && !keys.Contains(lang.key))
-                        errors.Add($"{it.File}: Datas[{i}].{field}: missing reference: no language text \"{lang.key}\"");
             }
         }
         if (RosterValidator.Read<SkinConfig>(tables, "skinconfig") is { } skins)
@@ -60,26 +56,5 @@ public static class ItemTableValidator
             }
         }
         return errors;
-    }
-
-    private static HashSet<string>? LanguageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, string languageTable)
-    {
-        if (!tables.TryGetValue(languageTable, out var t))
-            return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(t.Text.TrimStart('\uFEFF'));
-            var rows = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("Datas", out var datas) ? datas : doc.RootElement;
-            var keys = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var row in rows.EnumerateArray())
-                if (row.ValueKind == JsonValueKind.Object && row.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String)
-                    keys.Add(id.GetString()!);
-            return keys;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            // The shape check has already reported the table.
-            return null;
-        }
     }
 }

@@ -2,10 +2,22 @@ namespace Tarvo.ContentBuild;
 
 public static class Program
 {
-    private const string Usage = "usage: Tarvo.ContentBuild <content dir> <output dir> [--plain]";
+    private const string Usage = "usage: Tarvo.ContentBuild <content dir> <output dir> [--plain] [--source <game source dir>]";
 
     public static int Main(string[] args)
     {
+        string? source = null;
+        int at = Array.IndexOf(args, "--source");
+        if (at >= 0)
+        {
+            if (at + 1 >= args.Length)
+            {
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+            source = args[at + 1];
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         var positional = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         bool plain = args.Contains("--plain");
         var unknown = args.Where(a => a.StartsWith("--", StringComparison.Ordinal) && a != "--plain").ToArray();
@@ -14,7 +26,7 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        var result = ContentBuilder.Build(positional[0], positional[1], plain);
+        var result = ContentBuilder.Build(positional[0], positional[1], plain, source);
         foreach (var error in result.Errors)
             Console.Error.WriteLine("content: error: " + error);
         if (result.Errors.Count > 0)

@@ -46,6 +46,18 @@ public static class RosterValidator
                     errors.Add($"{at}.{name}: missing reference: no skill {id}");
         }
 
+        // Merging climbs a kind's stars one at a time, so its chain only ends (compoundId 0) at its top star.
+        foreach (var kind in characters.Value.Rows.Where(r => r.type is > 0 and <= 10).GroupBy(r => r.type))
+        {
+            int top = kind.Max(r => r.stars);
+            for (int i = 0; i < characters.Value.Rows.Count; i++)
+            {
+                var row = characters.Value.Rows[i];
+                if (row.type == kind.Key && row.compoundId == 0 && row.stars < top)
+                    errors.Add($"{file}: Datas[{i}].compoundId: 0 ends the chain at star {row.stars}, below the kind's top star {top}");
+            }
+        }
+
         if (skills is { } s)
         {
             for (int i = 0; i < s.Rows.Count; i++)

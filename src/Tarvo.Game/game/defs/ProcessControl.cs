@@ -59,7 +59,7 @@ public sealed class ProcessControl : ControlBase<ProcessControl>, IControl
 
     /// <summary>The lock text of the assassins with their opening level.</summary>
     public string GetAssassinTypeTip() =>
-        string.Format(CultureInfo.InvariantCulture, GameFrameLang.Get("Tip.Character.Lock"), ConfigMgr.Instance.settingConfig.Assassin_OpenLevel);
+        string.Format(CultureInfo.InvariantCulture, GameFrameEntry.HaveModule<LangModule>()?.Get("Tip.Character.Lock") ?? "", ConfigMgr.Instance.settingConfig.Assassin_OpenLevel);
 
     /// <summary>A fresh install runs its group's row; a returning player always runs row 1 with no group.</summary>
     public void InitProcedure()
