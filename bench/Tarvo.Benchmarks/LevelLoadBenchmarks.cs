@@ -3,7 +3,6 @@ using GameFrame;
 using GameFrame.Procedure;
 using Proj_tarvo;
 using Proj_tarvo.Fight;
-using Tarvo.ContentBuild;
 using Tarvo.Engine;
 using Tarvo.Host;
 using Tarvo.TestSupport;
@@ -28,13 +27,7 @@ public class LevelLoadBenchmarks
     public void Setup()
     {
         _root = Path.Combine(Path.GetTempPath(), "tarvo-bench-level-" + Guid.NewGuid().ToString("N"));
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
-            dir = dir.Parent;
-        var packaged = Path.Combine(_root, "StreamingAssets");
-        var built = ContentBuilder.Build(Path.Combine(dir!.FullName, "content"), packaged, plain: false);
-        if (built.Errors.Count > 0)
-            throw new InvalidOperationException(string.Join("\n", built.Errors));
+        var packaged = BenchPackage.Build(_root);
 
         _host = HeadlessHost.Create(o =>
         {

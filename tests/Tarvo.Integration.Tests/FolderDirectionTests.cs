@@ -50,7 +50,7 @@ public sealed class FolderDirectionTests
         ["framework/time"] =       "framework/entry framework/events framework/log framework/update",
         ["framework/update"] =     "framework/log",
         ["framework/utility"] =    "framework/base framework/display framework/input framework/log framework/update",
-        ["game/bag"] =             "battle/fight battle/level framework/base framework/display framework/entry framework/events framework/input framework/log framework/settings game/defs game/items game/screens online/data resources/json ui/controls ui/windows",
+        ["game/bag"] =             "battle/fight battle/level framework/base framework/display framework/entry framework/events framework/input framework/log framework/settings framework/update game/defs game/items game/screens online/data resources/json ui/controls ui/windows",
         ["game/defs"] = "battle/fight battle/level framework/base framework/entry framework/events framework/fsm framework/log framework/procedure framework/settings framework/time game/services online/data online/sdk online/user resources/bundles resources/config ui/audio ui/effects ui/lang",
         ["game/insert"] =          "framework/base framework/entry online/ads online/user",
         ["game/items"] =           "framework/base framework/entry framework/events framework/log framework/time framework/update framework/utility game/bag game/defs online/data online/report online/sdk resources/config resources/json",

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Tarvo.Engine;
-using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -76,78 +74,17 @@ public sealed class BattleScreenWindowTests : IDisposable
         Assert.True(c.B > c.G && c.B > c.R && c.R < 110, $"the bag panel is {c}");
     }
 
-    private void Run(int width, int height, string shot, (int X, int Y)? clickAt, string? data = null)
-    {
-        var psi = new ProcessStartInfo("dotnet")
+    private void Run(int width, int height, string shot, (int X, int Y)? clickAt, string? data = null) =>
+        GameRun.Play(width, height, data ?? Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), shot, (x, _, _) =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(DesktopExecutable.Path);
-        // The fight run has no frame limit: the window's close button ends it, and the last frame is the shot.
-        if (clickAt is null)
-        {
-            psi.ArgumentList.Add("--frames");
-            psi.ArgumentList.Add("420");
-        }
-        foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", data ?? Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "--lang", "en-US" })
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        try
-        {
-            RunGame(p, shot, clickAt);
-        }
-        finally
-        {
-            // A failed run must not leave its window behind: the next run finds its window by title.
-            if (!p.HasExited)
-                p.Kill(entireProcessTree: true);
-        }
-    }
-
-    private static void RunGame(Process p, string shot, (int X, int Y)? clickAt)
-    {
-        var ready = new TaskCompletionSource();
-        var output = new System.Text.StringBuilder();
-        // Read under its lock: the reader thread keeps appending while the game runs.
-        string Output()
-        {
-            lock (output)
-                return output.ToString();
-        }
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
+            if (clickAt is not { } at)
+            {
+                // The screen settled after its opening animations.
+                Thread.Sleep(2500);
                 return;
-            lock (output)
-                output.AppendLine(e.Data);
-            // The battle screen's video buttons report their creation once the screen is up.
-            if (e.Data.Contains("trackVideoStatic", StringComparison.Ordinal))
-                ready.TrySetResult();
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (clickAt is { } at)
-        {
-            Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
-            Thread.Sleep(1500);
-            using var x = new XEvents("Tarvo");
-            x.Move(at.X, at.Y);
-            Thread.Sleep(100);
-            x.Button(1, true, at.X, at.Y);
-            Thread.Sleep(100);
-            x.Button(1, false, at.X, at.Y);
-            // Units walk and strike within the first second of the fight.
-            Thread.Sleep(900);
-            x.CloseButton();
-        }
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish within two minutes");
-        }
-        Assert.True(File.Exists(shot), "no screenshot: " + Output());
-    }
+            }
+            GameRun.Click(x, at.X, at.Y);
+            // Units walk and strike within the first seconds of the fight, and the first gold floats up.
+            Thread.Sleep(2200);
+        });
 }

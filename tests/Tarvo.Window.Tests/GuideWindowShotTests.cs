@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Tarvo.Engine;
-using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -131,76 +129,22 @@ public sealed class GuideWindowShotTests : IDisposable
         return GameExecutable.PrepareData(_dir, [.. edits]);
     }
 
+    // Runs the game on the data folder; once the battle screen is up, clicks (reference coordinates, each after its
+    // wait) and closes the window a moment later, so the last frame is the shot.
     private Texture2D Shoot(string name, string data, (int X, int Y, int WaitMs)[] clicks)
     {
         Directory.CreateDirectory(Shots);
         string shot = Path.Combine(Shots, name + ".png");
-        string[] args = clicks.Length == 0
-            ? ["--frames", "420", "--size", W + "x" + H, "--screenshot", shot, "--data-dir", data, "--lang", "en-US"]
-            : ["--size", W + "x" + H, "--screenshot", shot, "--data-dir", data, "--lang", "en-US"];
-        RunExecutable(args, shot, clicks);
-        Assert.True(File.Exists(shot), "no screenshot " + shot);
-        return Texture2D.FromPng(File.ReadAllBytes(shot));
-    }
-
-    // Runs the game; with clicks, waits for the battle screen, clicks (reference coordinates, each after its wait)
-    // and closes the window a moment later, so the last frame is the shot.
-    private static void RunExecutable(string[] args, string? shot, (int X, int Y, int WaitMs)[] clicks)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(DesktopExecutable.Path);
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var ready = new TaskCompletionSource();
-        var output = new System.Text.StringBuilder();
-        string Output()
+        GameRun.Play(W, H, data, shot, (x, _, _) =>
         {
-            lock (output)
-                return output.ToString();
-        }
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-                return;
-            lock (output)
-                output.AppendLine(e.Data);
-            if (e.Data.Contains("trackVideoStatic", StringComparison.Ordinal))
-                ready.TrySetResult();
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        try
-        {
-            if (clicks.Length > 0)
+            foreach (var (cx, cy, wait) in clicks)
             {
-                Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
-                Thread.Sleep(1500);
-                using var x = new XEvents("Tarvo");
-                foreach (var (cx, cy, wait) in clicks)
-                {
-                    Thread.Sleep(wait);
-                    int px = (int)(cx * Scale), py = (int)(cy * Scale);
-                    x.Move(px, py);
-                    Thread.Sleep(30);
-                    x.Button(1, true, px, py);
-                    Thread.Sleep(60);
-                    x.Button(1, false, px, py);
-                }
-                Thread.Sleep(1200);
-                x.CloseButton();
+                Thread.Sleep(wait);
+                GameRun.Click(x, (int)(cx * Scale), (int)(cy * Scale));
             }
-            if (!p.WaitForExit(120_000))
-                Assert.Fail("the game did not finish within two minutes");
-            if (shot is not null)
-                Assert.True(File.Exists(shot), "no screenshot: " + Output());
-        }
-        finally
-        {
-            // A failed run must not leave its window behind: the next run finds its window by title.
-            if (!p.HasExited)
-                p.Kill(entireProcessTree: true);
-        }
+            // The screen settles after its opening animations or the last click.
+            Thread.Sleep(clicks.Length == 0 ? 2500 : 1200);
+        });
+        return Texture2D.FromPng(File.ReadAllBytes(shot));
     }
 }

@@ -1,12 +1,12 @@
-using System.Diagnostics;
 using Tarvo.Engine;
 
 namespace Tarvo.Window.Tests;
 
 /// <summary>
-/// The victory window of the real game from a fresh data folder, portrait and landscape: the start button clicked
-/// through the X server, the first level won, and a shot once the window has faded in with its "next" button. The
-/// shots go to $TARVO_SHOTS when set.
+/// The result windows of the real game, played through the X server: the victory window after the first level from a
+/// fresh data folder, the failure wheel after a level the single starting walker cannot win (a prepared save), both
+/// portrait and landscape, shot once the window has faded in with its "next" button; and a victory multiplied by the
+/// stand-in host's video, which pays and opens the next level. The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ResultScreenWindowTests : IDisposable
@@ -34,7 +34,7 @@ public sealed class ResultScreenWindowTests : IDisposable
         string shot = Path.Combine(shots, $"victory-{width}x{height}.png");
         var (w, h) = GameExecutable.Fitted(width, height);
         float scale = h / 1280f;
-        Run(width, height, shot, (w / 2, h - (int)(96 * scale)));
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "victory_gold");
 
         var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
         Assert.Equal((w, h), (frame.Width, frame.Height));
@@ -58,61 +58,93 @@ public sealed class ResultScreenWindowTests : IDisposable
         Assert.Equal(1, lit);
     }
 
-    private void Run(int width, int height, string shot, (int X, int Y) start)
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void Failure_AtAHardLevelWithOneWalker_ShowsTheWheelThePointerAndBothButtons(int width, int height)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, $"failure-{width}x{height}.png");
+        var (w, h) = GameExecutable.Fitted(width, height);
+        float scale = h / 1280f;
+        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        SavedProgress.AtLevel(data, FailureLevel);
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), data, "fail_gold");
+
+        var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
+        Assert.Equal((w, h), (frame.Width, frame.Height));
+        int cx = w / 2, cy = h / 2;
+        Color32 At(float x, float y) => frame.GetPixel32(cx + (int)(x * scale), cy + (int)(y * scale));
+        var panel = At(-290, 0);
+        Assert.True(panel.R > 220 && panel.G > 190 && panel.B > 140, $"the panel is {panel}");
+        // The green video button under the wheel, the grey "continue" button under it.
+        var video = At(-90, -325);
+        Assert.True(video.G > 140 && video.G > video.R + 30 && video.G > video.B + 30, $"the video button is {video}");
+        var next = At(-130, -435);
+        Assert.True(Math.Abs(next.R - next.G) < 20 && Math.Abs(next.G - next.B) < 20 && next.R > 120, $"the continue button is {next}");
+        // The wheel: a golden hub in the middle of coloured slices, eight of them round the rim, no two neighbours alike.
+        var hub = At(0, 60);
+        Assert.True(hub.R > 200 && hub.G > 140 && hub.B < 100, $"the hub is {hub}");
+        var slices = Enumerable.Range(0, 8).Select(i =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(GameExecutable.Path());
-        foreach (var arg in new[] { "--size", width + "x" + height, "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "--lang", "en-US" })
-            psi.ArgumentList.Add(arg);
-        using var p = Process.Start(psi)!;
-        var ready = new TaskCompletionSource();
-        var won = new TaskCompletionSource();
-        var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) =>
+            double a = Math.PI / 4 * i;
+            return At((float)(178 * Math.Sin(a)), (float)(60 + 178 * Math.Cos(a)));
+        }).ToList();
+        for (int i = 0; i < 8; i++)
         {
-            if (e.Data is null)
-                return;
-            lock (output)
-                output.AppendLine(e.Data);
-            if (e.Data.Contains("trackVideoStatic", StringComparison.Ordinal))
-                ready.TrySetResult();
-            if (e.Data.Contains("victory_gold", StringComparison.Ordinal))
-                won.TrySetResult();
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        string Output()
-        {
-            lock (output)
-                return output.ToString();
+            var (c, n) = (slices[i], slices[(i + 1) % 8]);
+            Assert.True(Math.Abs(c.R - n.R) + Math.Abs(c.G - n.G) + Math.Abs(c.B - n.B) > 60, $"slices {i} and {(i + 1) % 8} look alike: {c} {n}");
         }
-        Assert.True(ready.Task.Wait(60_000), "the battle screen did not open: " + Output());
-        Thread.Sleep(1500);
-        using (var x = new XEvents("Tarvo"))
+    }
+
+    [Fact]
+    public void Victory_MultipliedByAWatchedVideo_PaysAndGoesOnToTheNextLevel()
+    {
+        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, "after-multiply-720x1280.png");
+        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        // The host hears of every window that opens, once.
+        const string screenOpened = "eventId[ui_open]json[{\"ui_name\":\"Screens/GameUI\"";
+        GameRun.Play(720, 1280, data, shot, (x, waitFor, output) =>
         {
-            x.Move(start.X, start.Y);
-            Thread.Sleep(100);
-            x.Button(1, true, start.X, start.Y);
-            Thread.Sleep(100);
-            x.Button(1, false, start.X, start.Y);
-            // The output is read under its lock: the reader thread keeps appending while the game runs.
-            if (!won.Task.Wait(90_000))
-                Assert.Fail("the first level was not won: " + Output());
+            GameRun.Click(x, 360, 1280 - 96);
+            Assert.True(waitFor("victory_gold", 90_000), "the first level was not won: " + output());
+            Thread.Sleep(3000);
+            // The green video button under the bar; the stand-in's video runs to its end by itself.
+            GameRun.Click(x, 360, 640 + 210);
+            var until = DateTime.UtcNow.AddSeconds(40);
+            while (DateTime.UtcNow < until && Occurrences(output(), screenOpened) < 2)
+                Thread.Sleep(100);
+            Assert.True(Occurrences(output(), screenOpened) >= 2, "the next level's battle screen did not open: " + output());
+            Thread.Sleep(2500);
+        });
+
+        var record = SavedProgress.Read(data);
+        Assert.Equal(2, record["levelId"]!.GetValue<int>());
+        // Without the video the first level pays exactly its reward of 200; the multiplier adds on top.
+        Assert.True(record["gold"]!.GetValue<long>() > 200, "the video paid nothing: " + record.ToJsonString());
+    }
+
+    private static int Occurrences(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal))
+            n++;
+        return n;
+    }
+
+    // Three enemies against the single walker of a fresh army, before any window of a later level opens at the start.
+    private const int FailureLevel = 3;
+
+    private static void Run(int width, int height, string shot, (int X, int Y) start, string dataDir, string resultLine) =>
+        GameRun.Play(width, height, dataDir, shot, (x, waitFor, output) =>
+        {
+            GameRun.Click(x, start.X, start.Y);
+            if (!waitFor(resultLine, 90_000))
+                Assert.Fail("the run did not end with " + resultLine + ": " + output());
             // The fade-in, then the "next" button's own fade 1.5 s after the window was bound.
             Thread.Sleep(3000);
-            x.CloseButton();
-        }
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish within two minutes");
-        }
-        Assert.True(File.Exists(shot), "no screenshot: " + Output());
-    }
+        });
 }

@@ -240,6 +240,147 @@ public sealed class BattleScreenTests : IDisposable
         Assert.True(Shown(ui.objStart));
     }
 
+    private void Press(Vector2 p)
+    {
+        Host.Input.PointerMove(p.X, p.Y);
+        Host.Step();
+        Host.Input.PointerDown(p.X, p.Y);
+        Host.Step();
+    }
+
+    private void MoveTo(Vector2 from, Vector2 to)
+    {
+        for (int i = 1; i <= 5; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 5f);
+            Host.Input.PointerMove(p.X, p.Y);
+            Host.Step();
+        }
+        Host.Step(2);
+    }
+
+    private void Release(Vector2 p)
+    {
+        Host.Input.PointerUp(p.X, p.Y);
+        Host.Step(2);
+        WaitForModels();
+    }
+
+    // The badge stands centred over the model's head point on screen, a little above it.
+    private static void AssertBadgeOver(BagCharacterData drag)
+    {
+        var badge = drag.characterStartRect;
+        Assert.NotNull(badge);
+        Assert.False(badge.IsDestroyed);
+        Assert.True(badge.GameObject.ActiveInHierarchy, "the star badge is not shown");
+        Assert.NotNull(drag.characterObject);
+        var showPoint = drag.characterObject.Transform.Find(FightConst.ShowPoint);
+        Assert.NotNull(showPoint);
+        var head = LevelControl.I.LevelCamera!.WorldToScreenPoint(showPoint.Position);
+        var centre = badge!.WorldRect.Center;
+        Assert.InRange(centre.X, head.X - 2, head.X + 2);
+        Assert.True(centre.Y > head.Y + 10, $"the badge at {centre} is not above the head at {head}");
+        Assert.Equal(ConfigMgr.Instance.dicCharacter[drag.characterId].stars.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            badge.GameObject.GetComponentInChildren<Text>()!.text);
+    }
+
+    // Over the bag panel only the proxy slot shows; above it the model and its badge, without the proxy.
+    private static void AssertShownFor(BagItem proxy, BagCharacterData drag, bool overBag)
+    {
+        Assert.Equal(!overBag, drag.characterObject!.ActiveSelf);
+        Assert.Equal(overBag, Shown(proxy.gameObject));
+        if (overBag)
+            Assert.False(drag.characterStartRect!.GameObject.ActiveSelf);
+        else
+            AssertBadgeOver(drag);
+    }
+
+    [Fact]
+    public void Bag_TheDraggedModelAndStarBadgeShowAboveTheBag_TheSlotProxyOverIt()
+    {
+        var ui = Boot();
+        Levels.AddBagCharacter(2001);
+        Host.Step();
+        Click(ui.btnBag!.GameObject);
+        Host.Step(60);
+        var proxy = ui.dragItem!;
+        var slot = Centre(ui.bagItems[0].objInfo!);
+        var cell = ScreenOf(new GridIndex(0, 2));
+
+        // From the slot: over the bag only the proxy shows; the model copy loads hidden.
+        Press(slot);
+        Host.Step(5);
+        var drag = proxy.bagCharacter!;
+        Assert.True(PackagedBoot.StepUntil(Host, () => drag.characterObject is not null, 300), "the dragged unit's model never loaded");
+        var copy = drag.characterObject!;
+        Assert.NotSame(FightControl.I.GetCharacterByGrid(new GridIndex(1, 2))!.CharacterObject, copy);
+        AssertShownFor(proxy, drag, overBag: true);
+
+        // Over the field: the model stands on the pointed cell with its badge, the cell lights, the proxy hides.
+        MoveTo(slot, cell);
+        AssertShownFor(proxy, drag, overBag: false);
+        var ground = LevelControl.I.GetGridPos(CampType.Player, new GridIndex(0, 2), false);
+        Assert.InRange(copy.Transform.Position.X, ground.X - 0.3f, ground.X + 0.3f);
+        Assert.InRange(copy.Transform.Position.Z, ground.Z - 0.3f, ground.Z + 0.3f);
+        Assert.True(LevelControl.I.PlayerGridDatas![0, 2].heightLight!.ActiveSelf);
+        var badge = drag.characterStartRect!;
+
+        // Dropped: the copy and the badge go, the unit stands on the cell as a grid unit of its own.
+        Release(cell);
+        Assert.True(copy.IsDestroyed);
+        Assert.True(badge.IsDestroyed);
+        Assert.Equal(-1, drag.updateId);
+        Assert.Equal("0,2=2001 1,2=1001", Grid());
+
+        // From the grid with the bag open: the unit's own model hides over the bag and comes back above it.
+        var unit = FightControl.I.GetCharacterByGrid(new GridIndex(0, 2))!.CharacterObject!;
+        var bag = Centre(ui.objBag!) + new Vector2(-300, -60);
+        Press(cell);
+        drag = proxy.bagCharacter!;
+        Assert.Same(unit, drag.characterObject);
+        MoveTo(cell, bag);
+        AssertShownFor(proxy, drag, overBag: true);
+        MoveTo(bag, cell);
+        AssertShownFor(proxy, drag, overBag: false);
+        badge = drag.characterStartRect!;
+        Release(cell);
+        Assert.False(unit.IsDestroyed);
+        Assert.True(unit.ActiveSelf);
+        Assert.True(badge.IsDestroyed);
+        Assert.Equal("0,2=2001 1,2=1001", Grid());
+
+        // With the bag closed a lifted unit carries its badge too, gone at the release.
+        Click(ui.btnCloseBag!.GameObject);
+        Host.Step(60);
+        // The camera went back to its field pose.
+        cell = ScreenOf(new GridIndex(0, 2));
+        Press(cell);
+        var play = (GamePlay_Level)FightControl.I.CurGamePlay!;
+        MoveTo(cell, ScreenOf(new GridIndex(0, 3)));
+        drag = play.touchedDrag!;
+        AssertBadgeOver(drag);
+        badge = drag.characterStartRect!;
+        Release(ScreenOf(new GridIndex(0, 3)));
+        Assert.Null(play.touchedDrag);
+        Assert.True(badge.IsDestroyed);
+        Assert.Equal("0,3=2001 1,2=1001", Grid());
+
+        // The screen closing under a drag leaves neither the model copy nor the badge behind.
+        Levels.AddBagCharacter(2001);
+        Click(ui.btnBag!.GameObject);
+        Host.Step(60);
+        Press(Centre(ui.bagItems[0].objInfo!));
+        drag = proxy.bagCharacter!;
+        Assert.True(PackagedBoot.StepUntil(Host, () => drag.characterObject is not null, 300), "the dragged unit's model never loaded");
+        copy = drag.characterObject!;
+        badge = drag.characterStartRect!;
+        GameFrameEntry.HaveModule<UIModule>()!.Close<GameUI>();
+        Host.Step(5);
+        Assert.True(copy.IsDestroyed);
+        Assert.True(badge.IsDestroyed);
+        Assert.True(drag.IsDisposed);
+    }
+
     [Fact]
     public void GuideFinger_TheFirstDragEndsOnTheStartCell_TheFirstMergeJoinsTheTwoEqualWalkers()
     {
@@ -261,6 +402,55 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void HeroSkillButton_FillsDuringTheFight_AndFiresTheSkillOnlyWhenFull()
+    {
+        var ui = Boot();
+        FightControl.I.InitHero(ConfigMgr.Instance.dicCharacter[11001], CampType.Player);
+        // A crowd of enemies; nobody falls, so the fight outlasts the skill's cool-down.
+        var enemies = new List<CharacterBase>();
+        foreach (var cell in FightConst.GridIndexOrder.Take(10))
+        {
+            if (FightControl.I.CreateLevelCharacter(1003, CampType.Enemy, cell) is { } enemy)
+                enemies.Add(enemy);
+        }
+        Assert.True(PackagedBoot.StepUntil(Host, () => FightControl.I.PlayerHero is { IsInit: true } && enemies.All(e => e.IsInit), 600));
+        void Fight(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                foreach (var c in FightControl.I.LevelCharacters.Values)
+                    c.HP = c.CharacterConfig.HP;
+                Host.Step();
+            }
+        }
+
+        Click(ui.btnStart!.GameObject);
+        Fight(2);
+        Assert.True(Shown(ui.objSkill));
+        Assert.False(Shown(ui.objSkillEffect));
+        float early = ui.imgCD!.FillAmount;
+        Assert.True(early > 0.5f, "the cool-down starts nearly full: " + early);
+
+        // Pressed while charging: nothing is cast, the fill keeps shrinking.
+        Click(ui.objSkill);
+        Fight(60);
+        Assert.True(ui.imgCD.FillAmount < early, $"{ui.imgCD.FillAmount} after {early}");
+        Assert.False(Shown(ui.objSkillEffect));
+
+        // Charged: the ready glow shows; a press casts and the cool-down starts over.
+        for (int i = 0; i < 60 * 20 && !Shown(ui.objSkillEffect); i++)
+            Fight(1);
+        Assert.True(Shown(ui.objSkillEffect), "the skill never became ready: " + ui.imgCD.FillAmount);
+        Assert.True(ui.imgCD.FillAmount <= 0.01f);
+        // The glow comes on at 99 % of the cool-down; the cast needs all of it.
+        Fight(15);
+        Click(ui.objSkill);
+        Fight(40);
+        Assert.False(Shown(ui.objSkillEffect));
+        Assert.True(ui.imgCD.FillAmount > 0.9f, "the cool-down did not start over: " + ui.imgCD.FillAmount);
+    }
+
+    [Fact]
     public void StartButton_StartsTheFight_AndHidesThePreparation()
     {
         var ui = Boot();
@@ -271,5 +461,18 @@ public sealed class BattleScreenTests : IDisposable
         Assert.False(Shown(ui.objLevelInfo));
         // No hero on a fresh start: the skill button stays hidden.
         Assert.Equal(FightControl.I.PlayerHero is { CharacterConfig.initiativeSkill: not 0 }, Shown(ui.objSkill));
+
+        // The walker's hits pay gold, each shown as a number floating up from the unit hit.
+        long gold = Levels.Gold;
+        var overlay = GameFrameEntry.HaveModule<UIModule>()!.GetUI<Proj_tarvo.UI.Fight.CharacterInfoUI>()!;
+        Text? floating = null;
+        Assert.True(PackagedBoot.StepUntil(Host, () =>
+        {
+            floating = overlay.objHurtPat!.GetComponentsInChildren<Text>(false).FirstOrDefault();
+            return floating is not null;
+        }, 60 * 20), "no floating gold during the fight");
+        Assert.StartsWith("$", floating!.text);
+        Assert.True(Levels.Gold > gold, "the hit paid nothing");
+        Assert.True(LevelControl.I.LevelHurtToReward > 0);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using GameFrame;
+using Proj_tarvo.Bag;
 using Proj_tarvo.Fight;
 using Tarvo.Engine;
 
@@ -23,6 +24,9 @@ public sealed class GamePlay_Level : GamePlayBase
     public CharacterBase? touchedCharacter;
     public RaycastHit gridRaycastHit;
     public Tween? touchedTweener;
+
+    /// <summary>The drag record of a unit lifted with the bag closed: its star badge follows it.</summary>
+    public BagCharacterData? touchedDrag;
 
     public override IEnumerator InitGamePlay()
     {
@@ -70,16 +74,26 @@ public sealed class GamePlay_Level : GamePlayBase
         touchedTweener = model.Transform.TweenLocalMove(ToAreaLocal(gridRaycastHit.Point, model), FightConst.Character_Touch_Time);
         level.ShowGridHeightLight(cell);
         GameDefine.Vibration();
-        // With the bag open the drag may end over the bag: the battle screen's drag proxy follows it.
-        if (Proj_tarvo.Bag.BagControl.I.IsOpenBag)
-            Proj_tarvo.Bag.BagControl.I.Bag_StartMove(new Proj_tarvo.Bag.BagCharacterData { isInBag = false, characterId = character.CharacterConfig?.id ?? 0, characterObject = model });
+        var drag = new BagCharacterData { isInBag = false, characterId = character.CharacterConfig?.id ?? 0, characterObject = model };
+        // With the bag open the drag may end over the bag: the battle screen's drag proxy follows it and owns the record.
+        if (BagControl.I.IsOpenBag)
+        {
+            BagControl.I.Bag_StartMove(drag);
+            return;
+        }
+        touchedDrag = drag;
+        drag.InitCharacterStar();
+        drag.ShowCharacter(true);
     }
 
     protected override void OnInputMove(float x, float y)
     {
-        if (!ActiveUpdate || touchedCharacter?.CharacterObject is not { } model || !RaycastGround(x, y, out gridRaycastHit))
+        if (!ActiveUpdate || touchedCharacter?.CharacterObject is not { } model)
             return;
         touchedTweener?.Kill();
+        // The open bag's drag proxy moves the unit itself.
+        if (BagControl.I.IsOpenBag || !RaycastGround(x, y, out gridRaycastHit))
+            return;
         model.Transform.LocalPosition = ToAreaLocal(gridRaycastHit.Point, model);
         LevelControl.I.ShowGridHeightLight(LevelControl.I.GetGridIndexNearest(gridRaycastHit.Point));
     }
@@ -88,13 +102,15 @@ public sealed class GamePlay_Level : GamePlayBase
     {
         touchedTweener?.Kill();
         touchedTweener = null;
+        touchedDrag?.Dispose();
+        touchedDrag = null;
         var level = LevelControl.I;
         level.ShowGridHeightLight(FightConst.GridTouched_Empty);
         if (touchedCharacter is not { } touched)
             return;
         touchedCharacter = null;
         // Released over the open bag: the bag's drop decides.
-        if (Proj_tarvo.Bag.BagControl.I.IsOpenBag && Proj_tarvo.Screens.GameUI.ScreenToUI(new Vector2(x, y)).Y < Proj_tarvo.Bag.BagControl.I.BagBorderY)
+        if (BagControl.I.IsOpenBag && Proj_tarvo.Screens.GameUI.ScreenToUI(new Vector2(x, y)).Y < BagControl.I.BagBorderY)
             return;
         if (!ActiveUpdate || touched.IsDispose)
         {
@@ -169,6 +185,8 @@ public sealed class GamePlay_Level : GamePlayBase
         base.Dispose();
         touchedTweener?.Kill();
         touchedCharacter = null;
+        touchedDrag?.Dispose();
+        touchedDrag = null;
         Proj_tarvo.Guide.GuideManager.Current?.FightOver();
         BattleStage.Shell.CloseWindow(GameWindow);
     }

@@ -310,6 +310,10 @@ public sealed class LevelControl : ControlBase<LevelControl>, IControl
         GameFrameEntry.HaveModule<UIModule>()?.GetUI<CharacterInfoUI>()?.ShowHurt(underSkillCharacter.ShowPoint + FightConst.Hurt_Offset, gold);
     }
 
+    /// <summary>A new star badge of the unit from the battle overlay, or none before the overlay has opened.</summary>
+    public RectTransform? GetCharacterStar(int characterId) =>
+        GameFrameEntry.HaveModule<UIModule>()?.GetUI<CharacterInfoUI>()?.GetCharacterStar(characterId);
+
     /// <summary>
     /// The fight starts: the grid and the hero stand hide, the units act, "Fight_Start" and the Start state go
     /// out, and the camera moves to its fight pose.

@@ -6,43 +6,6 @@ using Tarvo.Engine;
 
 namespace Proj_tarvo.Bag;
 
-/// <summary>One drag through the bag: where it started, the unit, and the grid unit's model for a grid drag.</summary>
-public sealed class BagCharacterData
-{
-    /// <summary>The badge sits this far above the model's show point on screen.</summary>
-    public static readonly Vector2 rectOffset = new(0f, 50f);
-
-    /// <summary>The drag started in a bag slot.</summary>
-    public bool isInBag;
-
-    /// <summary>That bag slot.</summary>
-    public int index;
-
-    /// <summary>The unit's character id.</summary>
-    public int characterId;
-
-    /// <summary>The grid unit's own model for a grid drag; none for a bag drag.</summary>
-    public GameObject? characterObject;
-
-    /// <summary>Model shown (the pointer is above the bag).</summary>
-    public bool isShowCharacter;
-
-    /// <summary>Shows or hides the dragged grid unit's model.</summary>
-    public void ShowCharacter(bool show)
-    {
-        isShowCharacter = show;
-        characterObject?.SetActive(show);
-    }
-
-    /// <summary>The drag is over: a grid unit's model is always shown again (it stays the unit's).</summary>
-    public void Dispose()
-    {
-        if (characterObject is { IsDestroyed: false } model)
-            model.SetActive(true);
-        characterObject = null;
-    }
-}
-
 /// <summary>A tap target that reports pointer presses to its owner.</summary>
 public sealed class BagPress : Behaviour, IPointerDownHandler
 {
@@ -148,30 +111,59 @@ public sealed class BagItem : BaseItem
         InputManager.AddTouchMoveListener(_move);
         InputManager.AddTouchEndListener(_end);
         var p = Input.MousePosition;
-        OnMove(p.X, p.Y);
+        PlaceUnder(p);
+        if (bagCharacter is not { } data)
+            return;
+        if (data.characterObject is null)
+        {
+            // A bag drag: the unit's model is copied once it has loaded and shows where the pointer is over the field.
+            SetVisible(true);
+            data.LoadCharacter(() =>
+            {
+                if (ReferenceEquals(bagCharacter, data))
+                    OnMove(Input.MousePosition.X, Input.MousePosition.Y);
+            });
+            return;
+        }
+        data.InitCharacterStar();
+        data.ShowCharacter(true);
+        SetVisible(false);
+    }
+
+    private void PlaceUnder(Vector2 screenPoint)
+    {
+        if (rectTransform is not null)
+            rectTransform.AnchoredPosition = BagCharacterData.AnchoredAt(rectTransform, screenPoint);
     }
 
     private void OnMove(float x, float y)
     {
         if (bagCharacter is not { } data || rectTransform is null)
             return;
-        var ui = GameUI.ScreenToUI(new Vector2(x, y));
-        if (rectTransform.ParentRect is { } parent)
-        {
-            var local = parent.InverseTransformPoint(new Vector3(x, y, 0f));
-            rectTransform.AnchoredPosition = new Vector2(local.X, local.Y) - parent.Rect.Center;
-        }
-        bool below = ui.Y < BagControl.I.BagBorderY;
+        var screen = new Vector2(x, y);
+        PlaceUnder(screen);
+        if (data.characterObject is not { IsDestroyed: false } model)
+            return;
+        bool below = GameUI.ScreenToUI(screen).Y < BagControl.I.BagBorderY;
         var level = LevelControl.I;
+        bool hit = BagControl.RaycastGround(screen, out var point);
         if (data.isInBag)
         {
-            level.ShowGridHeightLight(BagControl.RaycastGround(new Vector2(x, y), out var hit) ? level.GetGridIndexByPos(hit) : FightConst.GridTouched_Empty);
-            SetVisible(true);
-            return;
+            level.ShowGridHeightLight(hit ? level.GetGridIndexByPos(point) : FightConst.GridTouched_Empty);
+            if (hit)
+                model.Transform.Position = new Vector3(point.X, model.Transform.Position.Y, point.Z);
+        }
+        else
+        {
+            if (hit)
+            {
+                var area = level.PlayerArea;
+                var local = area is null ? point : area.InverseTransformPoint(point);
+                model.Transform.LocalPosition = local with { Y = model.Transform.LocalPosition.Y };
+            }
+            level.ShowGridHeightLight(hit && !below ? level.GetGridIndexNearest(point) : FightConst.GridTouched_Empty);
         }
         data.ShowCharacter(!below);
-        if (below)
-            level.ShowGridHeightLight(FightConst.GridTouched_Empty);
         SetVisible(below);
     }
 
@@ -202,6 +194,9 @@ public sealed class BagItem : BaseItem
             InputManager.RemoveTouchMoveListener(_move);
         if (_end is not null)
             InputManager.RemoveTouchEndListener(_end);
+        // A drag cut short by the screen closing leaves no model copy or badge behind.
+        bagCharacter?.Dispose();
+        bagCharacter = null;
         var go = gameObject;
         base.Dispose();
         if (IsItem == true && go is { IsDestroyed: false })

@@ -57,11 +57,25 @@ public abstract class ResultUI : BaseUI
         textADMul_text = textADMul != null ? textADMul.GetComponentInChildren<Text>() : null;
         if (textFailReward != null)
             textFailReward.text = GameDefine.LongToString(reward);
+        CentreGoldRow();
         updateId = UpdateManager.AddHandle(Update);
         audioId_turntable = AudioDefine.PlayAudio(AudioDefine.ui_returntable);
         if (btnNext != null)
             btnNext.GameObject.SetActive(false);
         UpdateManager.Instance.StartCoroutine(LoadEffect());
+    }
+
+    // The coin and the left-aligned amount stand together in the middle of their row, however long the amount is.
+    private void CentreGoldRow()
+    {
+        if (textFailReward?.GameObject.RectTransform is not { } text || imgGold?.RectTransform is not { } coin)
+            return;
+        const float gap = 16f;
+        float coinWidth = coin.SizeDelta.X;
+        float textWidth = Math.Min(textFailReward.PreferredWidth, text.SizeDelta.X);
+        float left = -(coinWidth + gap + textWidth) / 2f;
+        coin.AnchoredPosition = coin.AnchoredPosition with { X = left + coinWidth / 2f };
+        text.AnchoredPosition = text.AnchoredPosition with { X = left + coinWidth + gap + text.SizeDelta.X / 2f };
     }
 
     /// <summary>Binds "next" and the video button's two events.</summary>
