@@ -43,7 +43,7 @@ internal static class PackagedBoot
         Assert.True(StepUntil(host, () => GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
 
     /// <summary>
-    /// Takes the player past the new-player guides (the purchase steps, the bag's tutorial, the first free supply)
+    /// Takes the player past the new-player guides (the purchase steps, the strong guides, the bag's tutorial, the first free supply)
     /// and lets the open battle screen show what a guided player sees, for tests about the battle itself.
     /// </summary>
     public static void FinishGuide(HeadlessHost host)
@@ -53,6 +53,7 @@ internal static class PackagedBoot
         guide.CurrentGuideStep = (int)Proj_tarvo.Guide.GuideStep.End;
         guide.guideData.isGuideBag = true;
         guide.IsGuideSupply = true;
+        guide.guideData.strongGuideOver = ConfigMgr.Instance.dicStrongGuide.Values.Select(r => r.guideId).Distinct().Order().ToList();
         guide.CheckGuideGameUI();
         host.Step();
     }

@@ -85,7 +85,7 @@ public sealed class GuideWindowShotTests : IDisposable
             l["gold"] = 0;
         });
         // The runner crosses the field's middle about four seconds after the screen is up: tap along its line.
-        var taps = Enumerable.Range(0, 36).Select(i => (360, i % 2 == 0 ? 548 : 532, i == 0 ? 1500 : 60)).ToArray();
+        var taps = Enumerable.Range(0, 60).Select(i => (360, i % 2 == 0 ? 546 : 536, i == 0 ? 500 : 60)).ToArray();
         var shot = Shoot("guide-supply", data, taps);
 
         // The offer's cream panel and the orange free button below the green video button.
@@ -140,7 +140,13 @@ public sealed class GuideWindowShotTests : IDisposable
             foreach (var (cx, cy, wait) in clicks)
             {
                 Thread.Sleep(wait);
-                GameRun.Click(x, (int)(cx * Scale), (int)(cy * Scale));
+                // Quick taps: the runner crosses a point of its line in about half a second.
+                int px = (int)(cx * Scale), py = (int)(cy * Scale);
+                x.Move(px, py);
+                Thread.Sleep(20);
+                x.Button(1, true, px, py);
+                Thread.Sleep(40);
+                x.Button(1, false, px, py);
             }
             // The screen settles after its opening animations or the last click.
             Thread.Sleep(clicks.Length == 0 ? 2500 : 1200);
