@@ -118,7 +118,7 @@ public sealed unsafe class RaylibBackend : IPlatformBackend
         FitToMonitor(options.Width, options.Height);
         RL.SetWindowMinSize(Math.Max(1, options.Width / 8), Math.Max(1, options.Height / 8));
         _world = new WorldRenderer();
-        _screen = new ScreenRenderer();
+        _screen = new ScreenRenderer(_world);
         // A hidden window is a test's or a tool's: it draws, but nobody listens.
         if (!_hidden)
             AudioMixer.Output = _audio = RaylibAudioOutput.TryOpen();

@@ -36,7 +36,7 @@ public sealed class FolderDirectionTests
 
     private static readonly Dictionary<string, string> Game = new(StringComparer.Ordinal)
     {
-        ["battle/fight"] =         "battle/level battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/update game/defs ui/audio",
+        ["battle/fight"] =         "battle/level battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/log framework/update game/defs game/showcase ui/audio",
         ["battle/level"] = "battle/fight battle/skills framework/base framework/display framework/entry framework/events framework/fsm framework/input framework/log framework/pool framework/procedure framework/settings framework/time framework/update game/bag game/defs game/insert game/items game/screens game/services online/data online/sdk online/user resources/bundles resources/files resources/json resources/version ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["battle/skills"] =        "battle/fight framework/update framework/utility game/defs ui/audio ui/effects",
         ["framework/base"] =       "framework/log online/data resources/files resources/json ui/windows",
@@ -54,8 +54,9 @@ public sealed class FolderDirectionTests
         ["game/defs"] = "battle/fight battle/level framework/base framework/entry framework/events framework/fsm framework/log framework/procedure framework/settings framework/time game/services online/data online/sdk online/user resources/bundles resources/config ui/audio ui/effects ui/lang",
         ["game/insert"] =          "framework/base framework/entry online/ads online/user",
         ["game/items"] =           "framework/base framework/entry framework/events framework/log framework/time framework/update framework/utility game/bag game/defs online/data online/report online/sdk resources/config resources/json",
-        ["game/screens"] =         "battle/fight battle/level framework/base framework/entry framework/events framework/log framework/settings framework/update framework/utility game/bag game/defs game/insert game/services game/video online/data online/sdk resources/bundles ui/audio ui/effects ui/lang ui/windows",
+        ["game/screens"] =         "battle/fight battle/level framework/base framework/entry framework/events framework/log framework/settings framework/update framework/utility game/bag game/defs game/insert game/services game/showcase game/video online/data online/sdk resources/bundles ui/audio ui/controls ui/effects ui/lang ui/windows",
         ["game/services"] =        "battle/fight battle/level framework/base framework/entry framework/events framework/log framework/settings framework/update game/bag game/defs game/screens online/data online/sdk resources/json ui/windows",
+        ["game/showcase"] =        "battle/fight framework/log framework/update framework/utility game/defs",
         ["game/video"] =           "framework/events framework/log framework/settings online/ads online/report online/sdk ui/audio",
         ["online/ads"] =           "framework/base framework/events framework/log framework/settings framework/update online/data online/report online/sdk online/user resources/config",
         ["online/data"] =          "framework/base framework/entry framework/events framework/log framework/settings framework/time framework/update online/sdk resources/files resources/json resources/webrequest",

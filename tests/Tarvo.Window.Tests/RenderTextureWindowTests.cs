@@ -51,4 +51,39 @@ public sealed class RenderTextureWindowTests : IDisposable
         // The screen camera sees nothing on the stage's layer.
         Assert.True(Pixels.Near(Pixels.Centre(frame), Sky), $"the screen's centre is {Pixels.Centre(frame)}");
     }
+
+    [Fact]
+    public void RawImage_ShowingATarget_DrawsWhatTheCameraSawUpright()
+    {
+        var screen = _fx.AddCamera(Sky);
+        screen.CullingMask = 1 << 0;
+        var target = new RenderTexture(128, 128);
+        var stage = new GameObject("Stage").AddComponent<Camera>();
+        stage.TargetTexture = target;
+        stage.BackgroundColor = new Color(0, 0, 0, 0);
+        stage.Depth = -100;
+        stage.CullingMask = 1 << 3;
+        stage.Transform.Position = new Vector3(100, 100, 100);
+        // Above the middle of the camera's view: the top half of the picture.
+        var ball = WindowFixture.AddPrimitive(PrimitiveType.Sphere, new Vector3(100, 101.1f, 104), Color.Red, 1.2f);
+        ball.GameObject.Layer = 3;
+        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        var go = new GameObject("Picture", typeof(RectTransform));
+        go.Transform.SetParent(canvas.Transform, false);
+        go.RectTransform!.SizeDelta = new Vector2(200, 200);
+        var picture = go.AddComponent<RawImage>();
+        picture.Texture = target.Texture;
+
+        var frame = _fx.Render();
+
+        int cx = WindowFixture.Width / 2, cy = WindowFixture.Height / 2;
+        var red = Pixels.Centroid(frame, Pixels.IsRed);
+        Assert.NotNull(red);
+        Assert.InRange(red.Value.X, cx - 6, cx + 6);
+        Assert.InRange(red.Value.Y, cy + 20, cy + 100);
+        // The transparent clear lets the screen's background through around the ball.
+        Assert.True(Pixels.Near(frame.GetPixel(cx - 90, cy - 90), Sky), $"the picture's corner is {frame.GetPixel(cx - 90, cy - 90)}");
+        Assert.Equal((128, 128), (target.Texture.Width, target.Texture.Height));
+    }
 }

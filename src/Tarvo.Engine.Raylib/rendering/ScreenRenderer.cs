@@ -24,6 +24,7 @@ internal sealed unsafe class ScreenRenderer : IDisposable
     private const int BufferCount = 3;
     private static readonly int s_stride = sizeof(GpuVertex);
 
+    private readonly WorldRenderer _world;
     private readonly Dictionary<string, CompiledLook?> _looks = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _evict = new();
@@ -33,6 +34,9 @@ internal sealed unsafe class ScreenRenderer : IDisposable
     private GpuVertex[] _packed = new GpuVertex[1024];
     private int _current;
     private int _frame;
+
+    /// <summary>A renderer that shows render textures through the targets the world renderer drew.</summary>
+    public ScreenRenderer(WorldRenderer world) => _world = world;
 
     /// <summary>Textures currently held on the GPU.</summary>
     public int TextureCount => _textures.Count;
@@ -193,6 +197,12 @@ internal sealed unsafe class ScreenRenderer : IDisposable
         {
             id = Rlgl.GetTextureIdDefault();
             return true;
+        }
+        if (texture.RenderTarget is { } target)
+        {
+            // The camera drew this frame's picture before the UI pass; before its first draw there is nothing to show.
+            id = _world.TryGetTarget(target, out var gpuTarget) ? gpuTarget.Id : 0;
+            return id != 0;
         }
         var pixels = texture.RawPixels;
         ref var gpu = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, texture, out bool existed);

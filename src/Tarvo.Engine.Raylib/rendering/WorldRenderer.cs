@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarvo.Engine.Raylib;
 
@@ -31,6 +32,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<RenderTexture, (RlTarget Target, int Version)> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, (RlTexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<RenderTexture> _releasedTargets = new();
+    private readonly ConditionalWeakTable<Mesh, MeshBound> _meshRadii = new();
 
     public GpuMeshes Meshes => _meshes;
 
@@ -160,6 +162,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         float aspect = height == 0 ? 1 : (float)width / height;
+        var inverseRotation = Quaternion.Inverse(cam.Transform.Rotation);
         var projection = Projection(cam, aspect);
         var view = View(cam.Transform);
 
@@ -183,6 +186,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || !cam.Draws(r.GameObject.Layer))
+                continue;
+            // Whatever lies wholly outside the view is not submitted: showcase stages far off the field, the field for them.
+            if (!InView(cam, camPos, inverseRotation, r, aspect))
                 continue;
             if (r is ParticleEmitter { ParticleCount: 0 } or ParticleEmitter { InUI: true })
                 continue;
@@ -244,6 +250,65 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
+    }
+
+    // Conservative: a bounding sphere about the object's origin against the view's side, near and far planes.
+    private bool InView(Camera cam, Vector3 camPos, Quaternion inverseRotation, Renderer r, float aspect)
+    {
+        float radius;
+        switch (r)
+        {
+            case MeshRenderer m:
+                radius = MeshRadius(m);
+                break;
+            case SpriteRenderer s:
+                // The pivot may put the whole sprite to one side of its origin.
+                radius = s.DrawSize.Length();
+                break;
+            default:
+                return true;
+        }
+        var scale = r.Transform.LossyScale;
+        radius *= MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var p = Vector3.Transform(r.Transform.Position - camPos, inverseRotation);
+        if (p.Z + radius < cam.NearClipPlane || p.Z - radius > cam.FarClipPlane)
+            return false;
+        if (cam.Orthographic)
+            return MathF.Abs(p.X) <= cam.OrthographicSize * aspect + radius && MathF.Abs(p.Y) <= cam.OrthographicSize + radius;
+        float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 0.1f, 179f) * 0.5f * MathUtil.Deg2Rad);
+        float tanX = tanY * aspect;
+        // Distance of the sphere's centre outside each side plane, measured along the plane's normal.
+        return (MathF.Abs(p.X) - p.Z * tanX) / MathF.Sqrt(1 + tanX * tanX) <= radius
+            && (MathF.Abs(p.Y) - p.Z * tanY) / MathF.Sqrt(1 + tanY * tanY) <= radius;
+    }
+
+    private float MeshRadius(MeshRenderer r)
+    {
+        if (r.Mesh is not { } mesh)
+        {
+            return r.Primitive switch
+            {
+                PrimitiveType.Plane => 7.1f,
+                PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone => 1.2f,
+                _ => 0.9f,
+            };
+        }
+        var bound = _meshRadii.GetOrCreateValue(mesh);
+        if (bound.Version != mesh.Version || bound.Radius < 0)
+        {
+            float max = 0;
+            foreach (var v in mesh.Vertices)
+                max = MathF.Max(max, v.LengthSquared());
+            bound.Radius = MathF.Sqrt(max);
+            bound.Version = mesh.Version;
+        }
+        return bound.Radius;
+    }
+
+    private sealed class MeshBound
+    {
+        public int Version;
+        public float Radius = -1;
     }
 
     private void DrawMesh(MeshRenderer r)

@@ -14,6 +14,11 @@ public sealed class Animator : Behaviour
 
     [NonSerialized] private Part[]? _parts;
     [NonSerialized] private readonly Dictionary<AnimatorState, int[]> _clipParts = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private PoseKey _posed;
+    [NonSerialized] private AnimatorState? _lastClipState;
+    [NonSerialized] private int[]? _lastClipParts;
+    [NonSerialized] private AnimatorState? _otherClipState;
+    [NonSerialized] private int[]? _otherClipParts;
     [NonSerialized] private AnimatorState? _state;
     [NonSerialized] private AnimatorState? _returnTo;
     [NonSerialized] private float _time;
@@ -98,6 +103,33 @@ public sealed class Animator : Behaviour
     /// <summary>True while the trigger is set and not yet taken.</summary>
     public bool IsTriggerSet(string name) => _setTriggers.Contains(name);
 
+    /// <summary>
+    /// Puts every part back in the pose it had when first animated and forgets the state, its blend and any trigger
+    /// not yet taken, so the next step starts the default state as on a new copy of the model.
+    /// </summary>
+    public void ResetPose()
+    {
+        if (_parts is not null)
+        {
+            foreach (ref var p in _parts.AsSpan())
+            {
+                if (p.Transform is not { IsDestroyed: false } t)
+                    continue;
+                t.LocalPosition = p.RestPosition;
+                t.LocalRotation = p.RestRotation;
+                t.LocalScale = p.RestScale;
+            }
+        }
+        _state = null;
+        _returnTo = null;
+        _time = 0;
+        _fadeFrom = null;
+        _fadeFromTime = 0;
+        _fade = 1;
+        _posed = default;
+        _setTriggers.Clear();
+    }
+
     /// <summary>Advances by scaled seconds (times <see cref="Speed"/>) and poses the parts.</summary>
     internal void Step(float deltaTime)
     {
@@ -124,8 +156,16 @@ public sealed class Animator : Behaviour
         float dt = deltaTime * Speed;
         if (dt > 0)
             Advance(dt);
+        // The pose follows from the states, their times and the blend alone: a held last frame, or a frozen animator,
+        // is not worked out again until one of them moves.
+        var key = new PoseKey(_state, _time, _fadeFrom, _fadeFromTime, _fade);
+        if (_parts is not null && key == _posed)
+            return;
         Pose();
+        _posed = key;
     }
+
+    private readonly record struct PoseKey(AnimatorState? State, float Time, AnimatorState? FadeFrom, float FadeFromTime, float Fade);
 
     private void Advance(float dt)
     {
@@ -202,30 +242,43 @@ public sealed class Animator : Behaviour
         {
             if (p.Transform is not { IsDestroyed: false } t)
                 continue;
-            // A part whose pose did not change this frame is not written again, so nothing below it is disturbed.
             var position = p.RestPosition + p.Offset;
             var rotation = p.RestRotation * p.Turn;
             var scale = p.RestScale * p.Stretch;
-            if (!p.Plain || t.LocalPosition != position)
-                t.LocalPosition = position;
-            if (!p.Plain || t.LocalRotation != Quaternion.Normalize(rotation))
-                t.LocalRotation = rotation;
-            if (!p.Plain || t.LocalScale != scale)
-                t.LocalScale = scale;
+            if (p.Plain)
+            {
+                t.SetLocalPose(position, rotation, scale);
+                continue;
+            }
+            t.LocalPosition = position;
+            t.LocalRotation = rotation;
+            t.LocalScale = scale;
         }
     }
 
-    // Which part each clip of a state moves (-1: none), looked up once per state instead of by name every frame.
+    // Which part each clip of a state moves (-1: none), looked up once per state instead of by name every frame;
+    // the last state asked for is kept aside, as most frames ask for the same one or two.
     private int[] ClipParts(AnimatorState s, Part[] parts)
     {
         var clips = s.Clips;
+        if (ReferenceEquals(s, _lastClipState) && _lastClipParts!.Length == clips.Count)
+            return _lastClipParts;
+        if (ReferenceEquals(s, _otherClipState) && _otherClipParts!.Length == clips.Count)
+        {
+            (_lastClipState, _otherClipState) = (_otherClipState, _lastClipState);
+            (_lastClipParts, _otherClipParts) = (_otherClipParts, _lastClipParts);
+            return _lastClipParts!;
+        }
+        _otherClipState = _lastClipState;
+        _otherClipParts = _lastClipParts;
+        _lastClipState = s;
         if (_clipParts.TryGetValue(s, out var indices) && indices.Length == clips.Count)
-            return indices;
+            return _lastClipParts = indices;
         indices = new int[clips.Count];
         for (int i = 0; i < indices.Length; i++)
             indices[i] = IndexOfPart(parts, clips[i].Part);
         _clipParts[s] = indices;
-        return indices;
+        return _lastClipParts = indices;
     }
 
     private void Accumulate(AnimatorState s, float time, Part[] parts, float weight)

@@ -131,6 +131,9 @@ public static class DocumentReader
         {
             if (type == typeof(GameObject) || type == typeof(Transform) || target.TemplateName is not null)
                 return;
+            // A node laid out by "rect" is its own RectTransform; no component entry names it.
+            if (type == typeof(RectTransform) && target.IsRect)
+                return;
             if (target.Components.Any(c => type.IsAssignableFrom(c.Type)))
                 return;
             ctx.Fail(where, $"missing reference: \"{path}\" has no {type.Name} component");

@@ -25,6 +25,18 @@ public sealed class Texture2D : Asset
         _rgba = rgbaBottomUp;
     }
 
+    // The face a render texture shows to UI graphics: it has the target's size and no CPU pixels.
+    internal Texture2D(RenderTexture target)
+    {
+        RenderTarget = target;
+        Width = target.Width;
+        Height = target.Height;
+        _rgba = [];
+    }
+
+    /// <summary>The render texture whose GPU picture this texture stands for, or null for a texture of CPU pixels.</summary>
+    public RenderTexture? RenderTarget { get; }
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; private set; }
 
@@ -153,6 +165,14 @@ public sealed class Texture2D : Asset
     /// <summary>Writes every pixel, bottom row first.</summary>
     public void SetPixels32(Color32[] pixels) => SetPixels32(0, 0, Width, Height, pixels);
 
+    // A render texture's face follows the target's size; backends read the target, not pixels.
+    internal void FollowTarget(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
     /// <summary>Publishes pixel changes: backends upload the new version on the main thread.</summary>
     public void Apply()
     {
@@ -162,6 +182,8 @@ public sealed class Texture2D : Asset
 
     private void CheckInside(int x, int y, int w, int h)
     {
+        if (RenderTarget is not null)
+            throw new InvalidOperationException($"Texture '{Name}' shows a render texture; its pixels live on the GPU only.");
         if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > Width || y + h > Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Block ({x}, {y}, {w}, {h}) is outside the {Width}x{Height} texture '{Name}'.");
     }

@@ -37,6 +37,9 @@ public abstract class EngineObject
         }
     }
 
+    /// <summary>Where the world keeps the object in its list of objects (or of behaviours); -1 until it keeps it.</summary>
+    internal int WorldSlot { get; set; } = -1;
+
     /// <summary>Called the moment the object is marked destroyed, before any destroy callback runs.</summary>
     private protected virtual void OnMarkedDestroyed()
     {

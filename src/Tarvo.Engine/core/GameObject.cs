@@ -162,6 +162,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        Transform.TreeChanged();
         if (component is Behaviour b)
         {
             b.ObjectActive = ActiveInHierarchy;
@@ -171,7 +172,11 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Transform.TreeChanged();
+    }
 
     /// <summary>The first live component assignable to T (T may be an interface), or null.</summary>
     public T? GetComponent<T>() where T : class

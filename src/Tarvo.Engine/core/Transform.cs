@@ -62,6 +62,21 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets position, rotation and scale at once on a plain transform, marking the world placement stale only when
+    /// one of them changed, so a part an animation leaves where it was disturbs nothing below it.
+    /// </summary>
+    internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (_localPosition == position && _localRotation == rotation && _localScale == scale)
+            return;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        MarkWorldStale();
+    }
+
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
@@ -109,6 +124,9 @@ public class Transform : Component
     /// <summary>Matrix from local space to world space (row-vector convention: point * matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
 
+    /// <summary>Changes whenever the world matrix is worked out anew, so what is derived from it can be kept until then.</summary>
+    internal int WorldVersion { get; private set; }
+
     private Matrix4x4 WorldMatrix(out bool kept)
     {
         if (!_worldStale)
@@ -120,6 +138,7 @@ public class Transform : Component
         bool parentKept = true;
         var world = Parent is null ? local : local * Parent.WorldMatrix(out parentKept);
         kept = parentKept && GetType() == typeof(Transform);
+        WorldVersion++;
         if (kept)
         {
             _world = world;
@@ -210,8 +229,10 @@ public class Transform : Component
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
         Parent?._children.Remove(this);
+        Parent?.TreeChanged();
         Parent = parent;
         parent?._children.Add(this);
+        parent?.TreeChanged();
         if (worldPositionStays)
         {
             Position = pos;
@@ -289,6 +310,7 @@ public class Transform : Component
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.TreeChanged();
         GameObject.SceneHandle = parent.Root.GameObject.SceneHandle;
         ForceWorldStale();
         ParentChanged();
@@ -303,6 +325,7 @@ public class Transform : Component
         Parent = old.Parent;
         if (Parent is not null)
             Parent._children[Parent._children.IndexOf(old)] = this;
+        TreeChanged();
         foreach (var child in old._children)
         {
             child.Parent = this;
@@ -351,8 +374,21 @@ public class Transform : Component
     {
     }
 
+    /// <summary>
+    /// Counts changes to what lies at or below this transform (children coming or going, components added or
+    /// removed), so a cache of the objects below can tell it is still good.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            t.TreeVersion++;
+    }
+
     internal void DetachFromParentForDestroy()
     {
+        Parent?.TreeChanged();
         Parent?._children.Remove(this);
         Parent = null;
         ForceWorldStale();

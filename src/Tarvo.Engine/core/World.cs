@@ -19,6 +19,10 @@ internal sealed class World
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private long _nextCreation;
+    // The first places in the lists of objects and of behaviours that a destroy since the last flush emptied: the
+    // lists are closed up from there, not walked whole on every frame that destroys something.
+    private int _firstDeadObject = int.MaxValue;
+    private int _firstDeadBehaviour = int.MaxValue;
     private bool _listsDirty;
     private int _passes;
 
@@ -50,6 +54,7 @@ internal sealed class World
     {
         go.CreationIndex = _nextCreation++;
         go.SceneHandle = CreationScene ?? ActiveScene;
+        go.WorldSlot = _objects.Count;
         _objects.Add(go);
         HierarchyVersion++;
     }
@@ -58,6 +63,7 @@ internal sealed class World
 
     public void RegisterBehaviour(Behaviour b)
     {
+        b.WorldSlot = _all.Count;
         _all.Add(b);
         if ((b.Hooks & BehaviourHooks.Update) != 0)
             _update.Add(b);
@@ -192,7 +198,10 @@ internal sealed class World
             case Component c:
                 c.IsDestroyed = true;
                 if (c is Behaviour b)
+                {
+                    NoteDead(b);
                     b.RunDestroyCallbacks();
+                }
                 break;
             default:
                 obj.IsDestroyed = true;
@@ -211,8 +220,13 @@ internal sealed class World
         foreach (var n in nodes)
         {
             n.IsDestroyed = true;
+            NoteDead(n);
             foreach (var c in n.Components)
+            {
                 c.IsDestroyed = true;
+                if (c is Behaviour b)
+                    NoteDead(b);
+            }
         }
         foreach (var n in nodes)
         {
@@ -220,6 +234,37 @@ internal sealed class World
                 if (c is Behaviour b)
                     b.RunDestroyCallbacks();
         }
+    }
+
+    private void NoteDead(GameObject go)
+    {
+        if (go.WorldSlot >= 0 && go.WorldSlot < _firstDeadObject)
+            _firstDeadObject = go.WorldSlot;
+    }
+
+    private void NoteDead(Behaviour b)
+    {
+        if (b.WorldSlot >= 0 && b.WorldSlot < _firstDeadBehaviour)
+            _firstDeadBehaviour = b.WorldSlot;
+    }
+
+    // Drops the destroyed entries at or after the first place a destroy emptied, keeping the order of the rest.
+    private static void CloseUp<T>(List<T> list, ref int first) where T : EngineObject
+    {
+        int from = first;
+        first = int.MaxValue;
+        if (from >= list.Count)
+            return;
+        int to = from;
+        for (int i = from; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.IsDestroyed)
+                continue;
+            o.WorldSlot = to;
+            list[to++] = o;
+        }
+        list.RemoveRange(to, list.Count - to);
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
@@ -254,7 +299,7 @@ internal sealed class World
                     break;
             }
         }
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        CloseUp(_objects, ref _firstDeadObject);
         CompactLists();
         HierarchyVersion++;
     }
@@ -279,7 +324,7 @@ internal sealed class World
         if (!_listsDirty || _passes > 0)
             return;
         _listsDirty = false;
-        _all.RemoveAll(static b => b.IsDestroyed);
+        CloseUp(_all, ref _firstDeadBehaviour);
         _update.RemoveAll(static b => b.IsDestroyed);
         _lateUpdate.RemoveAll(static b => b.IsDestroyed);
         _fixedUpdate.RemoveAll(static b => b.IsDestroyed);

@@ -10,6 +10,13 @@ namespace Tarvo.Engine;
 public abstract class Collider : Behaviour
 {
     [NonSerialized] private static readonly ActiveList<Collider> s_active = new();
+    [NonSerialized] private Transform? _boundOf;
+    [NonSerialized] private int _boundVersion;
+    [NonSerialized] private Vector3 _boundCentre;
+    [NonSerialized] private float _boundLocalRadius;
+    [NonSerialized] private bool _boundUsable;
+    [NonSerialized] private Vector3 _boundWorldCentre;
+    [NonSerialized] private float _boundRadius;
 
     static Collider() => EngineReset.Register(ResetAll);
 
@@ -29,8 +36,9 @@ public abstract class Collider : Behaviour
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        var toWorld = Transform.LocalToWorldMatrix;
-        if (MissesBound(ray, maxDistance, toWorld))
+        var transform = Transform;
+        var toWorld = transform.LocalToWorldMatrix;
+        if (MissesBound(ray, maxDistance, transform, toWorld))
             return false;
         var toLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         var origin = Vector3.Transform(ray.Origin, toLocal);
@@ -50,17 +58,23 @@ public abstract class Collider : Behaviour
 
     // Most rays pass far from most colliders: a sphere about the shape, grown by the largest stretch the object's
     // matrix can give, rejects those without inverting the matrix. Degenerate matrices keep the full test.
-    private bool MissesBound(Ray ray, float maxDistance, in Matrix4x4 toWorld)
+    // The sphere is kept until the object's world matrix or the shape changes: most frames cast many rays past it.
+    private bool MissesBound(Ray ray, float maxDistance, Transform transform, in Matrix4x4 toWorld)
     {
-        if (MathF.Abs(toWorld.GetDeterminant()) < 1e-30f)
+        var centre = Center;
+        float local = LocalBoundRadius;
+        if (!ReferenceEquals(transform, _boundOf) || transform.WorldVersion != _boundVersion || centre != _boundCentre || local != _boundLocalRadius)
+        {
+            _boundOf = transform;
+            _boundVersion = transform.WorldVersion;
+            _boundCentre = centre;
+            _boundLocalRadius = local;
+            _boundUsable = WorldBound(local, centre, toWorld, out _boundWorldCentre, out _boundRadius);
+        }
+        if (!_boundUsable)
             return false;
-        float stretch = MathF.Sqrt(toWorld.M11 * toWorld.M11 + toWorld.M12 * toWorld.M12 + toWorld.M13 * toWorld.M13
-            + toWorld.M21 * toWorld.M21 + toWorld.M22 * toWorld.M22 + toWorld.M23 * toWorld.M23
-            + toWorld.M31 * toWorld.M31 + toWorld.M32 * toWorld.M32 + toWorld.M33 * toWorld.M33);
-        float radius = LocalBoundRadius * stretch * 1.001f + 1e-4f;
-        if (!float.IsFinite(radius))
-            return false;
-        var toCentre = Vector3.Transform(Center, toWorld) - ray.Origin;
+        float radius = _boundRadius;
+        var toCentre = _boundWorldCentre - ray.Origin;
         float lengthSquared = ray.Direction.LengthSquared();
         if (!(lengthSquared > 0))
             return false;
@@ -68,6 +82,22 @@ public abstract class Collider : Behaviour
         if (along > maxDistance)
             along = maxDistance;
         return (toCentre - ray.Direction * along).LengthSquared() > radius * radius;
+    }
+
+    private static bool WorldBound(float localRadius, Vector3 centre, in Matrix4x4 toWorld, out Vector3 worldCentre, out float radius)
+    {
+        worldCentre = default;
+        radius = 0;
+        if (MathF.Abs(toWorld.GetDeterminant()) < 1e-30f)
+            return false;
+        float stretch = MathF.Sqrt(toWorld.M11 * toWorld.M11 + toWorld.M12 * toWorld.M12 + toWorld.M13 * toWorld.M13
+            + toWorld.M21 * toWorld.M21 + toWorld.M22 * toWorld.M22 + toWorld.M23 * toWorld.M23
+            + toWorld.M31 * toWorld.M31 + toWorld.M32 * toWorld.M32 + toWorld.M33 * toWorld.M33);
+        radius = localRadius * stretch * 1.001f + 1e-4f;
+        if (!float.IsFinite(radius))
+            return false;
+        worldCentre = Vector3.Transform(centre, toWorld);
+        return true;
     }
 
     /// <summary>

@@ -6,6 +6,8 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class RenderTexture : Asset
 {
+    private Texture2D? _texture;
+
     /// <summary>A target of the given size in pixels with a depth buffer of 0, 16 or 24 bits.</summary>
     public RenderTexture(int width, int height, int depthBits = 24)
     {
@@ -14,6 +16,12 @@ public sealed class RenderTexture : Asset
             throw new ArgumentOutOfRangeException(nameof(depthBits), depthBits, "A depth buffer has 0, 16, 24 or 32 bits.");
         DepthBits = depthBits;
     }
+
+    /// <summary>
+    /// The texture to give UI graphics (a <see cref="RawImage"/>) so they show what the camera drew, same size, no CPU
+    /// pixels; headless it draws nothing.
+    /// </summary>
+    public Texture2D Texture => _texture ??= new Texture2D(this) { Name = Name };
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; private set; }
@@ -44,8 +52,13 @@ public sealed class RenderTexture : Asset
         Width = width;
         Height = height;
         Version++;
+        _texture?.FollowTarget(width, height);
     }
 
     /// <summary>Frees the target; cameras that still point at it draw nothing.</summary>
-    public new void Release() => base.Release();
+    public new void Release()
+    {
+        base.Release();
+        _texture?.Release();
+    }
 }

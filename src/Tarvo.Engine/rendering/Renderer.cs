@@ -9,6 +9,9 @@ public abstract class Renderer : Behaviour
     [NonSerialized] private static readonly ActiveList<Renderer> s_active = new();
     [NonSerialized] private MaterialPropertyBlock? _block;
     [NonSerialized] private Renderer? _blockSource;
+    [NonSerialized] private Renderer[]? _sharingChildren;
+    [NonSerialized] private int _sharingVersion;
+    [NonSerialized] private bool _sharingSet;
 
     static Renderer() => EngineReset.Register(ResetAll);
 
@@ -56,9 +59,19 @@ public abstract class Renderer : Behaviour
         }
         if (!ShareBlockWithChildren)
             return;
-        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+        // A flash sets a block on every hit: the parts below only need telling again when the block comes or goes,
+        // or when the tree below changed since they were last told.
+        bool set = _block is not null;
+        int version = Transform.TreeVersion;
+        if (_sharingChildren is not null && _sharingVersion == version && _sharingSet == set)
+            return;
+        if (_sharingChildren is null || _sharingVersion != version)
+            _sharingChildren = GameObject.GetComponentsInChildren<Renderer>(includeInactive: true);
+        _sharingVersion = version;
+        _sharingSet = set;
+        foreach (var r in _sharingChildren)
             if (!ReferenceEquals(r, this))
-                r._blockSource = _block is null ? null : this;
+                r._blockSource = set ? this : null;
     }
 
     /// <summary>Copies this renderer's own overrides into the block (cleared first).</summary>

@@ -19,12 +19,20 @@ public sealed class GlyphAtlas
     private bool _dirty;
     private bool _full;
 
+    static GlyphAtlas() => EngineReset.Register(static () => Growths = 0);
+
     internal GlyphAtlas(int pixelSize)
     {
         PixelSize = pixelSize;
         int width = pixelSize <= 32 ? 512 : pixelSize <= 64 ? 1024 : 2048;
         Texture = new Texture2D(width, Math.Min(MaxHeight, width / 4)) { Name = $"Glyphs {pixelSize}px" };
     }
+
+    /// <summary>
+    /// Counts growths of any glyph atlas: texture coordinates are fractions of the height, so text laid out before
+    /// a growth samples the wrong rows until it is laid out again.
+    /// </summary>
+    internal static int Growths { get; private set; }
 
     /// <summary>The pixel height glyphs are rasterised at.</summary>
     public int PixelSize { get; }
@@ -106,6 +114,7 @@ public sealed class GlyphAtlas
                 return false;
             }
             Texture.GrowHeight(Math.Min(MaxHeight, Texture.Height * 2));
+            Growths++;
         }
         x = _shelfX;
         y = _shelfY;

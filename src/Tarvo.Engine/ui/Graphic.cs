@@ -88,7 +88,7 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
     public void SetVerticesDirty() => _verticesDirty = true;
 
     /// <summary>True while the vertices wait to be built again.</summary>
-    public bool IsVerticesDirty => _verticesDirty || _builtFor is null || _builtShape != _builtFor.ShapeVersion;
+    public bool IsVerticesDirty => _verticesDirty || _builtFor is null || _builtShape != _builtFor.ShapeVersion || BuiltVerticesStale;
 
     /// <summary>Colour with a new alpha.</summary>
     public void SetAlpha(float alpha) => Color = _color with { A = alpha };
@@ -107,6 +107,9 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
 
     protected internal override void OnEnable() => SetVerticesDirty();
 
+    /// <summary>True when vertices built earlier no longer fit what they draw from (a glyph atlas that grew).</summary>
+    private protected virtual bool BuiltVerticesStale => false;
+
     /// <summary>Builds the vertices when dirty; true when it did.</summary>
     internal bool UpdateVertices()
     {
@@ -114,7 +117,7 @@ public abstract class Graphic : Behaviour, IUIRaycastTarget
         if (rt is null)
             return false;
         int shape = rt.ShapeVersion;
-        if (!_verticesDirty && ReferenceEquals(rt, _builtFor) && shape == _builtShape)
+        if (!_verticesDirty && ReferenceEquals(rt, _builtFor) && shape == _builtShape && !BuiltVerticesStale)
             return false;
         _verticesDirty = false;
         _builtFor = rt;

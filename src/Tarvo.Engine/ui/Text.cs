@@ -24,6 +24,7 @@ public sealed class Text : Graphic
     private int _resizeTextMinSize = 10;
     private int _resizeTextMaxSize = 40;
     [NonSerialized] private readonly TextLayout _layout = new();
+    [NonSerialized] private int _builtGrowths = -1;
     [NonSerialized] private readonly TextLayout _trial = new();
     [NonSerialized] private int _shownSize;
 
@@ -165,6 +166,8 @@ public sealed class Text : Graphic
         Alignment = _alignment,
     };
 
+    private protected override bool BuiltVerticesStale => _builtGrowths != GlyphAtlas.Growths;
+
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         var rect = mesh.Rect;
@@ -172,6 +175,7 @@ public sealed class Text : Graphic
         int size = _resizeTextForBestFit ? BestFit(rect, wrap) : _fontSize;
         _shownSize = size;
         _layout.Update(_text, SettingsAt(size, wrap), _font);
+        _builtGrowths = GlyphAtlas.Growths;
         var lines = _layout.Lines;
         var glyphs = _layout.Glyphs;
         if (glyphs.Count == 0)

@@ -95,6 +95,28 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Raycast_AfterTheShapeMovedOrChanged_MeetsItWhereItIsNow()
+    {
+        // Between rays the shape grows into the ray, shrinks out of it, then its parent carries it into the ray.
+        var parent = new GameObject("Parent").Transform;
+        parent.Position = new Vector3(2, 0, 0);
+        var sphere = Add<SphereCollider>("Sphere", new Vector3(2, 0.5f, 0));
+        sphere.Transform.SetParent(parent, true);
+        var origin = new Vector3(0, 0.5f, -5);
+        Assert.False(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 100));
+
+        sphere.Radius = 2.5f;
+        Assert.True(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out var hit, 100));
+        Assert.Equal(3.5f, hit.Distance, 4);
+        sphere.Radius = 0.5f;
+        Assert.False(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out _, 100));
+
+        parent.Position = Vector3.Zero;
+        Assert.True(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out hit, 100));
+        Assert.Equal(4.5f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void Raycast_FromInsideACollider_PassesOutAndHitsTheNextOne()
     {
         var own = Add<CapsuleCollider>("Own", Vector3.Zero);

@@ -53,6 +53,41 @@ public sealed class PropertyBlockTests : IDisposable
     }
 
     [Fact]
+    public void SharedBlock_AfterTheModelChanged_ReachesTheNewPartsAndLeavesTheRemovedOnes()
+    {
+        // The root remembers which parts it told; a part added deep down, or a renderer added to a part, must still
+        // flash, and a part taken away before the flash must not.
+        var model = new GameObject("Model");
+        var root = model.AddComponent<SpriteRenderer>();
+        root.ShareBlockWithChildren = true;
+        var leg = new GameObject("Leg");
+        leg.Transform.SetParent(model.Transform);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_FlashLight", 1);
+        root.SetPropertyBlock(block);
+        block.SetFloat("_FlashLight", 0);
+        root.SetPropertyBlock(block);
+
+        var foot = new GameObject("Foot");
+        foot.Transform.SetParent(leg.Transform);
+        var footRenderer = foot.AddComponent<MeshRenderer>();
+        var legRenderer = leg.AddComponent<MeshRenderer>();
+        var tail = new GameObject("Tail");
+        tail.Transform.SetParent(model.Transform);
+        var tailRenderer = tail.AddComponent<MeshRenderer>();
+        root.SetPropertyBlock(null);
+        tail.Transform.SetParent(null);
+        block.SetFloat("_FlashLight", 1);
+        root.SetPropertyBlock(block);
+
+        Assert.Equal(1f, footRenderer.GetEffectiveFloat("_FlashLight", 0));
+        Assert.Equal(1f, legRenderer.GetEffectiveFloat("_FlashLight", 0));
+        Assert.Equal(0f, tailRenderer.GetEffectiveFloat("_FlashLight", 0));
+        root.SetPropertyBlock(null);
+        Assert.Equal(0f, footRenderer.GetEffectiveFloat("_FlashLight", 0));
+    }
+
+    [Fact]
     public void MaterialCopy_ForOneBar_FillsOnlyThatBar()
     {
         var template = new GameObject("Bar").AddComponent<SpriteRenderer>();

@@ -54,6 +54,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     public MaterialPropertyBlock? matBlock;
 
     private UpdateManager.UpdateHandle? _updateHandle;
+    private Coroutine? _flash;
 
     /// <summary>Own reach plus the target's while the target lives.</summary>
     public float AttackDistance => TargetRules.AttackDistance(CharacterConfig.attackDis,
@@ -118,7 +119,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     private void LoadModel()
     {
         var row = CharacterConfig;
-        CharacterAssets.Source.LoadModel(row.model, model =>
+        CharacterAssets.LoadModel(row.model, model =>
         {
             if (model is null)
             {
@@ -134,7 +135,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     {
         if (IsDispose)
         {
-            EngineObject.Destroy(model);
+            CharacterAssets.ReturnModel(model);
             return;
         }
         CharacterObject = model;
@@ -258,7 +259,8 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (MathF.Abs(d.Y) < 1e-3f && d.X * d.X + d.Z * d.Z > 1e-8f)
         {
             float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
-            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - t.EulerAngles.Y, 360.0), 0f) && MathF.Abs(t.EulerAngles.X) < 1f)
+            var euler = t.EulerAngles;
+            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f)
                 return;
         }
         t.TweenLookAt(aim, FightConst.Character_Rotate_Time);
@@ -397,7 +399,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     {
         if (objectRender is null || IsDispose)
             return;
-        UpdateManager.Instance.StartCoroutine(FlashRoutine());
+        _flash = UpdateManager.Instance.StartCoroutine(FlashRoutine());
     }
 
     private IEnumerator FlashRoutine()
@@ -447,6 +449,11 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
             UpdateManager.RemoveHandleById(updateId);
         updateId = -1;
         SetMatBlock(FightConst.Shader_FlashLight, 0f);
+        // The model goes back to the pool: a flash still running must not light it on its next character.
+        if (_flash is not null)
+            UpdateManager.Instance.StopCoroutine(_flash);
+        _flash = null;
+        objectRender = null;
         InPlaySkill?.Dispose();
         InPlaySkill = null;
         if (CharacterObject is not null)
@@ -457,7 +464,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (CharacterName.Length > 0)
             FightControl.I.RemoveLevelCharacter(CharacterName);
         if (CharacterObject is not null)
-            EngineObject.Destroy(CharacterObject);
+            CharacterAssets.ReturnModel(CharacterObject);
         CharacterObject = null;
         if (HPObject is not null)
             EngineObject.Destroy(HPObject);

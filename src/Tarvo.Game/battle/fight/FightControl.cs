@@ -56,6 +56,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         LevelCharacters = new OrderedDictionary<string, CharacterBase>(StringComparer.Ordinal);
         characteIndex = 0;
         _blockingWindows.Clear();
+        Showcase.ModelShowControl.Init();
     }
 
     public void Updata(float elapseSeconds, float realElapseSeconds)
@@ -64,6 +65,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
 
     public void OnDispose()
     {
+        Showcase.ModelShowControl.Destroy();
         FightOver();
         ResetInstance();
     }

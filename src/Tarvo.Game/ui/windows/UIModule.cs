@@ -115,8 +115,9 @@ public sealed partial class UIModule : GameFrameModule
         root.LocalScale = Vector3.One;
         root.StretchOverParent();
         go.AddComponent<UIRootFit>().Module = this;
+        // Templates keep asking for atlases after a scene load takes a root that has no canvas to stand on.
         if (canvas == null)
-            go.AddComponent<AtlasLoader>();
+            UpdateManager.Instance.GameObject.GetOrAddComponent<AtlasLoader>();
         FitRoot();
         IsInitialized = true;
         InitOverCallback?.Invoke();
