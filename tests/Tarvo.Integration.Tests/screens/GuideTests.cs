@@ -225,8 +225,12 @@ public sealed class GuideTests : IDisposable
         Assert.Null(Windows.GetUI<GuideUI>());
         Assert.Null(Ui.btnCharacterList.GameObject.GetComponent<GuideStepMono>());
         Assert.Null(Ui.btnCharacterList.GameObject.GetComponent<Canvas>());
-        Assert.False(FightControl.I.IsBlockedByUI);
         Assert.Equal([1], Guide.guideData.strongGuideOver);
+        // The tap also reached the button: its character list opened. Once that closes, nothing holds the field.
+        Assert.True(PackagedBoot.StepUntil(_host, () => Windows.GetUI("CharacterListUI") is not null, 60), PackagedBoot.Dump(_host));
+        Windows.CloseForName("CharacterListUI");
+        _host.Step(60);
+        Assert.False(FightControl.I.IsBlockedByUI);
 
         // Once run, a guide never runs again; a tap on nothing guided changes nothing.
         Guide.StartStrongGuide(GuideConst.StrongGuide_Msg_NewHero);
