@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Cold start of the executable until the first procedure enters, headless and in a window (under Xvfb when there
 # is no display), against a process that only starts the .NET runtime and exits ("Tarvo --help").
-# Measures the game as it ships: published for this machine, precompiled (ReadyToRun).
+# Measures the game as it ships, the build scripts/play.sh runs: published for this machine with its runtime, precompiled
+# into one composite image (ReadyToRun).
 # The game starts as for a returning player: each data folder is made by one full run that quits normally (it leaves
 # the record of what a start compiles, which later starts compile ahead on a background thread); FRESH=1 measures
 # first starts instead, in a new data folder each time.
@@ -12,8 +13,8 @@ RUNS="${RUNS:-5}"
 MARK="ProcedurePreLoad' procedure."
 DATA="$(mktemp -d)"
 RID="$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')"
-dotnet publish -c Release -r "$RID" --self-contained false src/Tarvo.Desktop -o "$DATA/app" -v q -nologo >/dev/null
-EXE="$DATA/app/Tarvo.dll"
+dotnet publish src/Tarvo.Desktop -c Release -r "$RID" -o "$DATA/app" -v q -nologo >/dev/null
+EXE="$DATA/app/Tarvo"
 
 # Ends every process of the group the given process leads, then reaps the leader.
 stop_group() {
@@ -76,17 +77,17 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   export DISPLAY=":$n"
 fi
 if [ "${FRESH:-0}" != 1 ]; then
-  dotnet "$EXE" --headless --frames 300 --data-dir "$DATA/h" >/dev/null 2>&1
-  dotnet "$EXE" --frames 300 --data-dir "$DATA/w" >/dev/null 2>&1
+  "$EXE" --headless --frames 300 --data-dir "$DATA/h" >/dev/null 2>&1
+  "$EXE" --frames 300 --data-dir "$DATA/w" >/dev/null 2>&1
 fi
 
 base=(); headless=(); window=()
 for i in $(seq "$RUNS"); do
   h="$DATA/h"; w="$DATA/w"
   if [ "${FRESH:-0}" = 1 ]; then h="$DATA/h$i"; w="$DATA/w$i"; fi
-  base+=("$(time_exit dotnet "$EXE" --help)")
-  headless+=("$(time_until_mark dotnet "$EXE" --headless --frames 100000 --data-dir "$h")")
-  window+=("$(time_until_mark dotnet "$EXE" --frames 100000 --data-dir "$w")")
+  base+=("$(time_exit "$EXE" --help)")
+  headless+=("$(time_until_mark "$EXE" --headless --frames 100000 --data-dir "$h")")
+  window+=("$(time_until_mark "$EXE" --frames 100000 --data-dir "$w")")
 done
 b=$(median "${base[@]}"); h=$(median "${headless[@]}"); w=$(median "${window[@]}")
 echo "runtime only: ${b} ms"

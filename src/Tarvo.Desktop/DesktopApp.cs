@@ -39,6 +39,9 @@ public sealed class DesktopApp
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
+        // Built once per process whatever the run does, and tens of milliseconds on the main thread: a worker builds
+        // them while the main thread opens the data folder, the log and the engine.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareOffThread(), null);
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
@@ -63,6 +66,13 @@ public sealed class DesktopApp
         }
         using (log)
             return Run(engineOptions, log);
+    }
+
+    private static void PrepareOffThread()
+    {
+        // The console's writer (the first log line would look up the terminal's encoding) and the host state's serializer.
+        _ = Console.Out;
+        HostState.PrepareSerializer();
     }
 
     private static int Fail(string message)
@@ -125,9 +135,10 @@ public sealed class DesktopApp
             if (_recordingStart && MineGameMain.EnterGame)
             {
                 // The start is over once the game runs: its record is written now, and what the game compiles
-                // later stays out of the next start's background work.
+                // later stays out of the next start's background work. Writing it takes about a frame, so a worker
+                // writes it instead of the game's first frame.
                 _recordingStart = false;
-                System.Runtime.ProfileOptimization.StartProfile(null);
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => System.Runtime.ProfileOptimization.StartProfile(null), null);
             }
             onFrame?.Invoke(frames);
             if (_options.Frames > 0 && frames >= _options.Frames)

@@ -25,8 +25,8 @@ public sealed class LogFile : IDisposable
     public const int KeptRuns = 10;
 
     /// <summary>
-    /// Opens a new file named after the start time (UTC) in <c>&lt;dataDir&gt;/logs</c> and deletes the oldest logs so
-    /// that the last <see cref="KeptRuns"/> runs remain; throws <see cref="IOException"/> or
+    /// Opens a new file named after the start time (UTC) in <c>&lt;dataDir&gt;/logs</c> and has a worker delete the
+    /// oldest logs so that the last <see cref="KeptRuns"/> runs remain; throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> when no file can be made there.
     /// </summary>
     public static LogFile Open(string dataDir)
@@ -48,11 +48,16 @@ public sealed class LogFile : IDisposable
                 // Another run of the same second took this name.
             }
         }
-        DeleteOldest(dir, path);
         var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        var current = path;
         // The first stack with files and lines loads the symbol reader, tens of milliseconds: a worker does that
-        // while the game starts, instead of the first error line written.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = new System.Diagnostics.StackTrace(true).ToString(), null);
+        // while the game starts, instead of the first error line written. The first listing of a folder costs some
+        // milliseconds too, so the old logs go on the same worker.
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            DeleteOldest(dir, current);
+            _ = new System.Diagnostics.StackTrace(true).ToString();
+        }, null);
         return new LogFile(path, writer);
     }
 

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Tarvo.Engine;
 
 /// <summary>
@@ -42,11 +40,13 @@ public static class EngineRandom
     /// <summary>A uniform float from 0 to 1, both ends included.</summary>
     public static float Value => _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
 
-    /// <summary>A 32-bit seed from the platform's cryptographic source.</summary>
+    /// <summary>A 32-bit seed from the system's secure random source.</summary>
     public static int NewEntropySeed()
     {
-        Span<byte> bytes = stackalloc byte[4];
-        RandomNumberGenerator.Fill(bytes);
+        // The first four bytes of a new GUID are drawn from the operating system's secure source; the cryptography
+        // library's generator would first load and set up OpenSSL, some 8 ms of every start.
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
         return BitConverter.ToInt32(bytes);
     }
 }

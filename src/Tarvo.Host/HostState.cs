@@ -84,6 +84,16 @@ public sealed class HostState
         return null;
     }
 
+    /// <summary>
+    /// Builds the state file's serializer for reading and writing (its metadata and the JSON encoder), which the
+    /// host's first load or save would otherwise build while the game starts; safe on any thread, touches no file.
+    /// </summary>
+    public static void PrepareSerializer()
+    {
+        string text = JsonSerializer.Serialize(new HostState(), HostStateJson.Default.HostState);
+        _ = JsonSerializer.Deserialize(text, HostStateJson.Default.HostState);
+    }
+
     /// <summary>Writes the state atomically; a failed write is logged and the run goes on with the state in memory.</summary>
     public void Save(string path)
     {

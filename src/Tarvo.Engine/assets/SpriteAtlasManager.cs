@@ -7,6 +7,7 @@ namespace Tarvo.Engine;
 public static class SpriteAtlasManager
 {
     private static readonly Dictionary<string, SpriteAtlas> s_registered = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<SpriteAtlas>> s_makers = new(StringComparer.OrdinalIgnoreCase);
 
     static SpriteAtlasManager() => EngineReset.Register(Reset);
 
@@ -21,6 +22,8 @@ public static class SpriteAtlasManager
     {
         if (s_registered.TryGetValue(tag, out var atlas) && EngineObject.IsAlive(atlas))
             return atlas;
+        if (s_makers.TryGetValue(tag, out var make))
+            return s_registered[tag] = make();
         var shortName = tag[(tag.LastIndexOf('/') + 1)..];
         foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
             if (bundle.FindLoaded<SpriteAtlas>(shortName) is { } loaded)
@@ -30,6 +33,12 @@ public static class SpriteAtlasManager
 
     /// <summary>Makes an atlas known under a tag so documents can use it without a request.</summary>
     public static void Register(string tag, SpriteAtlas atlas) => s_registered[tag] = atlas ?? throw new ArgumentNullException(nameof(atlas));
+
+    /// <summary>
+    /// Makes an atlas known under a tag that is only made when a document first needs it, and made again when the
+    /// one made before was destroyed (an unload of unused assets).
+    /// </summary>
+    public static void Register(string tag, Func<SpriteAtlas> make) => s_makers[tag] = make ?? throw new ArgumentNullException(nameof(make));
 
     /// <summary>
     /// Finds the atlas or asks the listeners for it; the callback runs with the atlas (now, or when a listener
@@ -59,6 +68,7 @@ public static class SpriteAtlasManager
     private static void Reset()
     {
         s_registered.Clear();
+        s_makers.Clear();
         AtlasRequested = null;
     }
 }

@@ -18,7 +18,7 @@ public static class EffectSprites
     static EffectSprites() => EngineReset.Register(static () =>
     {
         s_atlas = null;
-        s_registered = null;
+        s_registered = false;
     });
 
     /// <summary>The atlas, drawn on first use.</summary>
@@ -27,15 +27,18 @@ public static class EffectSprites
     /// <summary>A sprite of the atlas by name, or null.</summary>
     public static Sprite? Get(string name) => Atlas.GetSprite(name);
 
-    private static SpriteAtlas? s_registered;
+    private static bool s_registered;
 
-    /// <summary>Makes the atlas known to documents, again after an unload of unused assets destroyed the one made before.</summary>
+    /// <summary>
+    /// Makes the atlas known to documents. It is drawn when one first needs it (a start that shows no effect does
+    /// not pay for drawing it), and again after an unload of unused assets destroyed the one made before.
+    /// </summary>
     internal static void Register()
     {
-        if (s_registered is { IsDestroyed: false })
+        if (s_registered)
             return;
-        s_registered = Atlas;
-        SpriteAtlasManager.Register(AtlasTag, s_registered);
+        s_registered = true;
+        SpriteAtlasManager.Register(AtlasTag, static () => Atlas);
     }
 
     private static SpriteAtlas Build()

@@ -90,6 +90,27 @@ public sealed class UpdatePassTests : IDisposable
     }
 
     [Fact]
+    public void Update_ManyBehavioursAddedDuringThePass_LaterChangesInThatPassStillCount()
+    {
+        var c = Make(4);
+        _host.Step();
+        c[3].Enabled = false;
+        _host.Step();
+        c[0].During = () =>
+        {
+            c[0].During = null;
+            // Enough new behaviours that the frame lists grow while this pass walks them.
+            Make(100);
+            c[1].Enabled = false;
+            c[3].Enabled = true;
+        };
+
+        _host.Step();
+
+        Assert.Equal([3, 2, 3, 2], c.Select(x => x.Updates));
+    }
+
+    [Fact]
     public void Update_SeveralThrowInOnePass_EachLoggedAndTheRestRun()
     {
         var c = Make(5);

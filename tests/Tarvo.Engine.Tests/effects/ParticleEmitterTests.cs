@@ -274,6 +274,30 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.True(looping.Enabled);
     }
 
+    // The effects' atlas is only drawn when a document first names it, so a start that shows no effect skips it.
+    [Fact]
+    public void AtlasRegisteredByMaker_IsMadeOnFirstNeed_AndMadeAgainOnceDestroyed()
+    {
+        int made = 0;
+        SpriteAtlasManager.Register("Lazy", () =>
+        {
+            made++;
+            return new SpriteAtlas("Lazy", new Texture2D(4, 4));
+        });
+        Assert.Equal(0, made);
+
+        var first = SpriteAtlasManager.Find("lazy");
+        Assert.NotNull(first);
+        Assert.Same(first, SpriteAtlasManager.Find("Lazy"));
+        Assert.Equal(1, made);
+
+        EngineObject.DestroyImmediate(first);
+        var second = SpriteAtlasManager.Find("Lazy");
+        Assert.Equal(2, made);
+        Assert.True(EngineObject.IsAlive(second));
+        Assert.NotSame(first, second);
+    }
+
     [Fact]
     public void EffectSprites_AreKnownToDocuments()
     {

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Tarvo.Engine;
 
 namespace GameFrame;
@@ -30,7 +29,7 @@ public static class RandomHelper
             if (_random == null || _generation != EngineRandom.Generation)
             {
                 _generation = EngineRandom.Generation;
-                _random = new Random(EngineRandom.Seed is { } seed ? seed ^ SeedSalt : CryptoSeed());
+                _random = new Random(EngineRandom.Seed is { } seed ? seed ^ SeedSalt : EngineRandom.NewEntropySeed());
             }
 
             return _random;
@@ -177,12 +176,5 @@ public static class RandomHelper
         }
 
         return result;
-    }
-
-    private static int CryptoSeed()
-    {
-        Span<byte> bytes = stackalloc byte[4];
-        System.Security.Cryptography.RandomNumberGenerator.Fill(bytes);
-        return BinaryPrimitives.ReadInt32LittleEndian(bytes);
     }
 }
