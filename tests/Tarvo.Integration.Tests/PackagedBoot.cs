@@ -97,6 +97,19 @@ internal static class PackagedBoot
         return go is not null;
     }
 
+    /// <summary>
+    /// Answers the atlas requests of window templates as the executable's UI canvas does: the headless boot has no
+    /// canvas, and the UI root that stands in for it goes with the first scene load.
+    /// </summary>
+    public static void AnswerAtlasRequests()
+    {
+        if (SpriteAtlasManager.HasListeners)
+            return;
+        var go = new GameObject("AtlasLoader");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<AtlasLoader>();
+    }
+
     /// <summary>Deletes a test's folder, which may never have been made.</summary>
     public static void DeleteFolder(string path)
     {

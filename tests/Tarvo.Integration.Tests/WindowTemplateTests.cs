@@ -32,6 +32,7 @@ public sealed class WindowTemplateTests
         Assert.True(PackagedBoot.StepUntil(host, () => GameFrameEntry.HaveModule<UIModule>() is { IsInitialized: true }), PackagedBoot.Dump(host));
         // The game's own first run opens its battle windows; the window under test is looked at once that is over.
         PackagedBoot.WaitForReady(host);
+        PackagedBoot.AnswerAtlasRequests();
         var ui = GameFrameEntry.GetModule<UIModule>();
         int dot = fullName.LastIndexOf('.');
         host.ClearLog();

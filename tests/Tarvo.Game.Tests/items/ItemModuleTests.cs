@@ -191,7 +191,7 @@ public sealed class ItemModuleTests : IDisposable
     }
 
     [Fact]
-    public void StoredRecord_OfAnItemNoLongerInTheTable_IsDropped_AndAGoodFileStaysWhereItIs()
+    public void StoredRecord_OfAnItemNoLongerInTheTable_IsLoggedAndDropped_AndAGoodFileStaysWhereItIs()
     {
         _w.Dispose();
 
@@ -199,6 +199,7 @@ public sealed class ItemModuleTests : IDisposable
 
         Assert.Equal([1000], ItemWorld.Store.itemUserDatas.Keys);
         Assert.Equal(12, ItemWorld.Control.GetItemCount(1000));
+        Assert.Single(_w.Errors(), "道具表中没有道具 777，已从存档中移除");
         Assert.False(File.Exists(_w.ItemFile + ".bad"));
     }
 }

@@ -55,15 +55,20 @@ public sealed class GlobalItemManager
         HttpNetAcion.SetResponseActcion(ItemConst.NetProtocol_SyncItemModule, SyncItemModule);
     }
 
-    /// <summary>Fills both maps from the stored records of items the table still has; the others are dropped.</summary>
+    /// <summary>Fills both maps from the stored records of items the table still has; the others are logged and dropped.</summary>
     public void InitUserItems()
     {
         itemUserDatas.Clear();
         ItemUserDatas.Clear();
         foreach (var record in itemManagerData.itemUserDatas)
         {
-            if (record == null || ItemConfigMgr.Instance.GetItemConfig(record.itemId) == null)
+            if (record == null)
                 continue;
+            if (ItemConfigMgr.Instance.GetItemConfig(record.itemId) == null)
+            {
+                CLog.Error("道具表中没有道具 " + record.itemId.ToString(CultureInfo.InvariantCulture) + "，已从存档中移除");
+                continue;
+            }
             itemUserDatas[record.itemId] = record;
             RefreshItemData(record.itemId);
         }

@@ -50,4 +50,18 @@ public static class AdsAndroid
 
     /// <summary>Host method "showDrawVideoStatic".</summary>
     public static void ShowDrawVideoStatic() => HostCall.Call(AndroidClass.AdsManager, "showDrawVideoStatic");
+
+    /// <summary>Host method "getAdsStatusStatic": the state of an information-flow slot.</summary>
+    public static int GetAdsStatusStatic(int scene, int id) =>
+        HostCall.Get<int>(AndroidClass.Cocos2dxAdsViewHelper, "getAdsStatusStatic", new HostArg("scene", scene), new HostArg("id", id));
+
+    /// <summary>Host method "showAdsStatic": places the information-flow widget over the given areas; its index, or -1.</summary>
+    public static int ShowAdsStatic(int scene, int id, int[] rootRect, int[] pictureRect, int[] footerRect, int[] titleColor, int[] actionBackgroundColor, int[] actionColor) =>
+        HostCall.Get<int>(AndroidClass.Cocos2dxAdsViewHelper, "showAdsStatic", new HostArg("scene", scene), new HostArg("id", id),
+            new HostArg("rootRect", rootRect), new HostArg("pictureRect", pictureRect), new HostArg("footerRect", footerRect),
+            new HostArg("titleColor", titleColor), new HostArg("actionBackgroundColor", actionBackgroundColor), new HostArg("actionColor", actionColor));
+
+    /// <summary>Host method "removeAdsWidgetStatic".</summary>
+    public static void RemoveAdsWidgetStatic(int index) =>
+        HostCall.Call(AndroidClass.Cocos2dxAdsViewHelper, "removeAdsWidgetStatic", new HostArg("index", index));
 }
