@@ -63,6 +63,61 @@ internal static class PackagedBoot
         Assert.True(StepUntil(host, () => !DismissPopUps() && GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
 
     /// <summary>
+    /// Takes the player past the new-player guides (the purchase steps, the strong guides, the bag's tutorial, the first free supply)
+    /// and lets the open battle screen show what a guided player sees, for tests about the battle itself.
+    /// </summary>
+    public static void FinishGuide(HeadlessHost host)
+    {
+        var guide = Proj_tarvo.Guide.GuideManager.Current;
+        Assert.NotNull(guide);
+        guide.CurrentGuideStep = (int)Proj_tarvo.Guide.GuideStep.End;
+        guide.guideData.isGuideBag = true;
+        guide.IsGuideSupply = true;
+        guide.guideData.strongGuideOver = ConfigMgr.Instance.dicStrongGuide.Values.Select(r => r.guideId).Distinct().Order().ToList();
+        guide.CheckGuideGameUI();
+        host.Step();
+    }
+
+    /// <summary>A pointer pressed and released at a screen point, with the frames a click needs.</summary>
+    public static void Press(HeadlessHost host, System.Numerics.Vector2 p)
+    {
+        host.Input.PointerMove(p.X, p.Y);
+        host.Step();
+        host.Input.PointerDown(p.X, p.Y);
+        host.Step();
+        host.Input.PointerUp(p.X, p.Y);
+        host.Step(2);
+    }
+
+    /// <summary>A pointer pressed at one screen point, moved in five steps to another and released there.</summary>
+    public static void Drag(HeadlessHost host, System.Numerics.Vector2 a, System.Numerics.Vector2 b)
+    {
+        host.Input.PointerMove(a.X, a.Y);
+        host.Step();
+        host.Input.PointerDown(a.X, a.Y);
+        host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            var p = System.Numerics.Vector2.Lerp(a, b, i / 5f);
+            host.Input.PointerMove(p.X, p.Y);
+            host.Step();
+        }
+        host.Input.PointerUp(b.X, b.Y);
+        host.Step(2);
+    }
+
+    /// <summary>Shown as the player sees it: active, and neither it nor a parent scaled away.</summary>
+    public static bool Shown(GameObject? go)
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf || t.LocalScale.X < 0.5f)
+                return false;
+        }
+        return go is not null;
+    }
+
+    /// <summary>
     /// Answers the atlas requests of window templates as the executable's UI canvas does: the headless boot has no
     /// canvas, and the UI root that stands in for it goes with the first scene load.
     /// </summary>

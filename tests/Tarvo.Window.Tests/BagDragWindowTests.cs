@@ -30,6 +30,7 @@ public sealed class BagDragWindowTests : IDisposable
         string shot = Path.Combine(shots, "bag-drag-720x1280.png");
         string data = Path.Combine(_dir, "data");
         SavedProgress.WithBag(data, 2001);
+        SavedProgress.PastGuide(data);
         // The bag button at the bottom right; the first slot of the open panel; the top row's middle cell, empty.
         (int X, int Y) bag = (720 - 90, 1280 - 96), slot = (194, 995), cell = (360, 455);
         string log = "";

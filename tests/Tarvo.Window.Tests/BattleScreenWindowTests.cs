@@ -66,15 +66,16 @@ public sealed class BattleScreenWindowTests : IDisposable
         Directory.CreateDirectory(shots);
         string shot = Path.Combine(shots, "battle-bag-720x1280.png");
         // The bag button: 90 units in from the right edge, 96 above the bottom.
-        Run(720, 1280, shot, (720 - 90, 1280 - 96));
+        // A player past the guide, which hides the bag button until its last step.
+        Run(720, 1280, shot, (720 - 90, 1280 - 96), GameExecutable.PrepareData(_dir, GameExecutable.GuideDone));
         var a = Texture2D.FromPng(File.ReadAllBytes(shot));
         // The panel's dark blue fills the bottom band where the buy and start buttons stood.
         var c = a.GetPixel32(60, 200);
         Assert.True(c.B > c.G && c.B > c.R && c.R < 110, $"the bag panel is {c}");
     }
 
-    private void Run(int width, int height, string shot, (int X, int Y)? clickAt) =>
-        GameRun.Play(width, height, Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), shot, (x, _, _) =>
+    private void Run(int width, int height, string shot, (int X, int Y)? clickAt, string? data = null) =>
+        GameRun.Play(width, height, data ?? Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), shot, (x, _, _) =>
         {
             if (clickAt is not { } at)
             {

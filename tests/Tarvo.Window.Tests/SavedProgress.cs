@@ -24,6 +24,18 @@ internal static class SavedProgress
     public static void WithBag(string dataDir, params int[] characterIds) =>
         Rewrite(dataDir, record => record["BagCharacterIds"] = new JsonArray(characterIds.Select(id => (JsonNode)id).ToArray()));
 
+    /// <summary>
+    /// The guide record of a data folder an earlier call prepared, rewritten as a player's past the purchase guide and
+    /// the bag's tutorial (the guide hides the bag button until its last step).
+    /// </summary>
+    public static void PastGuide(string dataDir)
+    {
+        string path = Directory.GetFiles(dataDir, "GuideManager.txt", SearchOption.AllDirectories).Single();
+        var record = JsonNode.Parse(FileCipher.ReadGameText(path))!.AsObject();
+        GameExecutable.GuideDone.Change(record);
+        FileCipher.SaveGameText(path, record.ToJsonString());
+    }
+
     /// <summary>The level record a run left in the data folder.</summary>
     public static JsonObject Read(string dataDir) =>
         JsonNode.Parse(FileCipher.ReadGameText(RecordPath(dataDir)))!.AsObject();

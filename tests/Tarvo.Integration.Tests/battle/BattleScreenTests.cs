@@ -43,6 +43,7 @@ public sealed class BattleScreenTests : IDisposable
         // The opening fade binds the clicks once it has run.
         Host.Step(60);
         WaitForModels();
+        PackagedBoot.FinishGuide(Host);
         return Ui!;
     }
 

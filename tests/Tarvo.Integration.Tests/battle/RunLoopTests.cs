@@ -39,6 +39,7 @@ public sealed class RunLoopTests : IDisposable
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
         Assert.True(PackagedBoot.StepUntil(Host, () => PackagedBoot.Current is ProcedureStarGame), PackagedBoot.Dump(Host));
         WaitForState(GameState.Ready);
+        PackagedBoot.FinishGuide(Host);
     }
 
     private void WaitForState(GameState state, int frames = 60 * 30) =>
@@ -153,10 +154,12 @@ public sealed class RunLoopTests : IDisposable
         Drag(third[0], third[1]);
         Assert.Equal(GameState.Level_Victory, Fight());
         Assert.Equal(4, Levels.LevelId);
-        string army = Grid();
         long goldAfter = Levels.Gold;
 
+        // Level 4 reaches the assassins: its set-up gives the player the first one.
         NextRun();
+        string army = Grid();
+        Assert.Contains("=" + FightConst.GetOriginalCharacterId(CharacterType.Assassin), army);
         Host.SetFocus(false);
         Host.Step();
         Boot();

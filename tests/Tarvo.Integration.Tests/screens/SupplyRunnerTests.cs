@@ -18,6 +18,7 @@ public sealed class SupplyRunnerTests : IDisposable
     public SupplyRunnerTests()
     {
         _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
+        PackagedBoot.FinishGuide(_host);
         BattleStage.Shell = _shell;
     }
 

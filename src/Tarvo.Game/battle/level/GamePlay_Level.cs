@@ -54,6 +54,7 @@ public sealed class GamePlay_Level : GamePlayBase
         LevelManager.Instance?.ShowNewMap();
         LevelManager.Instance?.InitActivity();
         fightMgr?.CheckHeroUnlcok();
+        Proj_tarvo.Guide.GuideManager.Current?.CheckGuide();
         RegisterTouch();
     }
 
@@ -186,6 +187,7 @@ public sealed class GamePlay_Level : GamePlayBase
         touchedCharacter = null;
         touchedDrag?.Dispose();
         touchedDrag = null;
+        Proj_tarvo.Guide.GuideManager.Current?.FightOver();
         BattleStage.Shell.CloseWindow(GameWindow);
     }
 }

@@ -332,7 +332,11 @@ public sealed class LevelControl : ControlBase<LevelControl>, IControl
             _cameraMove?.Kill();
             _cameraTurn?.Kill();
             _cameraMove = t.TweenMove(GameDefine.SceneCameraEndPos, GameDefine.SceneCameraAnimaTime);
-            _cameraTurn = t.TweenRotate(GameDefine.SceneCameraEndRotate, GameDefine.SceneCameraAnimaTime);
+            _cameraTurn = t.TweenRotate(GameDefine.SceneCameraEndRotate, GameDefine.SceneCameraAnimaTime).OnComplete(static () =>
+            {
+                if (FightControl.I.PlayerHero is { IsDispose: false })
+                    Proj_tarvo.Guide.GuideManager.Current?.StartStrongGuide(Proj_tarvo.Guide.GuideConst.StrongGuide_Msg_PlaySkill);
+            });
         }
     }
 

@@ -211,8 +211,11 @@ public static class GlobalEventType
     public const string Item_RefreshGold = "Item_RefreshGold";
     public const string Skin_SkinItemRefresh = "Skin_SkinItemRefresh";
 
-    /// <summary>Starts the strong guide of a newly gained hero; sent once the hero's announcement is gone.</summary>
+    /// <summary>Starts the strong guide of a newly gained hero, then the hero-change hint; sent once the hero's announcement is gone.</summary>
     public const string StrongGuide_NewHero = "NewHero";
+
+    /// <summary>Starts the strong guide of the hero's skill.</summary>
+    public const string StrongGuide_PlaySkill = "PlaySkill";
 }
 
 /// <summary>Game-statistics event ids.</summary>

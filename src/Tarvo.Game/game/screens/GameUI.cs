@@ -190,7 +190,7 @@ public sealed class GameUI : BaseUI
         BindVideo(btnAddMove_AD, CharacterType.MovableAttacker);
         BindVideo(btnAddUnMove_AD, CharacterType.UnMovableAttacker);
         BindVideo(btnAddAssassin_AD, CharacterType.Assassin);
-        Bind(btnBag, OpenBag);
+        Bind(btnBag, OnBagButton);
         Bind(btnCloseBag, CloseBag);
         if (objSkill?.GetComponent<Button>() is { } skill)
             skill.OnClick.AddListener(PlaySkill);
@@ -198,6 +198,15 @@ public sealed class GameUI : BaseUI
     }
 
     private static void Bind(Button? button, Action action) => button?.OnClick.AddListener(action);
+
+    // The very first press shows the bag's tutorial, which opens the bag when it closes.
+    private void OnBagButton()
+    {
+        if (Proj_tarvo.Guide.GuideManager.Current is { GuideBag: false })
+            BattleStage.Shell.OpenWindow(nameof(Proj_tarvo.Bag.BagGuideUI));
+        else
+            OpenBag();
+    }
 
     private void BindVideo(UIVideoBtn? video, CharacterType kind)
     {
@@ -470,6 +479,7 @@ public sealed class GameUI : BaseUI
         if (imgGuideFinger is null)
             return;
         imgGuideFinger.RectTransform.AnchoredPosition = position;
+        imgGuideFinger.GameObject.SetVisible(true);
         objGuide?.SetVisible(isActive);
         imgGuideFinger.Transform.Parent?.GameObject.SetVisible(isActive);
     }
@@ -500,6 +510,8 @@ public sealed class GameUI : BaseUI
             if (animaUpdateId is { } id)
                 UpdateManager.RemoveHandleById(id);
             animaUpdateId = null;
+            _fingerTween?.Kill();
+            _fingerTween = null;
             imgGuideFinger?.GameObject.SetVisible(false);
         }
     }

@@ -25,7 +25,7 @@ public sealed class UIShell : IGameShell
         }
     }
 
-    public bool IsGuideOver => true;
+    public bool IsGuideOver => Proj_tarvo.Guide.GuideManager.Current?.IsGuideOver ?? true;
 
     public void OpenWindow(string windowName, params object?[] args)
     {
