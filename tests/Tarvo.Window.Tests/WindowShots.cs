@@ -93,9 +93,6 @@ namespace Tarvo.Window.Tests
                 if (first == 0)
                     continue;
                 ui.CloseAllExclude<Proj_tarvo.Screens.GameUI>();
-                // The bonus-level window queues the first challenge as the next run when it opens; the fields are
-                // shot in ladder play, whose battle screen the wait below looks for.
-                LevelControl.I.GamePlay = GamePlay.Level;
                 LevelManager.Instance!.SetLevelId(first);
                 LevelControl.I.Relax_ReStart();
                 yield return new WaitForSecondsRealtime(1f);
