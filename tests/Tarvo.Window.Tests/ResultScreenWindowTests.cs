@@ -127,7 +127,7 @@ public sealed class ResultScreenWindowTests : IDisposable
             Assert.True(waitFor("victory_gold", 90_000), "the first level was not won: " + output());
             Thread.Sleep(3000);
             // The green video button under the bar; the stand-in's video runs to its end by itself.
-            GameRun.Click(x, 360, 640 + 210);
+            GameRun.Click(x, 360, 640 + 350);
             var until = DateTime.UtcNow.AddSeconds(40);
             while (DateTime.UtcNow < until && Occurrences(output(), screenOpened) < 2)
                 Thread.Sleep(100);
