@@ -70,6 +70,7 @@ public sealed class ResultScreenWindowTests : IDisposable
         float scale = h / 1280f;
         string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
         SavedProgress.AtLevel(data, FailureLevel);
+        SavedProgress.PastGuide(data, strongGuidesToo: true);
         // Level 3 brings the first hero: its card is dismissed with its button before the fight.
         Run(width, height, shot, (w / 2, h - (int)(96 * scale)), data, "fail_gold", ("MainMenu/NewCharacterUI", (w / 2, h / 2 + (int)(242 * scale))));
 

@@ -28,11 +28,18 @@ internal static class SavedProgress
     /// The guide record of a data folder an earlier call prepared, rewritten as a player's past the purchase guide and
     /// the bag's tutorial (the guide hides the bag button until its last step).
     /// </summary>
-    public static void PastGuide(string dataDir)
+    public static void PastGuide(string dataDir, bool strongGuidesToo = false)
     {
         string path = Directory.GetFiles(dataDir, "GuideManager.txt", SearchOption.AllDirectories).Single();
         var record = JsonNode.Parse(FileCipher.ReadGameText(path))!.AsObject();
         GameExecutable.GuideDone.Change(record);
+        // A player past the hero and skill guides, so no overlay waits for a tap when the first hero comes.
+        if (strongGuidesToo)
+        {
+            record["strongGuideOver"] = new JsonArray(1, 2);
+            record["isGuideSupply"] = true;
+            record["isGuideChangeHero"] = true;
+        }
         FileCipher.SaveGameText(path, record.ToJsonString());
     }
 
