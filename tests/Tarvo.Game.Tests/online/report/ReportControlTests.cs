@@ -181,6 +181,16 @@ public sealed class ReportControlTests : IDisposable
     }
 
     [Fact]
+    public void LevelRecords_WriteModeLevelAndRunningTimeFirst_ThenTheDetails_ThenTheGameName()
+    {
+        var start = new ZEQSDK.NewReport.JsonProperties.game_start { mode_level_score = 9, mode_level = 3, mode_name = "LevelModel", game_name = "G" };
+        var complete = new ZEQSDK.NewReport.JsonProperties.game_complete { activity_param = "p", _duration = 12, mode_level = 3, mode_name = "LevelModel", game_name = "G" };
+
+        Assert.Equal("""{"mode_name":"LevelModel","mode_level":3,"mode_level_score":9,"game_name":"G"}""", start.ToJson());
+        Assert.Equal("""{"mode_name":"LevelModel","mode_level":3,"_duration":12,"activity_param":"p","game_name":"G"}""", complete.ToJson());
+    }
+
+    [Fact]
     public void BuildVersion_IsPublishedToTheFrameworkSettingAndTheLog()
     {
         AppBuildVersion.ShowAppBuildVersion();
