@@ -60,7 +60,13 @@ internal static class PackagedBoot
 
     /// <summary>Steps until the run waits for the player with its units active.</summary>
     public static void WaitForReady(HeadlessHost host) =>
-        Assert.True(StepUntil(host, () => !DismissPopUps() && GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), Dump(host));
+        Assert.True(StepUntil(host, () => !DismissPopUps() && GameStateControl.I.gameState == GameState.Ready && Proj_tarvo.Fight.FightControl.I.ActiveUpdate, 60 * 30), State() + "\n" + Dump(host));
+
+    /// <summary>The run's state, the battle's input and the open windows, for failure messages.</summary>
+    public static string State() =>
+        $"state {GameStateControl.I.gameState}, input {(FightControl.I.ActiveUpdate ? "on" : "off")}{(FightControl.I.IsBlockedByUI ? " (held by a window)" : "")}, windows: "
+        + string.Join(", ", GameFrameEntry.HaveModule<UIModule>()?.UIList.Keys ?? Enumerable.Empty<string>())
+        + (Proj_tarvo.Guide.GuideManager.Current is { } g ? $", guide step {g.CurrentGuideStep}, strong guides [{string.Join(",", g.guideData.strongGuideOver)}]" : "");
 
     /// <summary>
     /// Takes the player past the new-player guides (the purchase steps, the strong guides, the bag's tutorial, the first free supply)

@@ -120,15 +120,7 @@ public sealed class WelcomeScreensWindowTests : IDisposable
     {
         int assassin = FightConst.GetOriginalCharacterId(CharacterType.Assassin, 2);
         int hero = FightConst.GetHeroConfig(CharacterType.Hero_SpiderQueen)!.id;
-        foreach (var (shot, frame) in new[]
-        {
-            ("announce-unit", Show<NewCharacterUI>("announce-unit", assassin)),
-            ("announce-hero", Show<NewCharacterUI>("announce-hero", hero)),
-        })
-        {
-            Assert.True(IsCream(frame.At(-230, 40)), $"{shot}: the card is {frame.At(-230, 40)}");
-            Assert.True(IsGreenButton(frame.At(-120, -242)), $"{shot}: the button is {frame.At(-120, -242)}");
-        }
+        var unit = Show<NewCharacterUI>("announce-unit", assassin);
         var mode = Show<NewModelUI>("announce-mode");
         Assert.True(IsCream(mode.At(-230, 40)), $"mode: the card is {mode.At(-230, 40)}");
         Assert.True(IsGreenButton(mode.At(-120, -210)), $"mode: the button is {mode.At(-120, -210)}");
@@ -137,6 +129,12 @@ public sealed class WelcomeScreensWindowTests : IDisposable
         // The autumn picture: warm orange where the frame shows the map.
         var picture = map.At(-120, 60);
         Assert.True(picture.R > 200 && picture.B < 150, $"map: the picture is {picture}");
+        // The hero's card comes last: once it is gone, the "NewHero" guide dims the screen.
+        foreach (var (shot, frame) in new[] { ("announce-unit", unit), ("announce-hero", Show<NewCharacterUI>("announce-hero", hero)) })
+        {
+            Assert.True(IsCream(frame.At(-230, 40)), $"{shot}: the card is {frame.At(-230, 40)}");
+            Assert.True(IsGreenButton(frame.At(-120, -242)), $"{shot}: the button is {frame.At(-120, -242)}");
+        }
     }
 
     [Fact]

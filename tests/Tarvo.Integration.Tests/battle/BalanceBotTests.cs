@@ -2,6 +2,7 @@ using System.Text;
 using GameFrame;
 using Proj_tarvo;
 using Proj_tarvo.Fight;
+using Proj_tarvo.Guide;
 using Proj_tarvo.Screens;
 using Proj_tarvo.UI.GameOver;
 using Tarvo.TestSupport;
@@ -11,8 +12,10 @@ namespace Tarvo.Integration.Tests.Battle;
 
 /// <summary>
 /// A plain greedy player over the packaged game from a fresh data folder: it buys what it can afford with the battle
-/// screen's buy buttons, merges equal units as a drag onto each other does, lets purchases fill the grid order,
-/// presses start, and goes on with the result windows' next button, never an advert, through every level.
+/// screen's buy buttons it sees, merges equal units as a drag onto each other does, lets purchases fill the grid order,
+/// presses start, and goes on with the result windows' next button, never an advert, through every level. As a new
+/// player it follows the guides: the purchase guide's buttons and its move onto (0, 2), and a tap on each control
+/// a strong guide lifts.
 /// </summary>
 [Collection("Engine")]
 public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
@@ -67,7 +70,11 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
             {
                 WaitForBattleScreen();
                 if (row.id > 1)
+                {
                     bought += Shop();
+                    // The second level's shopping is the purchase guide: followed, it is over before the fight.
+                    Assert.True(GuideManager.Current!.IsGuideOver, $"guide step {GuideManager.Current.CurrentGuideStep} at level {row.id}\n{PackagedBoot.Grid()}");
+                }
                 else
                     Assert.Equal([config.settingConfig.Character_Start_Id], Army.CharacterGridDatas.Select(r => r.characterId));
                 tries++;
@@ -101,13 +108,46 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
 
     private static List<LevelConfig> LevelLadder() => ConfigMgr.Instance.dicLevel.Values.ToList();
 
-    // The battle screen is up, its buttons bound, and every unit stands on its cell.
+    // The battle screen is up, its buttons bound, every unit stands on its cell, and the announcements and the
+    // strong guides they lead into are done with.
     private void WaitForBattleScreen()
     {
-        PackagedBoot.WaitForReady(Host);
-        Assert.True(PackagedBoot.StepUntil(Host, () => !PackagedBoot.DismissPopUps() && Windows.GetUI<GameUI>() is { btnStart: not null } ui && ui.btnStart.GameObject.ActiveInHierarchy, 600), PackagedBoot.Dump(Host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => !PackagedBoot.DismissPopUps() && !FollowStrongGuide()
+            && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate
+            && Windows.GetUI<GameUI>() is { btnStart: not null } ui && ui.btnStart.GameObject.ActiveInHierarchy, 60 * 30),
+            PackagedBoot.State() + "\n" + PackagedBoot.Dump(Host));
         Host.Step(40);
         PackagedBoot.WaitForModels(Host);
+    }
+
+    // A strong guide waits for a tap on the control it lifted above its overlay; the player taps it, and closes the
+    // character list that the guided button opens. True while there was something to do.
+    private bool FollowStrongGuide()
+    {
+        if (Windows.GetUI("CharacterListUI") is { gameObject: not null })
+        {
+            Windows.CloseForName("CharacterListUI");
+            return true;
+        }
+        if (GuideManager.Current is not { IsInStrongGuide: true })
+            return false;
+        var lifted = Tarvo.Engine.EngineObject.FindObjectsOfType<GuideStepMono>().FirstOrDefault(m => m.guideConfig is not null && m.GameObject.RectTransform is not null);
+        if (lifted is not null)
+        {
+            PackagedBoot.Press(Host, lifted.GameObject.RectTransform!.WorldRect.Center);
+        }
+        return true;
+    }
+
+    // The purchase guide's move: the finger strokes from the first unit off the end cell onto it, and the player drags it there.
+    private void FollowMoveGuide()
+    {
+        if (GuideManager.Current is not { CurrentGuideStep: (int)GuideStep.Move_MoveCharacter })
+            return;
+        var from = Army.CharacterGridDatas.Select(r => r.gridIndex).FirstOrDefault(c => c != GuideConst.GuideMoveEnd && c.x >= 0 && c.y >= 0);
+        PackagedBoot.Drag(Host, PackagedBoot.ScreenOf(from), PackagedBoot.ScreenOf(GuideConst.GuideMoveEnd));
+        PackagedBoot.WaitForModels(Host);
+        Assert.NotEqual((int)GuideStep.Move_MoveCharacter, GuideManager.Current.CurrentGuideStep);
     }
 
     // Buy the cheapest unit the gold reaches while the grid has room, merging after each purchase.
@@ -125,7 +165,8 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
         while (Army.CharacterGridDatas.Count < FightConst.GridIndexOrder.Count)
         {
             Host.Step();
-            var pick = buttons.Where(b => b.Button is { } button && button.GameObject.ActiveInHierarchy && Levels.Gold >= Army.GetCharacterCost(b.Kind))
+            FollowMoveGuide();
+            var pick = buttons.Where(b => b.Button is { } button && PackagedBoot.Shown(button.GameObject) && Levels.Gold >= Army.GetCharacterCost(b.Kind))
                 .OrderBy(b => Army.GetCharacterCost(b.Kind)).FirstOrDefault();
             if (pick.Button is null)
                 break;
@@ -161,6 +202,8 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
         bool over = Host.StepUntil(() =>
         {
             frames++;
+            // A hero's first fight pauses for the skill guide until its button is tapped.
+            FollowStrongGuide();
             return GameStateControl.I.gameState is GameState.Level_Victory or GameState.Level_Fail || Levels.LevelId != levelId;
         }, FightFrames);
         Assert.True(over, $"the fight of level {levelId} did not end in {FightFrames / 60} s\n{PackagedBoot.Grid()}");

@@ -68,9 +68,14 @@ public sealed class GuideTests : IDisposable
 
     private void Click(Component? c)
     {
+        Tap(c);
+        PackagedBoot.WaitForModels(_host);
+    }
+
+    private void Tap(Component? c)
+    {
         Assert.True(Shown(c), c?.Name + " is not shown");
         PackagedBoot.Press(_host, c!.GameObject.RectTransform!.WorldRect.Center);
-        PackagedBoot.WaitForModels(_host);
     }
 
     private void Drag(GridIndex from, GridIndex to)
@@ -146,6 +151,85 @@ public sealed class GuideTests : IDisposable
         Assert.True(Shown(ui.btnAddUnMove_Gold));
         Assert.False(Shown(ui.imgGuideFinger));
         Assert.Contains(Army.CharacterGridDatas, r => r.gridIndex == GuideConst.GuideMoveEnd && r.characterId == walker + 1);
+    }
+
+    // The start button fights the run; the victory window's next button, once it shows, sets up the next one.
+    private void WinTheRun()
+    {
+        int level = Levels.LevelId;
+        Tap(Ui.btnStart);
+        Assert.True(PackagedBoot.StepUntil(_host, () => GameStateControl.I.gameState == GameState.Level_Victory, 60 * 120), $"level {level}: {PackagedBoot.State()}\n{PackagedBoot.Grid()}");
+        Assert.True(PackagedBoot.StepUntil(_host, () => Windows.GetUI<Proj_tarvo.UI.GameOver.VictoryUI>() is { btnNext: { } next } && Shown(next), 60 * 20), PackagedBoot.State());
+        // The headless boot has no canvas for pop-ups to lie on, so their buttons are pressed by their click event.
+        Windows.GetUI<Proj_tarvo.UI.GameOver.VictoryUI>()!.btnNext!.OnClick.Invoke();
+        Assert.True(PackagedBoot.StepUntil(_host, () => Levels.LevelId == level + 1 && GameStateControl.I.gameState == GameState.Ready, 60 * 20), PackagedBoot.State());
+    }
+
+    [Fact]
+    public void NewPlayer_PlaysToTheFirstHero_WhoseCardHandsOverToTheNewHeroGuide_OnTheCharacterList()
+    {
+        int heroLevel = ConfigMgr.Instance.dicLevel.Values.First(r => r.unlockHeroType != 0).id;
+        var heroType = (CharacterType)ConfigMgr.Instance.dicLevel[heroLevel].unlockHeroType;
+        var row = ConfigMgr.Instance.dicStrongGuide.Values.First(r => r.openMsg == GuideConst.StrongGuide_Msg_NewHero);
+        Assert.Equal(("GameUI", "btnCharacterList"), (row.uiRoot, row.uiNode));
+
+        // The first fight on the start unit, then the purchase guide's five steps as the finger shows them.
+        WinTheRun();
+        WaitForScreen();
+        Click(Ui.btnAddUnMove_Gold);
+        Drag(Start, GuideConst.GuideMoveEnd);
+        Click(Ui.btnAddMove_Gold);
+        Drag(CellOf(FightConst.GetOriginalCharacterId(CharacterType.MovableAttacker)), GuideConst.GuideMoveEnd);
+        Assert.True(Guide.IsGuideOver);
+        // The merge made the first two-star walker: its card comes first and is dismissed.
+        Assert.True(PackagedBoot.StepUntil(_host, () => Windows.GetUI<NewCharacterUI>() is { gameObject: not null }, 240), PackagedBoot.State());
+        _host.Step(40);
+        Assert.Equal(CharacterType.MovableAttacker, Windows.GetUI<NewCharacterUI>()!.newType);
+        Windows.GetUI<NewCharacterUI>()!.btnClose!.OnClick.Invoke();
+        Assert.True(PackagedBoot.StepUntil(_host, () => Windows.GetUI<NewCharacterUI>() is null && FightControl.I.ActiveUpdate, 120), PackagedBoot.State());
+        Assert.False(Guide.IsInStrongGuide);
+        while (Levels.LevelId < heroLevel)
+        {
+            WinTheRun();
+            Assert.Null(Windows.GetUI<GuideUI>());
+            if (Levels.LevelId < heroLevel)
+                WaitForScreen();
+        }
+
+        // The hero's card opens as the run is set up; nothing of the guide comes before it is dismissed.
+        Assert.True(PackagedBoot.StepUntil(_host, () => Windows.GetUI<NewCharacterUI>() is { gameObject: not null }, 240), PackagedBoot.State());
+        _host.Step(40);
+        var card = Windows.GetUI<NewCharacterUI>()!;
+        Assert.Equal(heroType, card.newType);
+        Assert.Equal(new Lang("NewCharacterUI.HeroTitle").Value, card.textTitle!.GetComponentInChildren<Text>()!.text);
+        Assert.False(Guide.IsInStrongGuide);
+        Assert.Empty(Guide.guideData.strongGuideOver);
+
+        card.btnClose!.OnClick.Invoke();
+        Assert.True(PackagedBoot.StepUntil(_host, () => card.IsDisposed, 120), PackagedBoot.State());
+        Assert.True(Guide.IsInStrongGuide);
+        Assert.Equal([row.guideId], Guide.guideData.strongGuideOver);
+        Assert.True(PackagedBoot.StepUntil(_host, () => Ui.btnCharacterList!.GameObject.GetComponent<GuideStepMono>() is not null, 120), PackagedBoot.State());
+        _host.Step(2);
+        var overlay = Windows.GetUI<GuideUI>();
+        Assert.NotNull(overlay);
+        Assert.True(PointsAt(overlay.imgGuideFinger!.RectTransform, Ui.btnCharacterList!.GameObject.RectTransform!), overlay.imgGuideFinger.RectTransform.WorldRect + " on " + Ui.btnCharacterList.GameObject.RectTransform!.WorldRect);
+        // The row does not pause: the run stays ready, only the field waits behind the overlay.
+        Assert.Equal(row.isPause, Guide.isPausedGame);
+        Assert.Equal(GameState.Ready, GameStateControl.I.gameState);
+        Assert.True(FightControl.I.IsBlockedByUI);
+        Assert.Null(Windows.GetUI<NewCharacterUI>());
+
+        // The tap on the lifted button ends the guide and opens the character list, where the new hero waits.
+        Click(Ui.btnCharacterList);
+        _host.Step(5);
+        Assert.False(Guide.IsInStrongGuide);
+        Assert.Null(Windows.GetUI<GuideUI>());
+        Assert.True(PackagedBoot.StepUntil(_host, () => Windows.GetUI("CharacterListUI") is { gameObject: not null }, 120), PackagedBoot.State());
+        Assert.True(Army.IsExistHero(heroType));
+        Windows.CloseForName("CharacterListUI");
+        Assert.True(PackagedBoot.StepUntil(_host, () => FightControl.I.ActiveUpdate, 120), PackagedBoot.State());
+        Assert.True(Shown(Ui.btnStart));
     }
 
     [Fact]
