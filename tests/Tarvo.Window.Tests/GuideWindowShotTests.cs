@@ -6,7 +6,8 @@ namespace Tarvo.Window.Tests;
 /// <summary>
 /// The guides in the real game at 720x1280, each from a data folder prepared for it: the purchase guide's finger on
 /// the stationary button and its drag stroke, the bag's tutorial, the skill guide dimming the fight around the skill
-/// button, and the first supply offer after a tap on the runner. The shots go to $TARVO_SHOTS when set.
+/// button, the hero guide lifting the character list once the first hero's card is gone, and the first supply offer
+/// after a tap on the runner. The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GuideWindowShotTests : IDisposable
@@ -74,6 +75,27 @@ public sealed class GuideWindowShotTests : IDisposable
         var corner = At(shot, 20, 20);
         Assert.True(corner.R < 110 && corner.G < 130 && corner.B < 150, $"the top corner is not dimmed: {corner}");
         Assert.True(CountIn(shot, IsFingerSkin, Band(shot, 700, 1280)) > 200, "no finger at the skill button");
+    }
+
+    [Fact]
+    public void HeroGuide_AfterTheHeroCardIsDismissed_DimsTheBattleScreenAroundTheCharacterList()
+    {
+        // The first hero arrives as its level is entered: the card opens over the battle screen; its button is tapped
+        // once the card has popped in, and the card flies to the character list before the guide starts.
+        var data = Prepare(guide: g =>
+        {
+            g["guideStep"] = 6;
+            g["isGuideBag"] = true;
+        }, levels: l => l["levelId"] = 3);
+        var shot = Shoot("guide-newhero", data, clicks: [(360, 880, 3000)]);
+
+        // The card is gone: no cream panel in the middle.
+        var middle = At(shot, 360, 640);
+        Assert.False(middle.R > 200 && middle.G > 180 && middle.B > 140, $"the hero card still shows: {middle}");
+        // The lifted character-list button is drawn bright (its blue) and the finger points at it.
+        var button = At(shot, 120, 270);
+        Assert.True(button.B > 180 && button.B > button.R + 60, $"the character-list button is not lifted: {button}");
+        Assert.True(CountIn(shot, IsFingerSkin, Box(shot, 40, 240, 240, 440)) > 200, "no finger at the character-list button");
     }
 
     [Fact]

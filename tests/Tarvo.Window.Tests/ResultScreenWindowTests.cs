@@ -41,21 +41,33 @@ public sealed class ResultScreenWindowTests : IDisposable
         int cx = w / 2, cy = h / 2;
         Color32 At(float x, float y) => frame.GetPixel32(cx + (int)(x * scale), cy + (int)(y * scale));
         // The green video button and the grey "next" button under the multiplier bar, on the cream panel.
-        var video = At(-215, -210);
+        var video = At(-215, -350);
         Assert.True(video.G > 140 && video.G > video.R + 30 && video.G > video.B + 30, $"the video button is {video}");
-        var next = At(-120, -340);
+        var next = At(-120, -480);
         Assert.True(Math.Abs(next.R - next.G) < 20 && Math.Abs(next.G - next.B) < 20 && next.R > 120, $"the next button is {next}");
-        var panel = At(-290, 0);
+        var panel = At(-290, 200);
         Assert.True(panel.R > 220 && panel.G > 190 && panel.B > 140, $"the panel is {panel}");
         // The bar: a dark strip with one lit cell among seven.
         int lit = 0;
         for (int i = 0; i < 7; i++)
         {
-            var c = At(-234 + 78 * i, 118 + 28);
+            var c = At(-234 + 78 * i, -22 + 28);
             if (c.R > 200 && c.G > 120 && c.B < 120)
                 lit++;
         }
         Assert.Equal(1, lit);
+        // The best unit turning in the showcase above the gold: the only dark pixels on the cream and the light's rays.
+        int dark = 0;
+        for (int y = 220; y <= 480; y += 8)
+        {
+            for (int x = -130; x <= 130; x += 8)
+            {
+                var c = At(x, y);
+                if (c.R + c.G + c.B < 240)
+                    dark++;
+            }
+        }
+        Assert.True(dark >= 5, $"the portrait shows {dark} dark samples");
     }
 
     [Theory]
@@ -115,7 +127,7 @@ public sealed class ResultScreenWindowTests : IDisposable
             Assert.True(waitFor("victory_gold", 90_000), "the first level was not won: " + output());
             Thread.Sleep(3000);
             // The green video button under the bar; the stand-in's video runs to its end by itself.
-            GameRun.Click(x, 360, 640 + 210);
+            GameRun.Click(x, 360, 640 + 350);
             var until = DateTime.UtcNow.AddSeconds(40);
             while (DateTime.UtcNow < until && Occurrences(output(), screenOpened) < 2)
                 Thread.Sleep(100);

@@ -292,6 +292,42 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     [Fact]
+    public void Skins_FromAPageOfFiveToOneOfThree_TheLastTwoEntriesGo_BackToFiveTwoAreAdded()
+    {
+        // The packaged table has three skins of each type: the first type gets two more for this test.
+        var fields = SkinControl.I.type_id_configMapping[1];
+        foreach (int id in new[] { 1004, 1005 })
+        {
+            var row = new SkinConfig { skinID = id, itemID = 1100, skinRes = "Skin/Field_Meadow", icon = "Skin_1002", skinUnlockType = 1, skinUnlockParam = 500 };
+            ConfigMgr.Instance.dicSkin.Add(id, row);
+            fields.Add(id, row);
+        }
+        var shop = Open<SkinUI>();
+        var content = shop.skinContent!.Transform;
+        int ShownEntries() => Enumerable.Range(0, content.ChildCount).Count(i => content.GetChild(i).GameObject.ActiveSelf);
+        Assert.Equal([1001, 1002, 1003, 1004, 1005], shop.skinList.Select(e => e.config!.skinID));
+        var five = shop.skinList.ToArray();
+
+        shop.ChoosePage(shop.pageDic[2]);
+        _host.Step(2);
+
+        Assert.Equal(five[..3], shop.skinList);
+        Assert.Equal([2001, 2002, 2003], shop.skinList.Select(e => e.config!.skinID));
+        Assert.All(five[3..], gone => Assert.True(gone.IsDisposed && gone.gameObject is null or { IsDestroyed: true }));
+        Assert.Equal(3, ShownEntries());
+
+        shop.ChoosePage(shop.pageDic[1]);
+        _host.Step(2);
+
+        Assert.Equal(five[..3], shop.skinList.Take(3));
+        Assert.Equal([1001, 1002, 1003, 1004, 1005], shop.skinList.Select(e => e.config!.skinID));
+        Assert.Equal(5, ShownEntries());
+        var added = shop.skinList[4];
+        Assert.True(added.btnLock!.GameObject.ActiveSelf);
+        Assert.Equal("500", added.unlockCost!.text);
+    }
+
+    [Fact]
     public void Skins_AWatchedVideoGrantsTheFixedGold_AndTheFigureFollows_AnUnfinishedOneNothing()
     {
         var shop = Open<SkinUI>();

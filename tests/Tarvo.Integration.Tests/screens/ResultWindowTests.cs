@@ -2,6 +2,7 @@ using System.Numerics;
 using GameFrame;
 using Proj_tarvo;
 using Proj_tarvo.Fight;
+using Proj_tarvo.Showcase;
 using Proj_tarvo.UI.GameOver;
 using Tarvo.Engine;
 using Tarvo.Host;
@@ -89,6 +90,35 @@ public sealed class ResultWindowTests : IDisposable
         Assert.True(PackagedBoot.StepUntil(_host, () => victory.IsDisposed && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(_host));
         Assert.Equal(starts + 1, LevelControl.I.LevelStarts);
         Assert.Equal(gold + reward * 4, Levels.Gold);
+    }
+
+    [Fact]
+    public void Victory_ShowsTheFightsBestUnitInThePortrait_AndHidesTheShowcaseWhenClosed()
+    {
+        var best = ConfigMgr.Instance.dicCharacter.Values.First(c => !string.IsNullOrEmpty(c.model));
+        FightControl.I.bestCharacterConfig = best;
+        var victory = Open<VictoryUI>();
+
+        Assert.Same(best, ModelShowControl.showCharacterConfig);
+        Assert.True(victory.rimgCharacter!.GameObject.ActiveSelf);
+        Assert.NotNull(victory.rimgCharacter.Texture);
+        Assert.Same(ModelShowControl.FighterTexture!.Texture, victory.rimgCharacter.Texture);
+        Assert.True(ModelShowControl.FighterShowPat!.ActiveSelf);
+
+        victory.btnNext!.OnClick.Invoke();
+        Assert.True(PackagedBoot.StepUntil(_host, () => victory.IsDisposed, 60 * 10), PackagedBoot.Dump(_host));
+        Assert.Null(ModelShowControl.showCharacterConfig);
+        Assert.False(ModelShowControl.FighterShowPat is { ActiveSelf: true });
+    }
+
+    [Fact]
+    public void Victory_WithoutABestUnit_KeepsThePortraitHidden()
+    {
+        FightControl.I.bestCharacterConfig = null;
+        var victory = Open<VictoryUI>();
+
+        Assert.False(victory.rimgCharacter!.GameObject.ActiveSelf);
+        Assert.Null(ModelShowControl.showCharacterConfig);
     }
 
     [Fact]

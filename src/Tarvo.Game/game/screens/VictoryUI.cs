@@ -1,4 +1,5 @@
 using Proj_tarvo.Insert;
+using Proj_tarvo.Showcase;
 using System.Globalization;
 using System.Numerics;
 using GameFrame;
@@ -73,9 +74,13 @@ public sealed class VictoryUI : ResultUI
         updateTimer = goldMulTime;
         winLevelId = level.LevelId - 1;
         ShowTip();
-        // The unit showcase has no render texture here; the portrait stays hidden rather than showing an empty frame.
+        ModelShowControl.ShowModel();
         if (rimgCharacter != null)
+        {
+            // Without a built showcase (or a best character) the portrait stays hidden rather than showing an empty frame.
+            rimgCharacter.Texture = ModelShowControl.showCharacterConfig is null ? null : ModelShowControl.FighterTexture?.Texture;
             rimgCharacter.GameObject.SetActive(rimgCharacter.Texture is not null);
+        }
         BindCommon();
     }
 
@@ -128,6 +133,13 @@ public sealed class VictoryUI : ResultUI
         if (isOver)
             InsertControl.I.IntervalInsert();
         base.btnGetAD_CallBack(isOver);
+    }
+
+    /// <inheritdoc/>
+    public override void Dispose()
+    {
+        base.Dispose();
+        ModelShowControl.Close();
     }
 
     /// <inheritdoc/>

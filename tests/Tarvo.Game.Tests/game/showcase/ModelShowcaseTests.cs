@@ -103,6 +103,31 @@ public sealed class ModelShowcaseTests : IDisposable
     }
 
     [Fact]
+    public void ShowModel_WithoutACharacter_ShowsTheLevelsBestUnit_AndHidesTheStageWhenThereIsNone()
+    {
+        ModelShowControl.Init();
+        var fight = FightControl.I;
+        fight.bestCharacterConfig = Shooter;
+        try
+        {
+            ModelShowControl.ShowModel();
+            _models.Finish("Model/Shooter_1");
+            Assert.Same(Shooter, ModelShowControl.showCharacterConfig);
+            Assert.True(ModelShowControl.FighterShowPat!.ActiveSelf);
+            Assert.True(ModelShowControl.fighterModels!["Model/Shooter_1"].ActiveSelf);
+
+            fight.bestCharacterConfig = null;
+            ModelShowControl.ShowModel();
+            Assert.Null(ModelShowControl.showCharacterConfig);
+            Assert.False(ModelShowControl.FighterShowPat.ActiveSelf);
+        }
+        finally
+        {
+            fight.bestCharacterConfig = null;
+        }
+    }
+
+    [Fact]
     public void ShowModel_ASlowModelArrivingLate_ReplacesTheOneShownMeanwhile()
     {
         ModelShowControl.Init();
