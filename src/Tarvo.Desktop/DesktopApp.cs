@@ -105,6 +105,7 @@ public sealed class DesktopApp
             StartupError.Raised += OnStartupError;
             Application.Quitting += () => EngineLog.Info($"Tarvo quits at frame {Time.FrameCount}: the game's quit work ran.");
             APPInfo.InitializeApp();
+            AppBuildVersion.ShowAppBuildVersion();
             if (PackagedFirstScene.Open() is { } missing)
             {
                 EngineLog.Error("Tarvo cannot start: " + missing);

@@ -100,6 +100,19 @@ public sealed class RunLoopTests : IDisposable
         return GameStateControl.I.gameState;
     }
 
+    /// <summary>The unit and run reports the host received, as "key id number count level" or "key level".</summary>
+    private static List<string> GameReports() => ((Tarvo.Host.DesktopHost)HostPlatform.Current!).Analytics.Events
+        .Where(e => e.Method == "onNewEvent" && (e.EventId.StartsWith("item_", StringComparison.Ordinal) || e.EventId is "game_start" or "game_complete"))
+        .Select(e =>
+        {
+            var p = System.Text.Json.JsonDocument.Parse(e.Label!).RootElement;
+            string level = p.GetProperty("mode_level").ToString();
+            return e.EventId.StartsWith("item_", StringComparison.Ordinal)
+                ? $"{e.EventId} {p.GetProperty("item_id")} {p.GetProperty("item_number")} {p.GetProperty("item_count")} {level}"
+                : $"{e.EventId} {level}";
+        })
+        .ToList();
+
     private void NextRun()
     {
         LevelControl.I.Relax_ReStart();
@@ -115,6 +128,7 @@ public sealed class RunLoopTests : IDisposable
         Assert.Equal(1, LevelControl.I.MapId);
 
         // Level 1: a bought walker lands on the next cell of the fill order; dragged onto the first it merges.
+        int reportsBefore = GameReports().Count;
         Buy(CharacterType.MovableAttacker);
         Assert.Equal("1,1=1001 1,2=1001", Grid());
         Drag(new GridIndex(1, 1), new GridIndex(1, 2));
@@ -122,6 +136,10 @@ public sealed class RunLoopTests : IDisposable
         long gold = Levels.Gold;
         long reward = LevelConst.GetCurrentLevelConfig(1)!.successReward;
         Assert.Equal(GameState.Level_Victory, Fight());
+        // The host heard the unit bought, the merge (result gained, the two spent) and the run of level 1.
+        Assert.Equal(
+            ["item_get 1001 1 2 1", "item_get 1002 1 1 1", "item_cost 1001 2 0 1", "game_start 1", "game_complete 1"],
+            GameReports().Skip(reportsBefore));
         long hurt = LevelControl.I.LevelHurtToReward;
         Assert.True(hurt > 0);
         Assert.Equal(gold + hurt + Math.Max(reward - hurt, 0), Levels.Gold);

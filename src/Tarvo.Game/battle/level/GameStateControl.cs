@@ -146,6 +146,7 @@ public sealed class GameStartState : GameBaseState
     {
         base.OnEnter(fsm);
         InsertControl.I.ShowBanner(true);
+        ReportControl.Instance.Report_game_start();
         _onPause ??= GamePause;
         MsgDispatcher.AddEventListener(GlobalEventType.GamePause, _onPause);
     }
@@ -171,6 +172,8 @@ public sealed class Level_VictoryState : GameBaseState
     {
         base.OnEnter(fsm);
         OpenWindow(Window);
+        // The level counter has already moved on to the next level.
+        ReportControl.Instance.Report_game_complete(LevelControl.I.LevelId - 1);
         InsertControl.I.ShowEvaluate();
     }
 }
@@ -182,6 +185,7 @@ public sealed class Level_FailState : GameBaseState
     protected override void OnEnter(IFsm<IGameState> fsm)
     {
         base.OnEnter(fsm);
+        ReportControl.Instance.Report_game_fail(LevelControl.I.LevelId);
         OpenWindow(Window);
     }
 }
@@ -192,6 +196,7 @@ public sealed class Chanllenge_VictoryState : GameBaseState
     {
         base.OnEnter(fsm);
         OpenWindow(Level_VictoryState.Window);
+        ReportControl.Instance.Report_game_complete(LevelControl.I.ChallengeLevelId - 1);
         InsertControl.I.ShowEvaluate();
     }
 }
@@ -201,6 +206,7 @@ public sealed class Chanllenge_FailState : GameBaseState
     protected override void OnEnter(IFsm<IGameState> fsm)
     {
         base.OnEnter(fsm);
+        ReportControl.Instance.Report_game_fail(LevelControl.I.ChallengeLevelId);
         OpenWindow(Level_FailState.Window);
     }
 }

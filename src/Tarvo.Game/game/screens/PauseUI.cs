@@ -103,6 +103,9 @@ public sealed class PauseUI : BaseUI
 
     public void btnHome_Click()
     {
+        // Only a running fight is left; a quit from any other state would break the report order.
+        if (GameStateControl.I.gameState == GameState.Start)
+            ReportControl.Instance.Report_game_quit();
         LevelControl.I.Relax_BackToHome();
         CloseSelf();
     }

@@ -45,11 +45,7 @@ public sealed class UIShell : IGameShell
 
     public void ShowToast(string text) => SDKToolManager.Instance?.ShowToast(text);
 
-    public void ReportGetCharacter(int characterId)
-    {
-    }
+    public void ReportGetCharacter(int characterId) => ReportControl.Instance.Report_GetCharacter(characterId);
 
-    public void ReportCompoundCharacter(int characterId)
-    {
-    }
+    public void ReportCompoundCharacter(int characterId) => ReportControl.Instance.Report_CompoundCharacter(characterId);
 }
