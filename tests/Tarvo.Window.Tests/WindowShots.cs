@@ -87,6 +87,11 @@ namespace Tarvo.Window.Tests
                 ui.CloseForName(name);
                 yield return new WaitForSecondsRealtime(0.8f);
             }
+            // The bonus offer among the windows switched the next run to the challenge; the maps are shot on the ladder, by a
+            // player past the strong guides, so no guide overlay waits for a tap over the field.
+            LevelControl.I.GamePlay = GamePlay.Level;
+            if (Proj_tarvo.Guide.GuideManager.Current is { } guide)
+                guide.guideData.strongGuideOver = ConfigMgr.Instance.dicStrongGuide.Values.Select(r => r.guideId).Distinct().Order().ToList();
             for (int map = 1; map <= ConfigMgr.Instance.dicMap.Count; map++)
             {
                 int first = ConfigMgr.Instance.dicLevel.Keys.FirstOrDefault(id => LevelConst.GetMapId(id) == map);
@@ -103,12 +108,21 @@ namespace Tarvo.Window.Tests
             Application.Quit();
         }
 
+        // Waits, at most 30 s of real time however slow the frames are, for the run to stand ready on the battle screen,
+        // dismissing the cards a new level brings (sign-in, new unit, new map) as a player would.
         private static IEnumerator WaitForBattleScreen()
         {
-            for (int i = 0; i < 60 * 60; i++)
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until)
             {
+                var ui = GameFrameEntry.HaveModule<UIModule>();
+                foreach (var card in new[] { "SignInUI", "NewCharacterUI", "NewMapUI" })
+                {
+                    if (ui?.GetUI(card) is { gameObject: not null })
+                        ui.CloseForName(card);
+                }
                 if (GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate
-                    && GameFrameEntry.HaveModule<UIModule>()?.GetUI<Proj_tarvo.Screens.GameUI>() is { gameObject: not null })
+                    && ui?.GetUI<Proj_tarvo.Screens.GameUI>() is { gameObject: not null })
                     break;
                 yield return null;
             }
