@@ -12,8 +12,8 @@ public abstract class Behaviour : Component
     [NonSerialized] internal BehaviourHooks Hooks;
 
     // The object's ActiveInHierarchy as last announced to this behaviour, and whether the behaviour is
-    // started, enabled and on an active object: the frame loops read these so that dispatching Update
-    // does not have to visit every behaviour's object or test each flag.
+    // started, enabled and on an active object: kept here so that a change of any of them tells the frame
+    // lists at once, and dispatching Update visits neither the behaviour's object nor its flags.
     [NonSerialized] private bool _objectActive;
     [NonSerialized] private bool _runs;
 
@@ -77,14 +77,24 @@ public abstract class Behaviour : Component
         RefreshRuns();
     }
 
-    private void RefreshRuns() => _runs = _started && _enabled && _objectActive && !IsDestroyed;
+    private void RefreshRuns() => SetRuns(_started && _enabled && _objectActive && !IsDestroyed);
 
-    private protected override void OnMarkedDestroyed() => _runs = false;
+    private protected override void OnMarkedDestroyed() => SetRuns(false);
+
+    private void SetRuns(bool runs)
+    {
+        if (runs == _runs)
+            return;
+        _runs = runs;
+        // The frame lists hold a behaviour only while it runs, so a pass never reads this flag itself.
+        if (WorldSlot >= 0 && (Hooks & BehaviourHooks.Frames) != 0)
+            World.RunsChanged(this);
+    }
 
     /// <summary>True when enabled, awake, alive and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
 
-    /// <summary>For the per-frame loops: started (so awake) and still enabled, alive and on an active object, read from the behaviour's own fields.</summary>
+    /// <summary>Started (so awake) and still enabled, alive and on an active object: what puts the behaviour in its frame lists' passes.</summary>
     internal bool RunsInFrames => _runs;
 
     /// <summary>Called once when the behaviour is created on an active object (or when its object first becomes active).</summary>

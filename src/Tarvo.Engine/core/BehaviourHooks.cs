@@ -13,6 +13,8 @@ internal enum BehaviourHooks
     FixedUpdate = 4,
     Start = 8,
 
+    Frames = Update | LateUpdate | FixedUpdate,
+
     All = Update | LateUpdate | FixedUpdate | Start,
 }
 

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 
 namespace Tarvo.Engine;
 
@@ -11,9 +11,9 @@ internal sealed class World
     private static World? s_instance;
 
     private readonly List<GameObject> _objects = new();
-    private readonly List<Behaviour> _update = new();
-    private readonly List<Behaviour> _lateUpdate = new();
-    private readonly List<Behaviour> _fixedUpdate = new();
+    private readonly FrameList _update = new();
+    private readonly FrameList _lateUpdate = new();
+    private readonly FrameList _fixedUpdate = new();
     private readonly List<Behaviour> _all = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -65,12 +65,27 @@ internal sealed class World
     {
         b.WorldSlot = _all.Count;
         _all.Add(b);
+        bool duringPass = _passes > 0;
         if ((b.Hooks & BehaviourHooks.Update) != 0)
-            _update.Add(b);
+            _update.Add(b, duringPass);
         if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
-            _lateUpdate.Add(b);
+            _lateUpdate.Add(b, duringPass);
         if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0)
-            _fixedUpdate.Add(b);
+            _fixedUpdate.Add(b, duringPass);
+    }
+
+    /// <summary>Called when a registered behaviour starts or stops running in frames.</summary>
+    public static void RunsChanged(Behaviour b)
+    {
+        // A behaviour left over from a world already reset finds nothing of its own in the new lists.
+        if (s_instance is not { } world)
+            return;
+        if ((b.Hooks & BehaviourHooks.Update) != 0)
+            world._update.Refresh(b);
+        if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
+            world._lateUpdate.Refresh(b);
+        if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0)
+            world._fixedUpdate.Refresh(b);
     }
 
     public void QueueStart(Behaviour b)
@@ -108,8 +123,11 @@ internal sealed class World
 
     public void RunFixedUpdate() => RunPass<FixedUpdateCall>(_fixedUpdate);
 
-    private void RunPass<TCall>(List<Behaviour> list) where TCall : struct, IFrameCall
+    private void RunPass<TCall>(FrameList list) where TCall : struct, IFrameCall
     {
+        // Nothing is appended to or closed up in a frame list while a pass runs, so this stays the array that
+        // disabling, destroying or re-enabling a behaviour during the pass writes to.
+        var items = list.Dispatch;
         int next = 0;
         _passes++;
         try
@@ -118,7 +136,7 @@ internal sealed class World
             {
                 try
                 {
-                    RunFrom<TCall>(list, ref next);
+                    RunFrom<TCall>(items, ref next);
                     return;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
@@ -131,26 +149,29 @@ internal sealed class World
         }
         finally
         {
-            _passes--;
+            if (--_passes == 0)
+            {
+                _update.AddDeferred();
+                _lateUpdate.AddDeferred();
+                _fixedUpdate.AddDeferred();
+            }
         }
     }
 
-    // Kept free of exception handling so the index stays in a register (only stored, never reloaded), and
-    // compiled once per callback so the loop tests nothing but each behaviour's own run flag; the caller resumes
-    // after a failure from the index last stored.
-    private static void RunFrom<TCall>(List<Behaviour> list, ref int cursor) where TCall : struct, IFrameCall
+    // Kept free of exception handling and out of line so that the index and the span stay in registers (the index
+    // is only stored, never reloaded), and compiled once per callback; the caller resumes after a failure from the
+    // index last stored. Behaviours that do not run are null here, so each element costs no load beyond the call's.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFrom<TCall>(ReadOnlySpan<Behaviour?> items, ref int cursor) where TCall : struct, IFrameCall
     {
-        // Behaviours added during the pass have not started, so walking the entries the pass began
-        // with is enough; compaction after an immediate destroy waits until no pass is running.
-        int start = cursor;
-        var items = CollectionsMarshal.AsSpan(list)[start..];
-        for (int i = 0; i < items.Length; i++)
+        for (int i = cursor; (uint)i < (uint)items.Length; i++)
         {
             var b = items[i];
-            if (!b.RunsInFrames)
-                continue;
-            cursor = start + i;
-            TCall.Call(b);
+            if (b is not null)
+            {
+                cursor = i;
+                TCall.Call(b);
+            }
         }
     }
 
@@ -325,9 +346,9 @@ internal sealed class World
             return;
         _listsDirty = false;
         CloseUp(_all, ref _firstDeadBehaviour);
-        _update.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdate.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdate.RemoveAll(static b => b.IsDestroyed);
+        _update.RemoveDestroyed();
+        _lateUpdate.RemoveDestroyed();
+        _fixedUpdate.RemoveDestroyed();
         _pendingStart.RemoveAll(static b => b.IsDestroyed);
     }
 

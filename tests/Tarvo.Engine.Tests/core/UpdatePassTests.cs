@@ -22,6 +22,10 @@ public sealed class UpdatePassTests : IDisposable
         }
     }
 
+    private sealed class Quiet : Behaviour
+    {
+    }
+
     private static Counter[] Make(int n) =>
         Enumerable.Range(0, n).Select(i => new GameObject("c" + i).AddComponent<Counter>()).ToArray();
 
@@ -121,6 +125,34 @@ public sealed class UpdatePassTests : IDisposable
 
         Assert.All(c, x => Assert.Equal(2, x.Updates));
         Assert.Equal(4, _host.LogOf(LogSeverity.Error).Count(e => e.Message.Contains("first", StringComparison.Ordinal) || e.Message.Contains("second", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Update_ToggledAfterEarlierBehavioursWereFreed_ExactlyThoseChange()
+    {
+        // A behaviour without Update before each counter, so places in the world and in the Update list differ.
+        var c = Enumerable.Range(0, 40).Select(i =>
+        {
+            var go = new GameObject("c" + i);
+            go.AddComponent<Quiet>();
+            return go.AddComponent<Counter>();
+        }).ToArray();
+        _host.Step();
+        // Freeing every third one closes up the frame lists and renumbers the rest before the toggles.
+        for (int i = 0; i < c.Length; i += 3)
+            EngineObject.Destroy(c[i].GameObject);
+        _host.Step();
+        var live = c.Where((_, i) => i % 3 != 0).ToArray();
+        var off = live.Where((_, i) => i % 4 == 1).ToHashSet();
+        foreach (var x in off)
+            x.Enabled = false;
+
+        _host.Step(2);
+        foreach (var x in off)
+            x.Enabled = true;
+        _host.Step();
+
+        Assert.All(live, x => Assert.Equal(off.Contains(x) ? 3 : 5, x.Updates));
     }
 
     [Fact]
