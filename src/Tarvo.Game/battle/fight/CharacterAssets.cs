@@ -5,18 +5,21 @@ using Tarvo.Engine;
 namespace Proj_tarvo.Fight;
 
 /// <summary>
-/// Where characters get their models: the model source (the game's resource loader unless another is plugged in),
-/// behind a pool of the models that characters gave back, so a fight after a fight builds no model it already has.
+/// Where characters get their models and HP bars: the model source (the game's resource loader unless another is
+/// plugged in) and the level's bar template, behind pools of what characters gave back, so a fight after a fight
+/// builds no model or bar it already has.
 /// </summary>
 public static class CharacterAssets
 {
     private static ICharacterModelSource? s_source;
     private static CharacterModelPool s_pool = new();
+    private static HpBarPool s_bars = new();
 
     static CharacterAssets() => EngineReset.Register(static () =>
     {
         s_source = null;
         s_pool = new CharacterModelPool();
+        s_bars = new HpBarPool();
     });
 
     /// <summary>The source in use; setting null goes back to the resource loader. Models kept from another source are let go.</summary>
@@ -56,6 +59,21 @@ public static class CharacterAssets
     {
         ArgumentNullException.ThrowIfNull(model);
         s_pool.Return(model);
+    }
+
+    /// <summary>An inactive HP bar of the camp from the level's bar template, a kept one when there is one, with its fill material; null without a template.</summary>
+    public static GameObject? TakeHpBar(CampType camp, out Material? fill)
+    {
+        fill = null;
+        return LevelControl.I.CharacterHP is { } source ? s_bars.Take(source, camp, out fill) : null;
+    }
+
+    /// <summary>Takes back an HP bar a character is done with, to hand it out again as new; one it cannot clean is destroyed.</summary>
+    public static void ReturnHpBar(GameObject bar)
+    {
+        ArgumentNullException.ThrowIfNull(bar);
+        if (!bar.IsDestroyed)
+            s_bars.Return(bar);
     }
 
     private sealed class BundleModelSource : ICharacterModelSource

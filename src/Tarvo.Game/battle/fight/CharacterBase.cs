@@ -151,10 +151,10 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         matBlock = new MaterialPropertyBlock();
         characterSkillPoint = model.Transform.Find(FightConst.SkillPoint);
         showPoint = model.Transform.Find(FightConst.ShowPoint);
-        if (LevelControl.I.CharacterHP?.Instantiate(false) is { } bar)
+        if (CharacterAssets.TakeHpBar(CampType, out var fill) is { } bar)
         {
             HPObject = bar;
-            HPMat = FightConst.SetCharacterHP(CampType, bar);
+            HPMat = fill;
             HPObject.Transform.Position = ShowPoint;
         }
         SetCharacterPos(GridIndex);
@@ -470,7 +470,8 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
             CharacterAssets.ReturnModel(CharacterObject);
         CharacterObject = null;
         if (HPObject is not null)
-            EngineObject.Destroy(HPObject);
+            CharacterAssets.ReturnHpBar(HPObject);
         HPObject = null;
+        HPMat = null;
     }
 }
