@@ -42,6 +42,9 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     public Transform? showPoint;
     public List<string> animaParams = new();
     public Collider? characterCollider;
+
+    /// <summary>Every collider of the model, found when it loaded; none without a model.</summary>
+    public Collider[] ModelColliders { get; private set; } = [];
     public OrderedDictionary<int, DurativeSkillData> durativeSkills = new();
     public SkillBase? InPlaySkill;
     public Dictionary<int, BuffSkillBase> buffSkills = new();
@@ -145,6 +148,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         CharacterAnima = model.GetComponentInChildren<Animator>(true);
         animaParams = CharacterAnima is null ? new List<string>() : CharacterAnima.ParameterNames.ToList();
         characterCollider = model.GetComponent<Collider>() ?? model.GetComponentInChildren<Collider>(true);
+        ModelColliders = model.GetComponentsInChildren<Collider>(true);
         if (characterCollider is not null)
             characterCollider.Enabled = false;
         objectRender = model.GetComponentInChildren<Renderer>(true);
@@ -469,6 +473,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (CharacterObject is not null)
             CharacterAssets.ReturnModel(CharacterObject);
         CharacterObject = null;
+        ModelColliders = [];
         if (HPObject is not null)
             CharacterAssets.ReturnHpBar(HPObject);
         HPObject = null;
