@@ -132,7 +132,8 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         for (int i = 0; i < all.Count; i++)
         {
             var c = all.GetAt(i).Value;
-            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model || c.ModelColliders.Length == 0)
+            // The dead and the not yet started have their colliders off: no ray meets them.
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model || !AnyCollidable(c.ModelColliders))
                 continue;
             var v = model.Transform.Position - origin;
             float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
@@ -168,6 +169,14 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
             if (System.Numerics.Vector3.DistanceSquared(m.Transform.Position, origin) <= reach2)
                 return true;
         }
+        return false;
+    }
+
+    private static bool AnyCollidable(Collider[] colliders)
+    {
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled)
+                return true;
         return false;
     }
 
