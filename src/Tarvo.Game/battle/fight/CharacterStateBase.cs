@@ -153,8 +153,8 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         return found ? hit.GameObject : null;
     }
 
-    // Farther than this from a model's origin no ray meets its collider; the largest hero is well inside it.
-    private const float ModelReach = 2.5f;
+    // Farther than this from a model's origin no ray meets its collider: the tallest hero's reaches about 2.5 (a test keeps every model inside it).
+    internal const float ModelReach = 3f;
 
     // Most frames nobody stands within the ray's reach, and a few distances are far cheaper than a ray over every collider.
     private static bool AnyModelWithin(CharacterBase owner, System.Numerics.Vector3 origin, float reach)
