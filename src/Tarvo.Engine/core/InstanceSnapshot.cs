@@ -69,9 +69,6 @@ public sealed class InstanceSnapshot
         _animators = animators.ToArray();
     }
 
-    /// <summary>The tree's root object.</summary>
-    public GameObject Root => _root;
-
     /// <summary>Records the tree as it is now, as the state <see cref="Restore"/> puts it back in; take it right after building the tree.</summary>
     public static InstanceSnapshot Capture(GameObject root)
     {

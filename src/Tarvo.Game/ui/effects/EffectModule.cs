@@ -29,10 +29,9 @@ public sealed class EffectModule : GameFrameModule
     private Transform? m_uiEffectRoot;
     private RectTransform? m_lineRoot;
 
-    // Copies of effect templates given back by ended effects, kept under one inactive object to be handed out again
-    // instead of built anew; each is known with the path it came from and how it looked when built.
-    private readonly Dictionary<string, Stack<InstanceSnapshot>> m_kept = new(StringComparer.Ordinal);
-    private readonly Dictionary<GameObject, (string Path, InstanceSnapshot Snapshot)> m_known = new(ReferenceEqualityComparer.Instance);
+    // Copies of effect templates given back by ended effects, by template path, kept under one inactive object to be
+    // handed out again instead of built anew.
+    private readonly InstancePool<string> m_kept = new(KeptPerTemplate, StringComparer.Ordinal);
     private readonly Dictionary<EffectData, string> m_templatePaths = new(ReferenceEqualityComparer.Instance);
     private Transform? m_keptRoot;
     private Action<BaseEffect>? m_forget;
@@ -166,16 +165,7 @@ public sealed class EffectModule : GameFrameModule
     }
 
     /// <summary>Number of template copies kept to be handed out again.</summary>
-    public int KeptCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var stack in m_kept.Values)
-                n += stack.Count;
-            return n;
-        }
-    }
+    public int KeptCount => m_kept.Count;
 
     /// <summary>The template path of a record's effect: "Effect/" + its kind's folder + its resource name, worked out once per record.</summary>
     internal string TemplatePathOf(EffectData data)
@@ -188,62 +178,25 @@ public sealed class EffectModule : GameFrameModule
     /// <summary>A kept copy of the template at the path, active at the top of the scene as if just built; none when none is kept.</summary>
     internal GameObject? TakeKept(string path)
     {
-        if (!m_kept.TryGetValue(path, out var stack))
+        if (m_kept.Take(path) is not { } copy)
             return null;
-        while (stack.Count > 0)
-        {
-            var root = stack.Pop().Root;
-            if (root.IsDestroyed)
-            {
-                m_known.Remove(root);
-                continue;
-            }
-            root.Transform.SetParent(null, false);
-            root.SetActive(true);
-            return root;
-        }
-        return null;
+        copy.Transform.SetParent(null, false);
+        copy.SetActive(true);
+        return copy;
     }
 
     /// <summary>Remembers a copy just built from the template at the path, as the state it must come back in.</summary>
-    internal void Adopt(string path, GameObject instance) => m_known[instance] = (path, InstanceSnapshot.Capture(instance));
+    internal void Adopt(string path, GameObject instance) => m_kept.Adopt(path, instance);
 
     /// <summary>
     /// Takes back the object of an ended effect: put back as it was built, it is kept to be handed out again; one the
     /// module did not build, or that lost a part, or one too many, is destroyed.
     /// </summary>
-    internal void GiveBack(GameObject instance)
-    {
-        // Destroyed with what it hung on (a closed window, a model given back), it is only forgotten.
-        if (instance.IsDestroyed)
-        {
-            m_known.Remove(instance);
-            return;
-        }
-        if (!m_known.TryGetValue(instance, out var kept) || !kept.Snapshot.Restore(KeptRoot))
-        {
-            m_known.Remove(instance);
-            EngineObject.Destroy(instance);
-            return;
-        }
-        if (!m_kept.TryGetValue(kept.Path, out var stack))
-            m_kept[kept.Path] = stack = new Stack<InstanceSnapshot>();
-        if (stack.Count >= KeptPerTemplate)
-        {
-            m_known.Remove(instance);
-            EngineObject.Destroy(instance);
-            return;
-        }
-        stack.Push(kept.Snapshot);
-    }
+    internal void GiveBack(GameObject instance) => m_kept.Return(instance, KeptRoot);
 
     private void ClearKept()
     {
-        foreach (var stack in m_kept.Values)
-            foreach (var snapshot in stack)
-                EngineObject.Destroy(snapshot.Root);
         m_kept.Clear();
-        m_known.Clear();
         m_templatePaths.Clear();
         DestroyRoot(ref m_keptRoot);
     }
