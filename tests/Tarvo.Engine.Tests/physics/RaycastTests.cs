@@ -132,6 +132,23 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void ReachFrom_HoldsTheWholeScaledAndTurnedShape()
+    {
+        var box = Add<BoxCollider>("Box", new Vector3(0, 0, 2));
+        box.Center = new Vector3(0, 1, 0);
+        box.Transform.LocalScale = new Vector3(2, 1, 1);
+        box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        // Turned, the box is 1 across in x, 1 up and 2 deep about its centre at (0, 1, 2): its farthest corner is (0.5, 1.5, 3).
+        float corner = new Vector3(0.5f, 1.5f, 3f).Length();
+
+        float reach = box.ReachFrom(Vector3.Zero);
+
+        Assert.InRange(reach, corner, corner + 1.5f);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, new Vector3(0.5f, 1.5f, 3f), out var hit, reach));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void Raycast_AfterTheShapeMovedOrChanged_MeetsItWhereItIsNow()
     {
         // Between rays the shape grows into the ray, shrinks out of it, then its parent carries it into the ray.

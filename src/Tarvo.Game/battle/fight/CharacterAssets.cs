@@ -18,7 +18,8 @@ public static class CharacterAssets
 
     private static ICharacterModelSource? s_source;
     private static InstancePool<string> s_pool = NewModelPool();
-    private static InstancePool<(ResourcesInfo Source, CampType Camp)> s_bars = NewBarPool();
+    // Bars by the template they were built from (the level's bar resource) and camp.
+    private static InstancePool<(object Source, CampType Camp)> s_bars = NewBarPool();
 
     static CharacterAssets() => EngineReset.Register(static () =>
     {
@@ -29,7 +30,7 @@ public static class CharacterAssets
 
     private static InstancePool<string> NewModelPool() => new(KeptPerKind, StringComparer.Ordinal);
 
-    private static InstancePool<(ResourcesInfo, CampType)> NewBarPool() => new(KeptPerKind);
+    private static InstancePool<(object, CampType)> NewBarPool() => new(KeptPerKind);
 
     /// <summary>The source in use; setting null goes back to the resource loader. Models kept from another source are let go.</summary>
     [AllowNull]

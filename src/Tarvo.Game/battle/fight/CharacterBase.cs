@@ -45,6 +45,12 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
 
     /// <summary>Every collider of the model, found when it loaded; none without a model.</summary>
     public Collider[] ModelColliders { get; private set; } = [];
+
+    /// <summary>
+    /// How far from the model's origin its colliders reach: worked out when it loaded for colliders on the model's
+    /// own object (they move and turn with it), the blocking ray's general reach for any on a part below.
+    /// </summary>
+    public float ColliderReach { get; private set; }
     public OrderedDictionary<int, DurativeSkillData> durativeSkills = new();
     public SkillBase? InPlaySkill;
     public Dictionary<int, BuffSkillBase> buffSkills = new();
@@ -149,6 +155,11 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         animaParams = CharacterAnima is null ? new List<string>() : CharacterAnima.ParameterNames.ToList();
         characterCollider = model.GetComponent<Collider>() ?? model.GetComponentInChildren<Collider>(true);
         ModelColliders = model.GetComponentsInChildren<Collider>(true);
+        ColliderReach = 0f;
+        foreach (var c in ModelColliders)
+            ColliderReach = MathF.Max(ColliderReach, ReferenceEquals(c.Transform, model.Transform)
+                ? c.ReachFrom(model.Transform.Position)
+                : CharacterStateBase.ModelReach);
         if (characterCollider is not null)
             characterCollider.Enabled = false;
         objectRender = model.GetComponentInChildren<Renderer>(true);

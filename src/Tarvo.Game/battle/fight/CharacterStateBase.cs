@@ -120,8 +120,8 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
     // Only characters' models can block a walk, so the ray looks at the two camps' layers alone.
     private static readonly int CharacterLayers = (1 << GameDefine.Layer_Player) | (1 << GameDefine.Layer_Enemy);
 
-    // The engine's ray over the colliders of the few models whose origins lie within reach of the segment, instead
-    // of every collider in the scene: a model's colliders lie within that reach of its origin, so no other can be met.
+    // The engine's ray over the colliders of the few models whose colliders can reach the segment, instead of every
+    // collider in the scene: a model's colliders lie within its collider reach of its origin, so no other can be met.
     private static GameObject? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
     {
         if (direction.LengthSquared() < 1e-20f || !(length >= 0))
@@ -132,12 +132,13 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         for (int i = 0; i < all.Count; i++)
         {
             var c = all.GetAt(i).Value;
-            // The dead and the not yet started have their colliders off: no ray meets them.
-            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model || !AnyCollidable(c.ModelColliders))
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model)
                 continue;
             var v = model.Transform.Position - origin;
             float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
-            if ((v - unit * along).LengthSquared() > ModelReach * ModelReach)
+            float reach = c.ColliderReach;
+            // The dead and the not yet started have their colliders off: no ray meets them.
+            if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
                 continue;
             foreach (var collider in c.ModelColliders)
             {
