@@ -47,7 +47,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     public Collider[] ModelColliders { get; private set; } = [];
 
     /// <summary>
-    /// How far from the model's origin its colliders reach: worked out when it loaded for colliders on the model's
+    /// How far from the model's origin its colliders reach: worked out when it is placed for colliders on the model's
     /// own object (they move and turn with it), the blocking ray's general reach for any on a part below.
     /// </summary>
     public float ColliderReach { get; private set; }
@@ -155,11 +155,6 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         animaParams = CharacterAnima is null ? new List<string>() : CharacterAnima.ParameterNames.ToList();
         characterCollider = model.GetComponent<Collider>() ?? model.GetComponentInChildren<Collider>(true);
         ModelColliders = model.GetComponentsInChildren<Collider>(true);
-        ColliderReach = 0f;
-        foreach (var c in ModelColliders)
-            ColliderReach = MathF.Max(ColliderReach, ReferenceEquals(c.Transform, model.Transform)
-                ? c.ReachFrom(model.Transform.Position)
-                : CharacterStateBase.ModelReach);
         if (characterCollider is not null)
             characterCollider.Enabled = false;
         objectRender = model.GetComponentInChildren<Renderer>(true);
@@ -233,6 +228,10 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         }
         t.LocalPosition = localPos;
         CharacterObject.SetActive(true);
+        // Placed under its area, the model has the scale it fights at.
+        ColliderReach = 0f;
+        foreach (var c in ModelColliders)
+            ColliderReach = MathF.Max(ColliderReach, ReferenceEquals(c.Transform, t) ? c.ReachFrom(t.Position) : CharacterStateBase.ModelReach);
     }
 
     /// <summary>Activating a disposed character does nothing; otherwise acting, collider and HP bar follow the value.</summary>
