@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameFrame;
 using Proj_tarvo;
 using Tarvo.Engine;
@@ -39,15 +40,23 @@ public sealed class DesktopApp
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
-        // Built once per process whatever the run does, and tens of milliseconds on the main thread: a worker builds
-        // them while the main thread opens the data folder, the log and the engine.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareOffThread(), null);
+        // Built once per process whatever the run does, and tens of milliseconds on the main thread: threads of their
+        // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
+        // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
+        new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
+        new Thread(static () =>
+        {
+            HostState.Prepare();
+            ConfigMgr.PrepareTableReads();
+        }) { IsBackground = true, Name = "Tarvo host state and tables" }.Start();
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
         using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
         if (folder is null)
             return Fail(problem!);
+        // The host state's worker reads its file once its serializer is built; the host only takes the result.
+        HostState.Preload(Path.Combine(engineOptions.PersistentDataPath, HostState.FileName));
         // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
         // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
         System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
@@ -70,9 +79,13 @@ public sealed class DesktopApp
 
     private static void PrepareOffThread()
     {
-        // The console's writer (the first log line would look up the terminal's encoding) and the host state's serializer.
+        // In the order the main thread needs them: the thread pool (the log file hands its clean-up to it), the
+        // culture data of the system's locale library (the log file's name and every log line's time) and the
+        // console's writer (the first log line would look up the terminal's encoding).
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+        _ = CultureInfo.CurrentCulture.DateTimeFormat;
+        _ = CultureInfo.InvariantCulture.DateTimeFormat;
         _ = Console.Out;
-        HostState.PrepareSerializer();
     }
 
     private static int Fail(string message)
@@ -197,6 +210,8 @@ public sealed class DesktopApp
             DataFolder = Application.PersistentDataPath,
             Debug = _options.Debug,
             Language = _options.Language,
+            // The start's count is written off the start path; the engine's end waits for the write.
+            SaveStartInBackground = true,
         }));
     }
 

@@ -129,6 +129,75 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(int.MaxValue, _f.Game("getStartNum"));
     }
 
+    [Theory]
+    [InlineData("{\"StartNum\":6,\"InstallId\":\"abc\"}", 7)]
+    [InlineData("{ not json", 1)]
+    public void HostState_ReadAheadOnAWorker_LoadsAsAPlainRead(string text, int startsAfter)
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        File.WriteAllText(path, text);
+
+        HostState.Preload(path);
+        var worker = new Thread(HostState.Prepare);
+        worker.Start();
+        worker.Join();
+        _f.Engine.ClearLog();
+        _f.NewHost();
+
+        Assert.Equal(startsAfter, _f.Game("getStartNum"));
+        // A damaged file is still kept aside and logged when the host loads it, not when the worker read it.
+        Assert.Equal(startsAfter == 1, File.Exists(path + ".bad"));
+        Assert.Equal(startsAfter == 1, _f.Engine.LogContains("state file"));
+    }
+
+    [Fact]
+    public void HostState_ReadAhead_IsDroppedOnceTheFileIsSaved()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        HostState.Preload(path);
+        HostState.Prepare();
+        _f.Call(B, "setAppDebugStatic", 1);
+
+        _f.NewHost();
+
+        Assert.Equal(2, _f.Game("getStartNum"));
+        Assert.Equal(1, _f.Call(B, "getAppDebugStatic"));
+    }
+
+    [Fact]
+    public void HostState_SaveInBackground_KeepsTheOrderOfSavesAndIsReadBackWhole()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        var state = new HostState { StartNum = 40 };
+
+        state.SaveInBackground(path);
+        state.StartNum = 41;
+        state.SaveInBackground(path);
+        Assert.Equal(41, HostState.Load(path).StartNum);
+        state.StartNum = 42;
+        state.SaveInBackground(path);
+        state.StartNum = 43;
+        state.Save(path);
+        Assert.Equal(43, HostState.Load(path).StartNum);
+        state.StartNum = 44;
+        state.SaveInBackground(path);
+        HostState.WaitForWrites();
+
+        Assert.Equal(44, JsonSerializer.Deserialize<HostState>(File.ReadAllText(path))!.StartNum);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void StartSavedInBackground_IsOnDiskOnceTheEngineEnds()
+    {
+        string folder = _f.DataFolder;
+        _f.Host = new DesktopHost(new DesktopHostOptions { DataFolder = folder, SaveStartInBackground = true });
+
+        _f.Engine.Engine.Dispose();
+
+        Assert.Equal(2, JsonSerializer.Deserialize<HostState>(File.ReadAllText(Path.Combine(folder, HostState.FileName)))!.StartNum);
+    }
+
     [Fact]
     public void OnlineParams_FromSettingsFile_UnknownNamesGiveNull()
     {
