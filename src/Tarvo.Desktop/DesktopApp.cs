@@ -44,19 +44,19 @@ public sealed class DesktopApp
         // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
         // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
         new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
+        var engineOptions = EngineOptions();
+        if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
+            return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
+        // Only read, so it may begin before the folder is locked: a run that cannot have the folder ends without it.
+        HostState.Preload(Path.Combine(engineOptions.PersistentDataPath, HostState.FileName));
         new Thread(static () =>
         {
             HostState.Prepare();
             ConfigMgr.PrepareTableReads();
         }) { IsBackground = true, Name = "Tarvo host state and tables" }.Start();
-        var engineOptions = EngineOptions();
-        if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
-            return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
         using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
         if (folder is null)
             return Fail(problem!);
-        // The host state's worker reads its file once its serializer is built; the host only takes the result.
-        HostState.Preload(Path.Combine(engineOptions.PersistentDataPath, HostState.FileName));
         // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
         // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
         System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);

@@ -60,7 +60,7 @@ public sealed class HostState
     /// <summary>
     /// Registers the read of the state file for the <see cref="Load"/> of the same path, which <see cref="Prepare"/>
     /// then does on its worker: the load only takes the result (or waits for it, or reads itself when no worker has
-    /// begun). The read touches no file but this one, whatever it holds. Call once the data folder is the run's own.
+    /// begun). The read touches no file but this one, whatever it holds, and writes nothing.
     /// </summary>
     public static void Preload(string path)
     {
@@ -101,7 +101,7 @@ public sealed class HostState
             return (new HostState(), null);
         try
         {
-            var state = JsonSerializer.Deserialize(File.ReadAllText(path), HostStateJson.Default.HostState);
+            var state = HostStateText.Parse(File.ReadAllBytes(path));
             string? problem = state is null ? "it holds no state" : state.Damage();
             return problem is null ? (state, null) : (null, problem);
         }
@@ -126,14 +126,11 @@ public sealed class HostState
     }
 
     /// <summary>
-    /// Builds the state file's serializer for reading and writing (its metadata and the JSON encoder), which the
-    /// host's first load or save would otherwise build while the game starts, then does the read registered by
-    /// <see cref="Preload"/>, if any. Safe on any thread; never throws for the file (the load throws what it met).
+    /// Does the read registered by <see cref="Preload"/>, if any. Safe on any thread; never throws for the file (the
+    /// load throws what it met).
     /// </summary>
     public static void Prepare()
     {
-        string text = JsonSerializer.Serialize(new HostState(), HostStateJson.Default.HostState);
-        _ = JsonSerializer.Deserialize(text, HostStateJson.Default.HostState);
         Lazy<(HostState? State, string? Problem)>? read;
         lock (s_lock)
             read = s_preload?.Read;
@@ -150,7 +147,7 @@ public sealed class HostState
     /// <summary>Writes the state atomically; a failed write is logged and the run goes on with the state in memory.</summary>
     public void Save(string path)
     {
-        string text = JsonSerializer.Serialize(this, HostStateJson.Default.HostState);
+        byte[] text = HostStateText.Write(this);
         WaitForWrites();
         ForgetPreload(path);
         Write(path, text);
@@ -163,7 +160,7 @@ public sealed class HostState
     /// </summary>
     public void SaveInBackground(string path)
     {
-        string text = JsonSerializer.Serialize(this, HostStateJson.Default.HostState);
+        byte[] text = HostStateText.Write(this);
         WaitForWrites();
         ForgetPreload(path);
         var write = Task.Run(() => Write(path, text));
@@ -198,11 +195,11 @@ public sealed class HostState
         writing.Value.Write.GetAwaiter().GetResult();
     }
 
-    private static void Write(string path, string text)
+    private static void Write(string path, byte[] text)
     {
         try
         {
-            AtomicFile.WriteAllText(path, text);
+            AtomicFile.WriteAllBytes(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -165,6 +165,27 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void HostState_Text_IsTheSerializersBothWays()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        var state = new HostState
+        {
+            FirstRunUtc = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc).AddTicks(1234567), InstallId = "a\"b\\c", InstallVersion = "1.0",
+            LastVersion = "版本 2", PreviousVersion = "", StartNum = 9, AppDebug = 1, AppChannelId = -3, EffectsVolume = 0.35f,
+            OnceEvents = { "x<y>&'", "é\n" },
+        };
+
+        state.Save(path);
+
+        Assert.Equal(JsonSerializer.Serialize(state, new JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(path));
+        // Written compactly by the serializer, behind a byte-order mark, with an unknown member and a repeated one, it reads the same.
+        File.WriteAllText(path, "\uFEFF" + JsonSerializer.Serialize(state).Insert(1, "\"Extra\":{\"a\":[1,{}]},\"StartNum\":1,\"IsFirstStartOfVersion\":true,"));
+        var back = HostState.Load(path);
+        Assert.Equal(JsonSerializer.Serialize(state), JsonSerializer.Serialize(back));
+        Assert.False(back.IsFirstStartOfVersion);
+    }
+
+    [Fact]
     public void HostState_SaveInBackground_KeepsTheOrderOfSavesAndIsReadBackWhole()
     {
         string path = Path.Combine(_f.DataFolder, HostState.FileName);
