@@ -80,12 +80,14 @@ public sealed class DesktopApp
     private static void PrepareOffThread()
     {
         // In the order the main thread needs them: the thread pool (the log file hands its clean-up to it), the
-        // culture data of the system's locale library (the log file's name and every log line's time) and the
-        // console's writer (the first log line would look up the terminal's encoding).
+        // culture data of the system's locale library (the log file's name and every log line's time), the
+        // console's writer (the first log line would look up the terminal's encoding) and the game's types (the
+        // window shell lists them once the core modules have started; the first listing loads every one).
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
         _ = CultureInfo.CurrentCulture.DateTimeFormat;
         _ = CultureInfo.InvariantCulture.DateTimeFormat;
         _ = Console.Out;
+        _ = typeof(MineGameMain).Assembly.GetTypes();
     }
 
     private static int Fail(string message)
