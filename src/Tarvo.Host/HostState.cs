@@ -154,16 +154,18 @@ public sealed class HostState
     }
 
     /// <summary>
-    /// <see cref="Save"/> with the write (flushed to disk, some milliseconds) on a worker: the state is taken as it is
-    /// now, a later save or load of the state waits for the write, and so does the end of the run
+    /// <see cref="Save"/> with the text made and written (flushed to disk, some milliseconds) on a worker: the state is
+    /// taken as it is now, a later save or load of the state waits for the write, and so does the end of the run
     /// (<see cref="WaitForWrites()"/>). Meant for the save of each start, which nothing reads back in the same run.
     /// </summary>
     public void SaveInBackground(string path)
     {
-        byte[] text = HostStateText.Write(this);
+        // A copy, since the run goes on changing the state while the worker writes it out.
+        var copy = (HostState)MemberwiseClone();
+        copy.OnceEvents = OnceEvents is null ? null! : [.. OnceEvents];
         WaitForWrites();
         ForgetPreload(path);
-        var write = Task.Run(() => Write(path, text));
+        var write = Task.Run(() => Write(path, HostStateText.Write(copy)));
         lock (s_lock)
             s_writing = (path, write);
     }

@@ -194,7 +194,11 @@ public sealed class DesktopHostTests : IDisposable
         state.SaveInBackground(path);
         state.StartNum = 41;
         state.SaveInBackground(path);
-        Assert.Equal(41, HostState.Load(path).StartNum);
+        // What changes after the save is not in it.
+        state.StartNum = 99;
+        state.OnceEvents.Add("later");
+        var saved = HostState.Load(path);
+        Assert.Equal((41, 0), (saved.StartNum, saved.OnceEvents.Count));
         state.StartNum = 42;
         state.SaveInBackground(path);
         state.StartNum = 43;
