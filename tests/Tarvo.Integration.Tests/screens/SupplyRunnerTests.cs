@@ -100,6 +100,29 @@ public sealed class SupplyRunnerTests : IDisposable
     }
 
     [Fact]
+    public void TutorialRunner_UnderAStrongGuide_KeepsItsFingerDown_UntilTheGuideHasGone()
+    {
+        var guide = new Guide { IsStrongGuideOpen = true };
+        SupplyControl.Guide = guide;
+        PoorLevelTwo();
+
+        Assert.NotNull(Runner);
+        Assert.True(SupplyControl.IsInSupplyGuide);
+        Assert.Equal([false], guide.Shown);
+        _host.Step(10);
+        Assert.Equal([false], guide.Shown);
+
+        guide.IsStrongGuideOpen = false;
+        _host.Step(2);
+        Assert.Equal([false, true], guide.Shown);
+
+        // A strong guide that opens while the runner crosses takes the finger away again.
+        guide.IsStrongGuideOpen = true;
+        _host.Step(2);
+        Assert.Equal([false, true, false], guide.Shown);
+    }
+
+    [Fact]
     public void AffordableStationaryUnit_SendsNoRunner()
     {
         Levels.SetLevelId(2);
@@ -118,6 +141,8 @@ public sealed class SupplyRunnerTests : IDisposable
         public List<bool> Shown { get; } = new();
 
         public bool IsSupplyGuideDone => false;
+
+        public bool IsStrongGuideOpen { get; set; }
 
         public RectTransform? ShowSupplyGuide(bool show)
         {
