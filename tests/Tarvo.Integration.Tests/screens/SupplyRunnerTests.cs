@@ -82,7 +82,7 @@ public sealed class SupplyRunnerTests : IDisposable
     }
 
     [Fact]
-    public void FirstRunnerOfTheTutorial_CarriesTwice_PointsTheFinger_AndAMissOpensNothing()
+    public void FirstRunnerOfTheTutorial_CarriesTwice_PointsTheFinger_AndAMissOpensNothing_AndTakesTheFingerAlong()
     {
         var guide = new Guide();
         SupplyControl.Guide = guide;
@@ -97,6 +97,9 @@ public sealed class SupplyRunnerTests : IDisposable
 
         Assert.True(_host.StepUntil(() => Runner is null, 60 * 20), PackagedBoot.Dump(_host));
         Assert.Empty(_shell.Opened);
+        // The runner that left takes the finger with it.
+        Assert.Equal([true, false], guide.Shown);
+        Assert.False(SupplyControl.IsInSupplyGuide);
     }
 
     [Fact]

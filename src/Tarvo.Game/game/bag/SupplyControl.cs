@@ -185,6 +185,13 @@ public sealed class SupplyControl : Behaviour, IColliderPointerHandler
     public void Dispose()
     {
         activeUpdate = false;
+        // A runner that leaves unpressed takes its finger along instead of leaving it where it was last seen.
+        if (IsInSupplyGuide)
+        {
+            IsInSupplyGuide = false;
+            if (_fingerShown)
+                Guide?.ShowSupplyGuide(false);
+        }
         if (supplyPat is { IsDestroyed: false } pat)
             EngineObject.Destroy(pat.GameObject);
         else if (!IsDestroyed)
