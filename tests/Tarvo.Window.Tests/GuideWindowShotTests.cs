@@ -6,8 +6,8 @@ namespace Tarvo.Window.Tests;
 /// <summary>
 /// The guides in the real game at 720x1280, each from a data folder prepared for it: the purchase guide's finger on
 /// the stationary button and its drag stroke, the bag's tutorial, the skill guide dimming the fight around the skill
-/// button, the hero guide lifting the character list once the first hero's card is gone, and the first supply offer
-/// after a tap on the runner. The shots go to $TARVO_SHOTS when set.
+/// button, the hero guide dimming the battle screen around the lifted character list once the first hero's card is
+/// gone, and the first supply offer after a tap on the runner. The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GuideWindowShotTests : IDisposable
