@@ -113,6 +113,8 @@ public sealed class DesktopApp
         using (engine)
         {
             EngineLog.Info($"Tarvo {engineOptions.Version}: {(backend.IsHeadless ? "headless" : "window")}, data in {engineOptions.PersistentDataPath}, log {log.Path}");
+            // Read while the host, the application and the SDK start; the open below takes what was read.
+            PackagedFirstScene.ReadAhead();
             RegisterHost();
             // The game's own components load from scene and template documents of the packaged bundles.
             ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);
