@@ -82,12 +82,15 @@ public sealed class DesktopApp
         // In the order the main thread needs them: the thread pool (the log file hands its clean-up to it), the
         // culture data of the system's locale library (the log file's name and every log line's time), the
         // console's writer (the first log line would look up the terminal's encoding) and the game's types (the
-        // window shell lists them once the core modules have started; the first listing loads every one).
+        // window shell lists them once the core modules have started; the first listing loads every one), then what
+        // the engine looks up by reflection about each component type when it first makes one or reads one.
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
         _ = CultureInfo.CurrentCulture.DateTimeFormat;
         _ = CultureInfo.InvariantCulture.DateTimeFormat;
         _ = Console.Out;
         _ = typeof(MineGameMain).Assembly.GetTypes();
+        ComponentTypes.Prepare(typeof(Component).Assembly);
+        ComponentTypes.Prepare(typeof(MineGameMain).Assembly);
     }
 
     private static int Fail(string message)
@@ -113,6 +116,8 @@ public sealed class DesktopApp
         using (engine)
         {
             EngineLog.Info($"Tarvo {engineOptions.Version}: {(backend.IsHeadless ? "headless" : "window")}, data in {engineOptions.PersistentDataPath}, log {log.Path}");
+            // Read while the host, the application and the SDK start; the open below takes what was read.
+            PackagedFirstScene.ReadAhead();
             RegisterHost();
             // The game's own components load from scene and template documents of the packaged bundles.
             ComponentTypes.RegisterAssembly(typeof(MineGameMain).Assembly);

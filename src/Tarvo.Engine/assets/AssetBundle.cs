@@ -14,6 +14,7 @@ public sealed class AssetBundle : Asset
     private static readonly List<AssetBundle> s_loaded = new();
     private static readonly object s_loadedLock = new();
     private static bool s_sourceAdded;
+    private static ReadAheadOpen? s_readAhead;
 
     private readonly Dictionary<string, BundleEntry> _entries = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<string> _order = new();
@@ -67,7 +68,7 @@ public sealed class AssetBundle : Asset
     {
         ArgumentNullException.ThrowIfNull(path);
         _ = crc;
-        var (bundle, error) = Open(path, offset);
+        var (bundle, error) = TakeReadAhead(path, offset) ?? Open(path, offset);
         if (bundle is null)
         {
             EngineLog.Error(error!);
@@ -75,6 +76,83 @@ public sealed class AssetBundle : Asset
         }
         Register(bundle);
         return bundle;
+    }
+
+    /// <summary>
+    /// Opens a bundle file on a thread of its own, for the next <see cref="LoadFromFile"/> of the same path and
+    /// offset to take instead of reading the file itself; that load falls back to its own read when the file
+    /// changed in between. Errors are kept for that load to log. A later read-ahead replaces an untaken one.
+    /// </summary>
+    public static void ReadAhead(string path, ulong offset = 0)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var ahead = new ReadAheadOpen(path, offset);
+        lock (s_loadedLock)
+            s_readAhead = ahead;
+        new Thread(ahead.Run) { IsBackground = true, Name = "Tarvo bundle read-ahead" }.Start();
+    }
+
+    // One use only: a load of another path drops it, so its bytes are not held for the rest of the run.
+    private static (AssetBundle?, string?)? TakeReadAhead(string path, ulong offset)
+    {
+        ReadAheadOpen? ahead;
+        lock (s_loadedLock)
+        {
+            ahead = s_readAhead;
+            s_readAhead = null;
+        }
+        if (ahead is null || ahead.Path != path || ahead.Offset != offset)
+            return null;
+        return ahead.Result();
+    }
+
+    private sealed class ReadAheadOpen(string path, ulong offset)
+    {
+        private readonly ManualResetEventSlim _done = new();
+        private (AssetBundle?, string?) _result;
+        private (long, DateTime)? _stamp;
+
+        public string Path { get; } = path;
+        public ulong Offset { get; } = offset;
+
+        public void Run()
+        {
+            try
+            {
+                _stamp = Stamp(Path);
+                _result = Open(Path, Offset);
+            }
+            catch (Exception)
+            {
+                // Whatever went wrong here, the load reads the file itself and reports it there.
+                _stamp = null;
+            }
+            finally
+            {
+                _done.Set();
+            }
+        }
+
+        // Null when the file is not as it was when read, and the load must read it again.
+        public (AssetBundle?, string?)? Result()
+        {
+            _done.Wait();
+            _done.Dispose();
+            return _stamp is { } before && Stamp(Path) == before ? _result : null;
+        }
+
+        private static (long, DateTime)? Stamp(string path)
+        {
+            try
+            {
+                var info = new FileInfo(path);
+                return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return null;
+            }
+        }
     }
 
     /// <summary>Opens a bundle from bytes now; null (with an error logged) when they are not a valid bundle.</summary>
@@ -433,7 +511,10 @@ public sealed class AssetBundle : Asset
     private static void ResetAll()
     {
         lock (s_loadedLock)
+        {
             s_loaded.Clear();
+            s_readAhead = null;
+        }
         s_sourceAdded = false;
     }
 }

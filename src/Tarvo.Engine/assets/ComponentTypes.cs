@@ -45,6 +45,40 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>
+    /// Works out now, on the calling thread, what the engine looks up by reflection the first time a component
+    /// type of the assembly is made or read from a document, so that a start-up thread spares the main thread
+    /// that first cost. Nothing else changes: without it the same answers are worked out on first use.
+    /// </summary>
+    public static void Prepare(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        Type?[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types;
+        }
+        foreach (var t in types)
+        {
+            if (t is null || t.IsAbstract || t.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(t))
+                continue;
+            try
+            {
+                if (typeof(Behaviour).IsAssignableFrom(t))
+                    _ = BehaviourHookTable.For(t);
+                _ = MemberSetter.Of(t);
+            }
+            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or AmbiguousMatchException)
+            {
+                // The type fails the same way where it is used, and is reported there.
+            }
+        }
+    }
+
     /// <summary>The component type registered under the name, or null.</summary>
     public static Type? Resolve(string name)
     {

@@ -80,6 +80,35 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
+    public void ReadAhead_IsTakenOnlyByALoadOfTheSameUnchangedFile()
+    {
+        string Note(AssetBundle? b) => Assert.IsType<AssetBundle>(b).LoadAsset<TextAsset>("note")!.Text;
+        var path = BundleFixture.Write(_dir, "a.unity3d", new AssetBundleWriter("a").AddText("note", AssetKind.Text, "first"), 32);
+        var other = BundleFixture.Write(_dir, "o.unity3d", new AssetBundleWriter("o").AddText("note", AssetKind.Text, "other"), 32);
+
+        AssetBundle.ReadAhead(path, 32);
+        Assert.Equal("first", Note(AssetBundle.LoadFromFile(path, 0, 32)));
+
+        // Rewritten after the read ahead: the load reads the file as it is now.
+        AssetBundle.ReadAhead(path, 32);
+        Thread.Sleep(50);
+        BundleFixture.Write(_dir, "a.unity3d", new AssetBundleWriter("a").AddText("note", AssetKind.Text, "second, longer"), 32);
+        Assert.Equal("second, longer", Note(AssetBundle.LoadFromFile(path, 0, 32)));
+
+        // Another file, or the same one at another offset, reads its own bytes, and the read ahead is dropped.
+        AssetBundle.ReadAhead(path, 32);
+        Assert.Equal("other", Note(AssetBundle.LoadFromFile(other, 0, 32)));
+        Assert.Null(AssetBundle.LoadFromFile(path, 0, 0));
+
+        // A file that is no bundle is reported by the load that takes it, as without a read ahead.
+        var bad = Path.Combine(_dir, "bad.unity3d");
+        File.WriteAllText(bad, "just some text");
+        AssetBundle.ReadAhead(bad);
+        Assert.Null(AssetBundle.LoadFromFile(bad));
+        Assert.True(_host.LogContains("bad.unity3d is not a valid bundle"));
+    }
+
+    [Fact]
     public void LoadFromFile_IndexNamesMissingEntry_LogsAndKeepsTheRest()
     {
         var path = Path.Combine(_dir, "holes.unity3d");

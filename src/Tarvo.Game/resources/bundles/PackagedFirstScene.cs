@@ -15,6 +15,48 @@ public static class PackagedFirstScene
     // Bundles of an encrypted manifest start with a header of this many bytes before the bundle proper.
     private const ulong EncryptedHeaderBytes = 32;
 
+    /// <summary>
+    /// Starts reading the first scene's bundle on a thread of its own, from where the packaged manifest of this
+    /// build places it, so that <see cref="Open"/> finds it read. Logs nothing and changes no setting: whatever it
+    /// cannot find or read, <see cref="Open"/> reads itself and reports. Call once the engine is made.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        string folder = KeywordEncryption.GetValue(GameName);
+        if (!PathName.IsPlain(folder))
+            return;
+        // The platform folder and the enciphered manifest of this build; a guess that misses only costs the read.
+        string root = Application.StreamingAssetsPath + "/" + AppSetting.PlatformName + "/" + folder + "/";
+        string bundleName = ResourcesModule.SceneBundleName(GameFrameEntry.MainSceneName);
+        new Thread(() =>
+        {
+            try
+            {
+                string text = FileCipher.DecipherText(File.ReadAllBytes(root + AppSetting.ABFiles));
+                if (BundleLine(text, bundleName) is ({ } file, bool enciphered))
+                    AssetBundle.ReadAhead(root + file, enciphered ? EncryptedHeaderBytes : 0UL);
+            }
+            catch (Exception)
+            {
+                // Open reads the manifest again and says what is wrong with it.
+            }
+        }) { IsBackground = true, Name = "Tarvo first scene read-ahead" }.Start();
+    }
+
+    // The stored file name of the bundle and whether the manifest's bundles are enciphered, read without logging.
+    private static (string File, bool Enciphered)? BundleLine(string text, string bundleName)
+    {
+        var lines = text.Split('\n');
+        bool enciphered = lines[0].Split('|').Length >= 4;
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split('|');
+            if (fields.Length >= 4 && fields[0] == bundleName)
+                return PathName.IsPlain(fields[1]) ? (fields[1], enciphered) : null;
+        }
+        return null;
+    }
+
     /// <summary>Opens the first scene's bundle; returns an error text naming what is missing or damaged, or null when it opened.</summary>
     public static string? Open()
     {
