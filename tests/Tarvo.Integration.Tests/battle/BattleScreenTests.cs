@@ -15,28 +15,16 @@ namespace Tarvo.Integration.Tests.Battle;
 /// clicked and units dragged with scripted pointer input.
 /// </summary>
 [Collection("Engine")]
-public sealed class BattleScreenTests : IDisposable
+public sealed class BattleScreenTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-battleui-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    private HeadlessHost Host => _host!;
-
-    public void Dispose()
+    public BattleScreenTests()
+        : base("battleui")
     {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     private GameUI Boot()
     {
-        _host = PackagedBoot.Create(Path.Combine(_root, "data"));
+        Start(PackagedBoot.Create);
         APPInfo.InitializeApp();
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
         Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate && Ui is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(Host));
