@@ -153,31 +153,30 @@ public sealed class AssetBundleManager : Behaviour
     public static AssetBundleLoadBundleOperation LoadAssetBundleAsync(string assetBundleName)
     {
         Log(LogType.Info, "Loading " + assetBundleName + " bundle");
-        assetBundleName = RemapVariantName(assetBundleName);
-        var startError = LoadAssetBundle(assetBundleName, false);
-        var op = new AssetBundleLoadOperationFull(assetBundleName, GetAssetBundleWWW(assetBundleName), startError);
-        _operations.Add(op);
-        return op;
+        return Begin(assetBundleName, (name, startError) => new AssetBundleLoadOperationFull(name, GetAssetBundleWWW(name), startError));
     }
 
     /// <summary>Loads an asset of a type from a bundle, opening the bundle first.</summary>
     public static AssetBundleLoadAssetOperation LoadAssetAsync(string assetBundleName, string assetName, Type type)
     {
         Log(LogType.Info, "Loading " + assetName + " from " + assetBundleName + " bundle");
-        assetBundleName = RemapVariantName(assetBundleName);
-        var startError = LoadAssetBundle(assetBundleName, false);
-        var op = new AssetBundleLoadAssetOperationFull(assetBundleName, assetName, type, startError);
-        _operations.Add(op);
-        return op;
+        return Begin(assetBundleName, (name, startError) => new AssetBundleLoadAssetOperationFull(name, assetName, type, startError));
     }
 
     /// <summary>Loads a scene from a bundle, opening the bundle first.</summary>
     public static AssetBundleLoadOperation LoadLevelAsync(string assetBundleName, string levelName, bool isAdditive)
     {
         Log(LogType.Info, "Loading " + levelName + " from " + assetBundleName + " bundle");
+        return Begin(assetBundleName, (name, startError) => new AssetBundleLoadLevelOperation(name, levelName, isAdditive, startError));
+    }
+
+    // Opens the bundle under its variant name with its dependencies, then tracks the operation made on it; the
+    // operation finishes at once with the error when the bundle cannot start opening.
+    private static T Begin<T>(string assetBundleName, Func<string, string?, T> operation)
+        where T : AssetBundleLoadOperation
+    {
         assetBundleName = RemapVariantName(assetBundleName);
-        var startError = LoadAssetBundle(assetBundleName, false);
-        var op = new AssetBundleLoadLevelOperation(assetBundleName, levelName, isAdditive, startError);
+        var op = operation(assetBundleName, LoadAssetBundle(assetBundleName, false));
         _operations.Add(op);
         return op;
     }
