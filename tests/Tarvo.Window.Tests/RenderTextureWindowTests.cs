@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -67,8 +68,7 @@ public sealed class RenderTextureWindowTests : IDisposable
         // Above the middle of the camera's view: the top half of the picture.
         var ball = WindowFixture.AddPrimitive(PrimitiveType.Sphere, new Vector3(100, 101.1f, 104), Color.Red, 1.2f);
         ball.GameObject.Layer = 3;
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        var canvas = PixelCanvas.Create();
         var go = new GameObject("Picture", typeof(RectTransform));
         go.Transform.SetParent(canvas.Transform, false);
         go.RectTransform!.SizeDelta = new Vector2(200, 200);
