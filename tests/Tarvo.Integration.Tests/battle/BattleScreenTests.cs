@@ -56,29 +56,12 @@ public sealed class BattleScreenTests : PackagedGameTest
     private void Click(GameObject? go)
     {
         Assert.True(Shown(go), go?.Name + " is not shown");
-        var p = Centre(go!);
-        Host.Input.PointerMove(p.X, p.Y);
-        Host.Step();
-        Host.Input.PointerDown(p.X, p.Y);
-        Host.Step();
-        Host.Input.PointerUp(p.X, p.Y);
-        Host.Step(2);
+        PackagedBoot.Press(Host, Centre(go!));
     }
 
     private void Drag(Vector2 a, Vector2 b)
     {
-        Host.Input.PointerMove(a.X, a.Y);
-        Host.Step();
-        Host.Input.PointerDown(a.X, a.Y);
-        Host.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / 5f);
-            Host.Input.PointerMove(p.X, p.Y);
-            Host.Step();
-        }
-        Host.Input.PointerUp(b.X, b.Y);
-        Host.Step(2);
+        PackagedBoot.Drag(Host, a, b);
         WaitForModels();
     }
 
