@@ -53,7 +53,7 @@ public sealed class InputManager : Behaviour
         get
         {
             if (s_instance == null)
-                s_instance = UnityExtension.PersistentComponent<InputManager>(ObjectName);
+                s_instance = PersistentObject.GetOrAdd<InputManager>(ObjectName);
             return s_instance;
         }
     }

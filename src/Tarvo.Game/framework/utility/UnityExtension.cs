@@ -13,24 +13,6 @@ public static class UnityExtension
         return gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();
     }
 
-    /// <summary>
-    /// The component T on the scene object of that name, kept across scene loads; the object and the component are
-    /// made when missing, and <paramref name="added"/> runs on a component just added.
-    /// </summary>
-    public static T PersistentComponent<T>(string objectName, Action<T>? added = null)
-        where T : Component, new()
-    {
-        var host = GameObject.Find(objectName) ?? new GameObject(objectName);
-        EngineObject.DontDestroyOnLoad(host);
-        var component = host.GetComponent<T>();
-        if (component == null)
-        {
-            component = host.AddComponent<T>();
-            added?.Invoke(component);
-        }
-        return component;
-    }
-
     /// <summary>Whether the object's scene has a name.</summary>
     public static bool InScene(this GameObject gameObject)
     {

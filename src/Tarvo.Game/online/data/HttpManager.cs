@@ -25,7 +25,7 @@ public sealed class HttpManager : Behaviour
         get
         {
             if (s_instance == null)
-                s_instance = UnityExtension.PersistentComponent<HttpManager>(ObjectName);
+                s_instance = PersistentObject.GetOrAdd<HttpManager>(ObjectName);
             return s_instance;
         }
     }

@@ -29,7 +29,7 @@ public sealed class DownloadManager : Behaviour
         get
         {
             if (s_instance == null)
-                s_instance = UnityExtension.PersistentComponent<DownloadManager>(ObjectName, static m => m.Init());
+                s_instance = PersistentObject.GetOrAdd<DownloadManager>(ObjectName, static m => m.Init());
             return s_instance;
         }
     }

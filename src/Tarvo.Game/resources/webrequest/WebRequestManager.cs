@@ -36,7 +36,7 @@ public sealed partial class WebRequestManager : Behaviour
         get
         {
             if (s_instance == null)
-                s_instance = UnityExtension.PersistentComponent<WebRequestManager>(ObjectName, static m => m.Init());
+                s_instance = PersistentObject.GetOrAdd<WebRequestManager>(ObjectName, static m => m.Init());
             return s_instance;
         }
     }
