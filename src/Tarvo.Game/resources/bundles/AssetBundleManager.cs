@@ -336,12 +336,7 @@ public sealed class AssetBundleManager : Behaviour
     {
         foreach (var b in m_LoadedAssetBundles.Values)
             b.m_AssetBundle.Unload(true);
-        _unloadQueue.Clear();
-        m_LoadedAssetBundles.Clear();
-        _bundleRequests.Clear();
-        _loadErrors.Clear();
-        _operations.Clear();
-        _dependencies.Clear();
+        ForgetBundles();
         AssetBundle.UnloadAllAssetBundles(true);
         AssetBundle.UnloadUnusedAssets();
         if (_managerObject != null)
@@ -405,7 +400,8 @@ public sealed class AssetBundleManager : Behaviour
         }
     }
 
-    private static void ResetState()
+    // Forgets every open bundle, request, error, operation and dependency list, and the delayed unloads.
+    private static void ForgetBundles()
     {
         m_LoadedAssetBundles.Clear();
         _bundleRequests.Clear();
@@ -413,6 +409,11 @@ public sealed class AssetBundleManager : Behaviour
         _operations.Clear();
         _dependencies.Clear();
         _unloadQueue.Clear();
+    }
+
+    private static void ResetState()
+    {
+        ForgetBundles();
         _managerObject = null;
         _readOffset = 0;
         AssetBundleManifestObject = null;
