@@ -75,7 +75,7 @@ public sealed class SupplyRunnerTests : PackagedGameTest
     }
 
     [Fact]
-    public void FirstRunnerOfTheTutorial_CarriesTwice_PointsTheFinger_AndAMissOpensNothing()
+    public void FirstRunnerOfTheTutorial_CarriesTwice_PointsTheFinger_AndAMissOpensNothing_AndTakesTheFingerAlong()
     {
         var guide = new Guide();
         SupplyControl.Guide = guide;
@@ -90,6 +90,32 @@ public sealed class SupplyRunnerTests : PackagedGameTest
 
         Assert.True(Host.StepUntil(() => Runner is null, 60 * 20), PackagedBoot.Dump(Host));
         Assert.Empty(_shell.Opened);
+        // The runner that left takes the finger with it.
+        Assert.Equal([true, false], guide.Shown);
+        Assert.False(SupplyControl.IsInSupplyGuide);
+    }
+
+    [Fact]
+    public void TutorialRunner_UnderAStrongGuide_KeepsItsFingerDown_UntilTheGuideHasGone()
+    {
+        var guide = new Guide { IsStrongGuideOpen = true };
+        SupplyControl.Guide = guide;
+        PoorLevelTwo();
+
+        Assert.NotNull(Runner);
+        Assert.True(SupplyControl.IsInSupplyGuide);
+        Assert.Equal([false], guide.Shown);
+        Host.Step(10);
+        Assert.Equal([false], guide.Shown);
+
+        guide.IsStrongGuideOpen = false;
+        Host.Step(2);
+        Assert.Equal([false, true], guide.Shown);
+
+        // A strong guide that opens while the runner crosses takes the finger away again.
+        guide.IsStrongGuideOpen = true;
+        Host.Step(2);
+        Assert.Equal([false, true, false], guide.Shown);
     }
 
     [Fact]
@@ -111,6 +137,8 @@ public sealed class SupplyRunnerTests : PackagedGameTest
         public List<bool> Shown { get; } = new();
 
         public bool IsSupplyGuideDone => false;
+
+        public bool IsStrongGuideOpen { get; set; }
 
         public RectTransform? ShowSupplyGuide(bool show)
         {
