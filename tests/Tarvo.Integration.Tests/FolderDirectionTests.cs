@@ -43,6 +43,7 @@ public sealed class FolderDirectionTests
         ["framework/display"] =    "framework/base framework/settings framework/utility resources/bundles ui/audio ui/effects",
         ["framework/entry"] =      "framework/base framework/events framework/input framework/log framework/permission framework/settings framework/time online/ads online/data online/sdk resources/bundles resources/files resources/version ui/controls ui/effects ui/lang ui/windows",
         ["framework/fsm"] =        "framework/base framework/entry",
+        ["framework/input"] =      "framework/base",
         ["framework/permission"] = "framework/log framework/settings online/sdk online/user resources/common",
         ["framework/pool"] =       "framework/base framework/entry framework/log resources/bundles",
         ["framework/procedure"] =  "framework/base framework/entry framework/fsm framework/log",

@@ -7,28 +7,19 @@ namespace Tarvo.Window.Tests;
 /// the unit's own model and its star badge stand under the pointer; the shot is that frame ($TARVO_SHOTS when set).
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class BagDragWindowTests : IDisposable
+public sealed class BagDragWindowTests : ShotFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-bagshots-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public BagDragWindowTests()
+        : base("bagshots")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     [Fact]
     public void BagDrag_HeldOverAnEmptyCell_ShowsTheUnitsModelAndStarBadgeThere()
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
+        string shots = Shots;
         string shot = Path.Combine(shots, "bag-drag-720x1280.png");
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(Root, "data");
         SavedProgress.WithBag(data, 2001);
         SavedProgress.PastGuide(data);
         // The bag button at the bottom right; the first slot of the open panel; the top row's middle cell, empty.

@@ -8,19 +8,11 @@ namespace Tarvo.Window.Tests;
 /// The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class BattleScreenWindowTests : IDisposable
+public sealed class BattleScreenWindowTests : ShotFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-battleshots-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public BattleScreenWindowTests()
+        : base("battleshots")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     [Theory]
@@ -28,8 +20,7 @@ public sealed class BattleScreenWindowTests : IDisposable
     [InlineData(1280, 720)]
     public void BattleScreen_BeforeAndDuringTheFight(int width, int height)
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
+        string shots = Shots;
         string before = Path.Combine(shots, $"battle-before-{width}x{height}.png");
         string during = Path.Combine(shots, $"battle-fight-{width}x{height}.png");
         Run(width, height, before, null);
@@ -62,12 +53,11 @@ public sealed class BattleScreenWindowTests : IDisposable
     [Fact]
     public void BagPanel_OpenedByTheBagButton_CoversTheBottomWithItsSlotsArea()
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
+        string shots = Shots;
         string shot = Path.Combine(shots, "battle-bag-720x1280.png");
         // The bag button: 90 units in from the right edge, 96 above the bottom.
         // A player past the guide, which hides the bag button until its last step.
-        Run(720, 1280, shot, (720 - 90, 1280 - 96), GameExecutable.PrepareData(_dir, GameExecutable.GuideDone));
+        Run(720, 1280, shot, (720 - 90, 1280 - 96), GameExecutable.PrepareData(Root, GameExecutable.GuideDone));
         var a = Texture2D.FromPng(File.ReadAllBytes(shot));
         // The panel's dark blue fills the bottom band where the buy and start buttons stood.
         var c = a.GetPixel32(60, 200);
@@ -75,7 +65,7 @@ public sealed class BattleScreenWindowTests : IDisposable
     }
 
     private void Run(int width, int height, string shot, (int X, int Y)? clickAt, string? data = null) =>
-        GameRun.Play(width, height, data ?? Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), shot, (x, _, _) =>
+        GameRun.Play(width, height, data ?? NewDataFolder(), shot, (x, _, _) =>
         {
             if (clickAt is not { } at)
             {

@@ -12,19 +12,11 @@ namespace Tarvo.Window.Tests;
 /// $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class CollectionWindowTests : IDisposable
+public sealed class CollectionWindowTests : ShotFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-collectionshots-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public CollectionWindowTests()
+        : base("collectionshots")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     // Reference-pixel points (720 x 1280, top-left origin) of the controls the test taps.
@@ -35,9 +27,8 @@ public sealed class CollectionWindowTests : IDisposable
     [Fact]
     public void Collection_ShowsTheWalkersTurning_AndTheHeroDescriptionShowsItsModel()
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
-        string data = Path.Combine(_dir, "data");
+        string shots = Shots;
+        string data = Path.Combine(Root, "data");
         PrepareData(data);
         string list = Path.Combine(shots, "collection-720x1280.png");
         string hero = Path.Combine(shots, "herodec-720x1280.png");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameFrame;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -23,8 +24,7 @@ public sealed class LooksWindowTests : IDisposable
         _fx = fx;
         _fx.Reset();
         _fx.AddCamera(Color.Black);
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        _canvas = PixelCanvas.Create();
     }
 
     public void Dispose()

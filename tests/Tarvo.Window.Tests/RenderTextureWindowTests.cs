@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -18,12 +19,12 @@ public sealed class RenderTextureWindowTests : IDisposable
 
     public void Dispose() => _fx.Reset();
 
-    [Fact]
-    public void TextureCamera_WideTarget_DrawsRoundSphereOnTransparentGroundAndLeavesTheScreen()
+    // The screen camera on the default layer over a stage camera at (100, 100, 100) that draws only layer 3, a red
+    // ball of that layer at the point, into a target of the size cleared to transparent.
+    private RenderTexture Stage(int width, int height, Vector3 ball, float size)
     {
-        var screen = _fx.AddCamera(Sky);
-        screen.CullingMask = 1 << 0;
-        var target = new RenderTexture(256, 128);
+        _fx.AddCamera(Sky).CullingMask = 1 << 0;
+        var target = new RenderTexture(width, height);
         var stage = new GameObject("Stage").AddComponent<Camera>();
         stage.TargetTexture = target;
         stage.ClearFlags = CameraClearFlags.SolidColor;
@@ -31,8 +32,14 @@ public sealed class RenderTextureWindowTests : IDisposable
         stage.Depth = -100;
         stage.CullingMask = 1 << 3;
         stage.Transform.Position = new Vector3(100, 100, 100);
-        var ball = WindowFixture.AddPrimitive(PrimitiveType.Sphere, new Vector3(100, 100, 104), Color.Red, 1.5f);
-        ball.GameObject.Layer = 3;
+        WindowFixture.AddPrimitive(PrimitiveType.Sphere, ball, Color.Red, size).GameObject.Layer = 3;
+        return target;
+    }
+
+    [Fact]
+    public void TextureCamera_WideTarget_DrawsRoundSphereOnTransparentGroundAndLeavesTheScreen()
+    {
+        var target = Stage(256, 128, new Vector3(100, 100, 104), 1.5f);
 
         var frame = _fx.Render();
         var picture = _fx.Backend.World!.ReadTarget(target);
@@ -55,24 +62,9 @@ public sealed class RenderTextureWindowTests : IDisposable
     [Fact]
     public void RawImage_ShowingATarget_DrawsWhatTheCameraSawUpright()
     {
-        var screen = _fx.AddCamera(Sky);
-        screen.CullingMask = 1 << 0;
-        var target = new RenderTexture(128, 128);
-        var stage = new GameObject("Stage").AddComponent<Camera>();
-        stage.TargetTexture = target;
-        stage.BackgroundColor = new Color(0, 0, 0, 0);
-        stage.Depth = -100;
-        stage.CullingMask = 1 << 3;
-        stage.Transform.Position = new Vector3(100, 100, 100);
         // Above the middle of the camera's view: the top half of the picture.
-        var ball = WindowFixture.AddPrimitive(PrimitiveType.Sphere, new Vector3(100, 101.1f, 104), Color.Red, 1.2f);
-        ball.GameObject.Layer = 3;
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
-        var go = new GameObject("Picture", typeof(RectTransform));
-        go.Transform.SetParent(canvas.Transform, false);
-        go.RectTransform!.SizeDelta = new Vector2(200, 200);
-        var picture = go.AddComponent<RawImage>();
+        var target = Stage(128, 128, new Vector3(100, 101.1f, 104), 1.2f);
+        var picture = PixelCanvas.Add<RawImage>(PixelCanvas.Create().Transform, "Picture", new Vector2(200, 200));
         picture.Texture = target.Texture;
 
         var frame = _fx.Render();

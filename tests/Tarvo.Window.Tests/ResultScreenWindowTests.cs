@@ -9,19 +9,11 @@ namespace Tarvo.Window.Tests;
 /// stand-in host's video, which pays and opens the next level. The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ResultScreenWindowTests : IDisposable
+public sealed class ResultScreenWindowTests : ShotFolderTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tarvo-resultshots-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
+    public ResultScreenWindowTests()
+        : base("resultshots")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     [Theory]
@@ -29,12 +21,11 @@ public sealed class ResultScreenWindowTests : IDisposable
     [InlineData(1280, 720)]
     public void Victory_AfterTheFirstLevel_ShowsTheGoldTheBarAndBothButtons(int width, int height)
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
+        string shots = Shots;
         string shot = Path.Combine(shots, $"victory-{width}x{height}.png");
         var (w, h) = GameExecutable.Fitted(width, height);
         float scale = h / 1280f;
-        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N")), "victory_gold");
+        Run(width, height, shot, (w / 2, h - (int)(96 * scale)), NewDataFolder(), "victory_gold");
 
         var frame = Texture2D.FromPng(File.ReadAllBytes(shot));
         Assert.Equal((w, h), (frame.Width, frame.Height));
@@ -75,12 +66,11 @@ public sealed class ResultScreenWindowTests : IDisposable
     [InlineData(1280, 720)]
     public void Failure_AtAHardLevelWithOneWalker_ShowsTheWheelThePointerAndBothButtons(int width, int height)
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
+        string shots = Shots;
         string shot = Path.Combine(shots, $"failure-{width}x{height}.png");
         var (w, h) = GameExecutable.Fitted(width, height);
         float scale = h / 1280f;
-        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        string data = NewDataFolder();
         SavedProgress.AtLevel(data, FailureLevel);
         SavedProgress.PastGuide(data, strongGuidesToo: true);
         // Level 3 brings the first hero: its card is dismissed with its button before the fight.
@@ -115,10 +105,9 @@ public sealed class ResultScreenWindowTests : IDisposable
     [Fact]
     public void Victory_MultipliedByAWatchedVideo_PaysAndGoesOnToTheNextLevel()
     {
-        string shots = Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } d ? d : _dir;
-        Directory.CreateDirectory(shots);
+        string shots = Shots;
         string shot = Path.Combine(shots, "after-multiply-720x1280.png");
-        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        string data = NewDataFolder();
         // The host hears of every window that opens, once.
         const string screenOpened = "eventId[ui_open]json[{\"ui_name\":\"Screens/GameUI\"";
         GameRun.Play(720, 1280, data, shot, (x, waitFor, output) =>

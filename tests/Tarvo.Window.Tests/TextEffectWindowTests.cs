@@ -2,6 +2,7 @@ using System.Numerics;
 using GameFrame;
 using Tarvo.Engine;
 using Tarvo.Engine.Raylib;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -23,8 +24,7 @@ public sealed class TextEffectWindowTests : IDisposable
         _fx = fx;
         _fx.Reset();
         _fx.AddCamera(Sky);
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        _canvas = PixelCanvas.Create();
     }
 
     public void Dispose() => _fx.Reset();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -18,8 +19,7 @@ public sealed class UIDrawingTests : IDisposable
         _fx = fx;
         _fx.Reset();
         _fx.AddCamera(Sky);
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        _canvas = PixelCanvas.Create();
     }
 
     public void Dispose() => _fx.Reset();

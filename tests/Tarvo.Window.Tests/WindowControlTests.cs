@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 namespace Tarvo.Window.Tests;
 
@@ -19,8 +20,7 @@ public sealed class WindowControlTests : IDisposable
         _fx = fx;
         _fx.Reset();
         _fx.AddCamera(Color.Black);
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        var canvas = PixelCanvas.Create();
 
         // A 300 × 300 masked view centred in the window (X pixels 30..330 across, 170..470 down), a tall content,
         // and a button row at the top of the content (X 220..320 down); a slider under the view (X 500..540 down).

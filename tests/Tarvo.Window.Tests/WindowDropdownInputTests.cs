@@ -28,8 +28,7 @@ public sealed class WindowDropdownInputTests : IDisposable
         _fx.AddCamera(new Color(0.35f, 0.55f, 0.75f, 1f));
         var atlas = UIAtlas.Load();
         Func<string, Sprite?> art = atlas.GetSprite;
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        var canvas = PixelCanvas.Create();
 
         var title = SampleControls.Rect("Title", canvas.Transform, new Vector2(320, 40), new Vector2(0, 285));
         SampleControls.Label(title, "Settings", 28, Color.White, TextAnchor.MiddleCenter).FontStyle = FontStyle.Bold;

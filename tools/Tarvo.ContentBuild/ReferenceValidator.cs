@@ -248,42 +248,35 @@ public static partial class ReferenceValidator
     }
 
     // Keys of the picture table; a language without a [sprite, atlas] pair that resolves is reported here.
-    private static HashSet<string>? ImageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, IReadOnlyDictionary<string, HashSet<string>> atlases, List<string> errors)
-    {
-        if (!tables.TryGetValue(ImageTable, out var t) || Parse(t.Text) is not { } doc)
-            return null;
-        using (doc)
+    private static HashSet<string>? ImageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, IReadOnlyDictionary<string, HashSet<string>> atlases, List<string> errors) =>
+        KeyedRows(tables, ImageTable, (at, id, row) =>
         {
-            var (rows, prefix) = Rows(doc.RootElement);
-            if (rows.ValueKind != JsonValueKind.Array)
-                return null;
-            var keys = new HashSet<string>(StringComparer.Ordinal);
-            int i = 0;
-            foreach (var row in rows.EnumerateArray())
+            foreach (var lang in Languages)
             {
-                string at = $"{t.File}: {prefix}[{i++}]";
-                if (row.ValueKind != JsonValueKind.Object || Text(row, "id") is not { } id)
-                    continue;
-                keys.Add(id);
-                foreach (var lang in Languages)
-                {
-                    var pair = row.TryGetProperty(lang, out var v) && v.ValueKind == JsonValueKind.Array
-                        ? v.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.String ? x.GetString() ?? "" : "").ToArray()
-                        : [];
-                    if (pair.Length != 2 || pair[0].Length == 0 || pair[1].Length == 0)
-                        errors.Add($"{at}.{lang}: the picture \"{id}\" needs a [sprite, atlas] pair");
-                    else if (!HasSprite(atlases, pair[1], pair[0]))
-                        errors.Add($"{at}.{lang}: missing reference: no sprite \"{pair[0]}\" in atlas \"{pair[1]}\"");
-                }
+                var pair = row.TryGetProperty(lang, out var v) && v.ValueKind == JsonValueKind.Array
+                    ? v.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.String ? x.GetString() ?? "" : "").ToArray()
+                    : [];
+                if (pair.Length != 2 || pair[0].Length == 0 || pair[1].Length == 0)
+                    errors.Add($"{at}.{lang}: the picture \"{id}\" needs a [sprite, atlas] pair");
+                else if (!HasSprite(atlases, pair[1], pair[0]))
+                    errors.Add($"{at}.{lang}: missing reference: no sprite \"{pair[0]}\" in atlas \"{pair[1]}\"");
             }
-            return keys;
-        }
-    }
+        });
 
     // Keys of the language table; a row missing one of the four languages is reported here.
-    private static HashSet<string>? LanguageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, string languageTable, List<string> errors)
+    private static HashSet<string>? LanguageKeys(IReadOnlyDictionary<string, (string File, string Text)> tables, string languageTable, List<string> errors) =>
+        KeyedRows(tables, languageTable, (at, id, row) =>
+        {
+            foreach (var lang in Languages)
+                if (string.IsNullOrWhiteSpace(Text(row, lang)))
+                    errors.Add($"{at}.{lang}: the text \"{id}\" has no {lang} words");
+        });
+
+    // The ids of a table keyed by text, each row with an id handed to check with its place ("file: Datas[i]");
+    // null where the table is absent, unreadable or holds no row list.
+    private static HashSet<string>? KeyedRows(IReadOnlyDictionary<string, (string File, string Text)> tables, string table, Action<string, string, JsonElement> check)
     {
-        if (!tables.TryGetValue(languageTable, out var t) || Parse(t.Text) is not { } doc)
+        if (!tables.TryGetValue(table, out var t) || Parse(t.Text) is not { } doc)
             return null;
         using (doc)
         {
@@ -298,9 +291,7 @@ public static partial class ReferenceValidator
                 if (row.ValueKind != JsonValueKind.Object || Text(row, "id") is not { } id)
                     continue;
                 keys.Add(id);
-                foreach (var lang in Languages)
-                    if (string.IsNullOrWhiteSpace(Text(row, lang)))
-                        errors.Add($"{at}.{lang}: the text \"{id}\" has no {lang} words");
+                check(at, id, row);
             }
             return keys;
         }

@@ -448,25 +448,26 @@ public sealed class AssetBundle : Asset
     {
         using var doc = JsonDocument.Parse(e.Data);
         var r = doc.RootElement;
-        var texture = LoadAsset<Texture2D>(r.GetProperty("texture").GetString()!);
-        if (texture is null)
-        {
-            EngineLog.Error($"{label}: the sprite \"{e.Name}\" names a texture the bundle does not have");
+        if (NamedTexture(r, e, "sprite", label) is not { } texture)
             return null;
-        }
         return MakeSprite(e.Name, texture, r);
+    }
+
+    // The texture a sprite or atlas record names, or null (logged) when the bundle has none of that name.
+    private Texture2D? NamedTexture(JsonElement record, BundleEntry e, string kind, string label)
+    {
+        var texture = LoadAsset<Texture2D>(record.GetProperty("texture").GetString()!);
+        if (texture is null)
+            EngineLog.Error($"{label}: the {kind} \"{e.Name}\" names a texture the bundle does not have");
+        return texture;
     }
 
     private SpriteAtlas? DecodeAtlas(BundleEntry e, string label)
     {
         using var doc = JsonDocument.Parse(e.Data);
         var r = doc.RootElement;
-        var texture = LoadAsset<Texture2D>(r.GetProperty("texture").GetString()!);
-        if (texture is null)
-        {
-            EngineLog.Error($"{label}: the atlas \"{e.Name}\" names a texture the bundle does not have");
+        if (NamedTexture(r, e, "atlas", label) is not { } texture)
             return null;
-        }
         var atlas = new SpriteAtlas(e.Name, texture);
         foreach (var s in r.GetProperty("sprites").EnumerateArray())
         {

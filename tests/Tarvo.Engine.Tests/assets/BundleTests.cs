@@ -124,6 +124,24 @@ public sealed class BundleTests : IDisposable
         Assert.True(_host.LogContains("holes.unity3d: the index names the missing entry \"assets/9\" for asset \"gone\""));
     }
 
+    public static TheoryData<AssetKind, string, string> TexturelessRecords => new()
+    {
+        { AssetKind.Sprite, """{ "texture": "gone", "rect": [0, 0, 4, 4], "pivot": [0.5, 0.5] }""", "sprite" },
+        { AssetKind.Atlas, """{ "texture": "gone", "sprites": [] }""", "atlas" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TexturelessRecords))]
+    public void LoadAsset_SpriteOrAtlasNamingAMissingTexture_IsNoneAndLogsWhich(AssetKind kind, string json, string what)
+    {
+        var bundle = AssetBundle.LoadFromMemory(new AssetBundleWriter("loose.unity3d").AddText("Star", kind, json).ToBytes())!;
+
+        object? asset = kind == AssetKind.Sprite ? bundle.LoadAsset<Sprite>("Star") : bundle.LoadAsset<SpriteAtlas>("Star");
+
+        Assert.Null(asset);
+        Assert.True(_host.LogContains($"the {what} \"Star\" names a texture the bundle does not have"), string.Join("\n", _host.Log.Select(l => l.Message)));
+    }
+
     [Fact]
     public void Instantiate_Template_SetsMembersAndReferencesBeforeAwake()
     {

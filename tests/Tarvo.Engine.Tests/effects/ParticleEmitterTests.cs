@@ -233,8 +233,7 @@ public sealed class ParticleEmitterTests : IDisposable
     [Fact]
     public void UIParticles_WriteOneQuadPerParticle_InTheParticlesColour()
     {
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        var canvas = PixelCanvas.Create();
         var go = new GameObject("Sparks", typeof(RectTransform));
         go.Transform.SetParent(canvas.Transform, false);
         var e = go.AddComponent<ParticleEmitter>();

@@ -15,8 +15,7 @@ public sealed class GlyphAtlasGrowthTests : IDisposable
 
     public GlyphAtlasGrowthTests()
     {
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        _canvas = PixelCanvas.Create();
     }
 
     public void Dispose() => _host.Dispose();

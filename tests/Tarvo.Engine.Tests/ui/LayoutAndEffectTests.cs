@@ -13,8 +13,7 @@ public sealed class LayoutAndEffectTests : IDisposable
 
     public LayoutAndEffectTests()
     {
-        _canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        _canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        _canvas = PixelCanvas.Create();
     }
 
     public void Dispose() => _host.Dispose();

@@ -31,8 +31,7 @@ public sealed class LongTextTests : IDisposable
     [InlineData(VerticalWrapMode.Overflow)]
     public void HundredThousandCharacters_LayOutOnceThenStay_AndATruncatedLabelDrawsOnlyItsShownLines(VerticalWrapMode overflow)
     {
-        var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        var canvas = PixelCanvas.Create();
         var go = new GameObject("Label", typeof(RectTransform), typeof(Text));
         go.Transform.SetParent(canvas.Transform, false);
         go.RectTransform!.SizeDelta = new Vector2(600, 400);

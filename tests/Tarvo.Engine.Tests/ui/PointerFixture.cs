@@ -13,8 +13,7 @@ public abstract class PointerFixture : IDisposable
     protected PointerFixture()
     {
         Host = HeadlessHost.Create();
-        Canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        Canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        Canvas = PixelCanvas.Create();
     }
 
     protected HeadlessHost Host { get; }

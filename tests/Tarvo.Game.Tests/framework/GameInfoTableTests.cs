@@ -1,6 +1,7 @@
 using GameFrame;
 using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
+using Tarvo.Host;
 using ZEQSDK;
 
 namespace Tarvo.Game.Tests.Framework;
@@ -8,7 +9,7 @@ namespace Tarvo.Game.Tests.Framework;
 [Collection("Engine")]
 public sealed class GameInfoTableTests : IDisposable
 {
-    private const string Tools = "com.moltavi.game.GameActHelper";
+    private const string Tools = HostClassNames.GameActHelper;
 
     private readonly FilesFixture _f = new("tarvo");
     private readonly FakeHost _host = new();

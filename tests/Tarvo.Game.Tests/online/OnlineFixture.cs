@@ -1,6 +1,7 @@
 using GameFrame;
 using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
+using Tarvo.Host;
 using Tarvo.TestSupport;
 using ZEQSDK;
 
@@ -10,7 +11,7 @@ namespace Tarvo.Game.Tests.Online;
 // and helpers to start the SDK and read the code channel of the log.
 internal sealed class OnlineFixture : IDisposable
 {
-    public const string Tools = "com.moltavi.game.GameActHelper";
+    public const string Tools = HostClassNames.GameActHelper;
     public const string Base = "com.moltavi.common.BaseActivityHelper";
     public const string Ads = "com.moltavi.ad.AdsManagerTemplate";
     public const string CodeTag = "\nCPAPI:{\"cmd\":\"Filter\" \"name\":\"Code\"}";

@@ -3,6 +3,7 @@ using GameFrame;
 using GameFrame.Tools;
 using Tarvo.Engine;
 using Tarvo.Game.Tests.Resources;
+using Tarvo.Host;
 using Tarvo.TestSupport;
 using ZEQSDK;
 
@@ -11,7 +12,7 @@ namespace Tarvo.Game.Tests.Startup;
 [Collection("Engine")]
 public sealed class VersionModuleTests : IDisposable
 {
-    private const string Tools = "com.moltavi.game.GameActHelper";
+    private const string Tools = HostClassNames.GameActHelper;
 
     private readonly FilesFixture _f = new("tarvo");
     private readonly FakeHost _host = new();

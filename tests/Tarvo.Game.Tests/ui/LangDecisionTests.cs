@@ -2,6 +2,7 @@ using GameFrame;
 using Tarvo.Engine;
 using Tarvo.Game.Tests.Framework;
 using Tarvo.Game.Tests.Resources;
+using Tarvo.Host;
 using ZEQSDK;
 
 namespace Tarvo.Game.Tests.UI;
@@ -10,7 +11,7 @@ namespace Tarvo.Game.Tests.UI;
 [Collection("Engine")]
 public sealed class LangDecisionTests : IDisposable
 {
-    private const string Tools = "com.moltavi.game.GameActHelper";
+    private const string Tools = HostClassNames.GameActHelper;
     private const LocalELangLibrary Four = LocalELangLibrary.ZH_CN | LocalELangLibrary.ZH_TW | LocalELangLibrary.EN | LocalELangLibrary.JA;
 
     private readonly FilesFixture _f = new();

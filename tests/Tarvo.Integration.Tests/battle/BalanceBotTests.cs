@@ -18,24 +18,13 @@ namespace Tarvo.Integration.Tests.Battle;
 /// a strong guide lifts.
 /// </summary>
 [Collection("Engine")]
-public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
+public sealed class BalanceBotTests(ITestOutputHelper output) : PackagedGameTest("bot")
 {
     private const int MostTries = 3;
     private const int FightFrames = 60 * 180;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-bot-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        PackagedBoot.DeleteFolder(_root);
-    }
-
-    private HeadlessHost Host => _host!;
     private static FightManager Army => FightManager.Instance!;
     private static LevelManager Levels => LevelManager.Instance!;
-    private static UIModule Windows => GameFrameEntry.GetModule<UIModule>();
 
     private sealed record LevelRun(int Level, int Map, int Tries, double Seconds, double EnemyPower, int Bought, int Units, int TopStars, long GoldAfter);
 
@@ -45,11 +34,11 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
     [InlineData(ABChannelType.channelB, true)]
     public void GreedyPlayer_WinsEveryLevelWithinAFewTries_FromLevelOneOnTheStartUnitAlone(ABChannelType group, bool alternative)
     {
-        var data = Path.Combine(_root, "data");
+        var data = DataFolder;
         var hostFolder = Path.Combine(data, "host");
         Directory.CreateDirectory(hostFolder);
         File.WriteAllText(Path.Combine(hostFolder, Tarvo.Host.HostState.FileName), System.Text.Json.JsonSerializer.Serialize(new Tarvo.Host.HostState { AppChannelId = (int)group }));
-        _host = PackagedBoot.BootToReady(data);
+        Start(PackagedBoot.BootToReady);
         var config = ConfigMgr.Instance;
         // The alternative procedure swaps the alternative rows into the level table the game reads.
         static string Row(LevelConfig r) => $"{r.enemyConfig} {r.successReward} {r.characterCostMul}";
@@ -114,7 +103,7 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
     {
         Assert.True(PackagedBoot.StepUntil(Host, () => !PackagedBoot.DismissPopUps() && !FollowStrongGuide()
             && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate
-            && Windows.GetUI<GameUI>() is { btnStart: not null } ui && ui.btnStart.GameObject.ActiveInHierarchy, 60 * 30),
+            && UI.GetUI<GameUI>() is { btnStart: not null } ui && ui.btnStart.GameObject.ActiveInHierarchy, 60 * 30),
             PackagedBoot.State() + "\n" + PackagedBoot.Dump(Host));
         Host.Step(40);
         PackagedBoot.WaitForModels(Host);
@@ -124,9 +113,9 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
     // character list that the guided button opens. True while there was something to do.
     private bool FollowStrongGuide()
     {
-        if (Windows.GetUI("CharacterListUI") is { gameObject: not null })
+        if (UI.GetUI("CharacterListUI") is { gameObject: not null })
         {
-            Windows.CloseForName("CharacterListUI");
+            UI.CloseForName("CharacterListUI");
             return true;
         }
         if (GuideManager.Current is not { IsInStrongGuide: true })
@@ -154,7 +143,7 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
     private int Shop()
     {
         int bought = 0;
-        var ui = Windows.GetUI<GameUI>()!;
+        var ui = UI.GetUI<GameUI>()!;
         var buttons = new (CharacterType Kind, Tarvo.Engine.Button? Button)[]
         {
             (CharacterType.MovableAttacker, ui.btnAddMove_Gold),
@@ -197,7 +186,7 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
 
     private (bool Won, double Seconds) Fight(int levelId)
     {
-        Windows.GetUI<GameUI>()!.btnStart!.OnClick.Invoke();
+        UI.GetUI<GameUI>()!.btnStart!.OnClick.Invoke();
         int frames = 0;
         bool over = Host.StepUntil(() =>
         {
@@ -221,7 +210,7 @@ public sealed class BalanceBotTests(ITestOutputHelper output) : IDisposable
     // The result window's next button, once it shows, starts the next run without a video.
     private void Continue(bool won)
     {
-        Func<ResultUI?> window = won ? () => Windows.GetUI<VictoryUI>() : () => Windows.GetUI<FailUI>();
+        Func<ResultUI?> window = won ? () => UI.GetUI<VictoryUI>() : () => UI.GetUI<FailUI>();
         Assert.True(PackagedBoot.StepUntil(Host, () => window() is { btnNext: { } next } && next.GameObject.ActiveInHierarchy, 60 * 20), PackagedBoot.Dump(Host));
         window()!.btnNext!.OnClick.Invoke();
         Assert.True(PackagedBoot.StepUntil(Host, () => window() is null or { IsDisposed: true }, 60 * 20), PackagedBoot.Dump(Host));

@@ -15,28 +15,16 @@ namespace Tarvo.Integration.Tests.Battle;
 /// clicked and units dragged with scripted pointer input.
 /// </summary>
 [Collection("Engine")]
-public sealed class BattleScreenTests : IDisposable
+public sealed class BattleScreenTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-battleui-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    private HeadlessHost Host => _host!;
-
-    public void Dispose()
+    public BattleScreenTests()
+        : base("battleui")
     {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     private GameUI Boot()
     {
-        _host = PackagedBoot.Create(Path.Combine(_root, "data"));
+        Start(PackagedBoot.Create);
         APPInfo.InitializeApp();
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
         Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate && Ui is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(Host));
@@ -68,29 +56,12 @@ public sealed class BattleScreenTests : IDisposable
     private void Click(GameObject? go)
     {
         Assert.True(Shown(go), go?.Name + " is not shown");
-        var p = Centre(go!);
-        Host.Input.PointerMove(p.X, p.Y);
-        Host.Step();
-        Host.Input.PointerDown(p.X, p.Y);
-        Host.Step();
-        Host.Input.PointerUp(p.X, p.Y);
-        Host.Step(2);
+        PackagedBoot.Press(Host, Centre(go!));
     }
 
     private void Drag(Vector2 a, Vector2 b)
     {
-        Host.Input.PointerMove(a.X, a.Y);
-        Host.Step();
-        Host.Input.PointerDown(a.X, a.Y);
-        Host.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / 5f);
-            Host.Input.PointerMove(p.X, p.Y);
-            Host.Step();
-        }
-        Host.Input.PointerUp(b.X, b.Y);
-        Host.Step(2);
+        PackagedBoot.Drag(Host, a, b);
         WaitForModels();
     }
 

@@ -12,29 +12,16 @@ namespace Tarvo.Integration.Tests.Battle;
 /// player's save files, and the grid driven by scripted mouse input (press on a unit, drag to a cell, release).
 /// </summary>
 [Collection("Engine")]
-public sealed class RunLoopTests : IDisposable
+public sealed class RunLoopTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-runloop-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost? _host;
-
-    private HeadlessHost Host => _host!;
-
-    public void Dispose()
+    public RunLoopTests()
+        : base("runloop")
     {
-        _host?.Dispose();
-        try
-        {
-            Directory.Delete(_root, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
     }
 
     private void Boot()
     {
-        _host?.Dispose();
-        _host = PackagedBoot.Create(Path.Combine(_root, "data"));
+        Start(PackagedBoot.Create);
         APPInfo.InitializeApp();
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
         Assert.True(PackagedBoot.StepUntil(Host, () => PackagedBoot.Current is ProcedureStarGame), PackagedBoot.Dump(Host));

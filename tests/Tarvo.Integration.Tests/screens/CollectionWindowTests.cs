@@ -15,34 +15,15 @@ namespace Tarvo.Integration.Tests.Screens;
 /// assassin lock, the hero pages, paging and putting heroes on stage, and each entry's own turning model.
 /// </summary>
 [Collection("Engine")]
-public sealed class CollectionWindowTests : IDisposable
+public sealed class CollectionWindowTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-collection-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-
     public CollectionWindowTests()
+        : base("collection")
     {
-        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        PackagedBoot.DeleteFolder(_root);
+        BootToReady();
     }
 
     private static FightManager Army => FightManager.Instance!;
-
-    private static UIModule UI => GameFrameEntry.GetModule<UIModule>();
-
-    private T Open<T>(params object?[] args) where T : BaseUI
-    {
-        var window = (T)UI.Open(typeof(T).Namespace!, typeof(T).Name, args)!;
-        Assert.True(PackagedBoot.StepUntil(_host, () => window.gameObject != null || window.IsDisposed, 240), PackagedBoot.Dump(_host));
-        Assert.False(window.IsDisposed, PackagedBoot.Dump(_host));
-        _host.Step(40);
-        return window;
-    }
 
     private static bool Shown(GameObject? go) => go != null && go.ActiveInHierarchy && go.Transform.LocalScale.X > 0;
 
@@ -64,7 +45,7 @@ public sealed class CollectionWindowTests : IDisposable
         Assert.False(FightControl.I.ActiveUpdate);
         var walkers = ConfigMgr.Instance.dicCharacter.Values.Where(r => r.type == 1).Select(r => r.id).ToList();
         Assert.Equal(walkers, list.characterItems.Select(i => i.CharacterId));
-        Assert.True(PackagedBoot.StepUntil(_host, () => list.characterItems[0].Showcase?.fighterModels.Count == 1, 240), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => list.characterItems[0].Showcase?.fighterModels.Count == 1, 240), PackagedBoot.Dump(Host));
 
         var first = list.characterItems[0];
         Assert.True(Shown(first.objUnlock) && !Shown(first.objLocked));
@@ -80,7 +61,7 @@ public sealed class CollectionWindowTests : IDisposable
         Assert.Equal(items, list.characterItems);
 
         list.btnClose_Click();
-        Assert.True(PackagedBoot.StepUntil(_host, () => list.IsDisposed, 240));
+        Assert.True(PackagedBoot.StepUntil(Host, () => list.IsDisposed, 240));
         Assert.True(first.Showcase is null && items[0].gameObject is null);
         Assert.True(FightControl.I.ActiveUpdate);
     }
@@ -151,7 +132,7 @@ public sealed class CollectionWindowTests : IDisposable
 
         queen.gameObject!.GetComponent<EventListener>()!.onClick!.Invoke(null!);
 
-        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<HeroDecUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => UI.GetUI<HeroDecUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(Host));
         Assert.Equal(CharacterType.Hero_SpiderQueen, UI.GetUI<HeroDecUI>()!.ShownType);
     }
 
@@ -181,7 +162,7 @@ public sealed class CollectionWindowTests : IDisposable
         Assert.Equal(heroes.Count - 1, dec.heroIndex);
 
         dec.btnBack_Click();
-        Assert.True(PackagedBoot.StepUntil(_host, () => dec.IsDisposed, 240));
+        Assert.True(PackagedBoot.StepUntil(Host, () => dec.IsDisposed, 240));
         Assert.Null(ModelShowControl.showCharacterConfig);
         Assert.False(ModelShowControl.FighterShowPat!.ActiveSelf);
     }
@@ -268,8 +249,8 @@ public sealed class CollectionWindowTests : IDisposable
         Assert.DoesNotContain(list.characterItems, i => i.CharacterId == 1999);
         Assert.Equal(config.dicCharacter.Values.Count(r => r.type == 1) - 1, list.characterItems.Count);
         Assert.Equal(config.HeroLevelConfigs.Count - 1, list.AllHeroItems.Count);
-        Assert.True(_host.LogContains("1999"), PackagedBoot.Dump(_host));
-        Assert.True(_host.LogContains("英雄配置不存在: 13"), PackagedBoot.Dump(_host));
+        Assert.True(Host.LogContains("1999"), PackagedBoot.Dump(Host));
+        Assert.True(Host.LogContains("英雄配置不存在: 13"), PackagedBoot.Dump(Host));
         config.dicCharacter.Remove(1999);
         config.HeroLevelConfigs.Remove(13);
     }

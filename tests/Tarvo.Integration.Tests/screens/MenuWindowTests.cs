@@ -14,42 +14,23 @@ namespace Tarvo.Integration.Tests.Screens;
 /// their switches and what they store, the pause of game time, the relive countdown, and buying and wearing skins.
 /// </summary>
 [Collection("Engine")]
-public sealed class MenuWindowTests : IDisposable
+public sealed class MenuWindowTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-menus-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
     private readonly List<(string Key, object?[] Args)> _sent = new();
 
     public MenuWindowTests()
+        : base("menus")
     {
-        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
+        BootToReady();
         PackagedBoot.AnswerAtlasRequests();
         Listen(GameFrame.GlobalEventType.GlobalVolumeChange);
         Listen(Proj_tarvo.GlobalEventType.Relax_Skip);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        PackagedBoot.DeleteFolder(_root);
-    }
-
     private void Listen(string key) => MsgDispatcher.AddEventListener(key, args => _sent.Add((key, args ?? [])));
 
-    private static UIModule UI => GameFrameEntry.GetModule<UIModule>();
-
-    private T Open<T>(params object?[] args) where T : BaseUI
-    {
-        var window = (T)UI.Open(typeof(T).Namespace!, typeof(T).Name, args)!;
-        Assert.True(PackagedBoot.StepUntil(_host, () => window.gameObject != null || window.IsDisposed, 240), PackagedBoot.Dump(_host));
-        Assert.False(window.IsDisposed, PackagedBoot.Dump(_host));
-        // Past the opening fade, where OpenLater has run.
-        _host.Step(40);
-        return window;
-    }
-
     private void WaitClosed(BaseUI window) =>
-        Assert.True(PackagedBoot.StepUntil(_host, () => window.IsDisposed && UI.GetUI(window.GetType().Name) is null, 240), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => window.IsDisposed && UI.GetUI(window.GetType().Name) is null, 240), PackagedBoot.Dump(Host));
 
     private static void Click(Button? button)
     {
@@ -185,7 +166,7 @@ public sealed class MenuWindowTests : IDisposable
         var relive = Open<ReliveUI>(5f);
 
         relive.btnRelive_CallBack(false);
-        _host.Step(5);
+        Host.Step(5);
         Assert.False(relive.IsDisposed);
 
         relive.btnRelive_CallBack(true);
@@ -309,7 +290,7 @@ public sealed class MenuWindowTests : IDisposable
         var five = shop.skinList.ToArray();
 
         shop.ChoosePage(shop.pageDic[2]);
-        _host.Step(2);
+        Host.Step(2);
 
         Assert.Equal(five[..3], shop.skinList);
         Assert.Equal([2001, 2002, 2003], shop.skinList.Select(e => e.config!.skinID));
@@ -317,7 +298,7 @@ public sealed class MenuWindowTests : IDisposable
         Assert.Equal(3, ShownEntries());
 
         shop.ChoosePage(shop.pageDic[1]);
-        _host.Step(2);
+        Host.Step(2);
 
         Assert.Equal(five[..3], shop.skinList.Take(3));
         Assert.Equal([1001, 1002, 1003, 1004, 1005], shop.skinList.Select(e => e.config!.skinID));

@@ -15,36 +15,18 @@ namespace Tarvo.Integration.Tests.Screens;
 /// the stand-in host's rewarded video and the restart into the next run.
 /// </summary>
 [Collection("Engine")]
-public sealed class ResultWindowTests : IDisposable
+public sealed class ResultWindowTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-results-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-
     public ResultWindowTests()
+        : base("results")
     {
-        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        PackagedBoot.DeleteFolder(_root);
+        BootToReady();
     }
 
     private static LevelManager Levels => LevelManager.Instance!;
 
-    private T Open<T>() where T : BaseUI
-    {
-        var window = (T)GameFrameEntry.GetModule<UIModule>().Open(typeof(T).Namespace!, typeof(T).Name)!;
-        Assert.True(PackagedBoot.StepUntil(_host, () => window.gameObject != null || window.IsDisposed, 240), PackagedBoot.Dump(_host));
-        Assert.False(window.IsDisposed, PackagedBoot.Dump(_host));
-        // The buttons are bound once the opening fade has ended.
-        _host.Step(40);
-        return window;
-    }
-
     private void WaitForVideoAnswer(Func<bool> answered) =>
-        Assert.True(PackagedBoot.StepUntil(_host, answered, 60 * 10), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, answered, 60 * 10), PackagedBoot.Dump(Host));
 
     private static bool VideoShowing => HostPlatform.Overlays.OfType<RewardedVideoOverlay>().Any(o => !o.IsFinished);
 
@@ -60,11 +42,11 @@ public sealed class ResultWindowTests : IDisposable
         Assert.Equal(["x2", "x3", "x4", "x5", "x4", "x3", "x2"], victory.goldADObjects.Select(c => c.GetComponentInChildren<Text>()!.text));
         Assert.False(victory.btnNext!.GameObject.ActiveSelf);
 
-        Assert.True(PackagedBoot.StepUntil(_host, () => victory.goldMulIndex == 0, 60));
+        Assert.True(PackagedBoot.StepUntil(Host, () => victory.goldMulIndex == 0, 60));
         var walked = new List<int>();
         for (int i = 0; i < 9; i++)
         {
-            _host.Step(1, victory.goldMulTime);
+            Host.Step(1, victory.goldMulTime);
             walked.Add(victory.goldMuls[victory.goldMulIndex]);
             for (int c = 0; c < victory.goldADObjects.Count; c++)
             {
@@ -77,17 +59,17 @@ public sealed class ResultWindowTests : IDisposable
         Assert.Equal([3, 4, 5, 4, 3, 2, 2, 3, 4], walked);
 
         // Stop on the five: the press freezes the bar at once, the stand-in's video runs to its end.
-        Assert.True(_host.StepUntil(() => victory.goldMulIndex == 3, 60, victory.goldMulTime));
+        Assert.True(Host.StepUntil(() => victory.goldMulIndex == 3, 60, victory.goldMulTime));
         long gold = Levels.Gold;
         int starts = LevelControl.I.LevelStarts;
         victory.btnGetAD!.Button!.OnClick.Invoke();
-        Assert.True(_host.StepUntil(() => VideoShowing, 120), PackagedBoot.Dump(_host));
-        _host.Step(30);
+        Assert.True(Host.StepUntil(() => VideoShowing, 120), PackagedBoot.Dump(Host));
+        Host.Step(30);
         Assert.Equal(3, victory.goldMulIndex);
         WaitForVideoAnswer(() => victory.IsRestarting);
 
         Assert.Equal(gold + reward * 4, Levels.Gold);
-        Assert.True(PackagedBoot.StepUntil(_host, () => victory.IsDisposed && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => victory.IsDisposed && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(Host));
         Assert.Equal(starts + 1, LevelControl.I.LevelStarts);
         Assert.Equal(gold + reward * 4, Levels.Gold);
     }
@@ -106,7 +88,7 @@ public sealed class ResultWindowTests : IDisposable
         Assert.True(ModelShowControl.FighterShowPat!.ActiveSelf);
 
         victory.btnNext!.OnClick.Invoke();
-        Assert.True(PackagedBoot.StepUntil(_host, () => victory.IsDisposed, 60 * 10), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => victory.IsDisposed, 60 * 10), PackagedBoot.Dump(Host));
         Assert.Null(ModelShowControl.showCharacterConfig);
         Assert.False(ModelShowControl.FighterShowPat is { ActiveSelf: true });
     }
@@ -126,7 +108,7 @@ public sealed class ResultWindowTests : IDisposable
     {
         LevelControl.I.LevelHurtToReward = LevelConst.GetCurrentLevelConfig(LevelControl.I.ConfigLevelId)!.successReward + 500;
         var victory = Open<VictoryUI>();
-        Assert.True(PackagedBoot.StepUntil(_host, () => victory.goldMulIndex >= 0, 60));
+        Assert.True(PackagedBoot.StepUntil(Host, () => victory.goldMulIndex >= 0, 60));
         Assert.Equal(0, victory.reward);
         Assert.Equal("0", victory.textADMul_text!.text);
         long gold = Levels.Gold;
@@ -144,30 +126,30 @@ public sealed class ResultWindowTests : IDisposable
         var fail = Open<FailUI>();
         Assert.Equal(120, fail.reward);
         Assert.Equal(["X2", "X4", "X2", "X3", "X5", "X4", "X2", "X3"], Labels(fail));
-        _host.Step(20);
+        Host.Step(20);
         long gold = Levels.Gold;
         int starts = LevelControl.I.LevelStarts;
 
         fail.btnGetAD!.Button!.OnClick.Invoke();
-        Assert.True(_host.StepUntil(() => VideoShowing, 120), PackagedBoot.Dump(_host));
+        Assert.True(Host.StepUntil(() => VideoShowing, 120), PackagedBoot.Dump(Host));
         float frozen = fail.ArrowAngle;
-        _host.Step(30);
+        Host.Step(30);
         Assert.Equal(frozen, fail.ArrowAngle);
         var close = RewardedVideoOverlay.CloseButton(Screen.Width, Screen.Height);
-        _host.Input.PointerDown(close.Center.X, close.Center.Y);
-        _host.Step();
-        _host.Input.PointerUp(close.Center.X, close.Center.Y);
-        _host.Step(10);
+        Host.Input.PointerDown(close.Center.X, close.Center.Y);
+        Host.Step();
+        Host.Input.PointerUp(close.Center.X, close.Center.Y);
+        Host.Step(10);
         Assert.False(VideoShowing);
         Assert.False(fail.IsRestarting);
         Assert.Equal(gold, Levels.Gold);
         Assert.Equal(frozen, fail.ArrowAngle);
 
-        Assert.True(PackagedBoot.StepUntil(_host, () => fail.btnNext!.GameObject.ActiveInHierarchy, 200));
+        Assert.True(PackagedBoot.StepUntil(Host, () => fail.btnNext!.GameObject.ActiveInHierarchy, 200));
         fail.btnNext!.OnClick.Invoke();
         fail.btnNext.OnClick.Invoke();
-        Assert.True(PackagedBoot.StepUntil(_host, () => fail.IsDisposed && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(_host));
-        _host.Step(60);
+        Assert.True(PackagedBoot.StepUntil(Host, () => fail.IsDisposed && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 30), PackagedBoot.Dump(Host));
+        Host.Step(60);
         Assert.Equal(starts + 1, LevelControl.I.LevelStarts);
         Assert.Equal(gold, Levels.Gold);
     }

@@ -9,30 +9,23 @@ namespace Tarvo.Integration.Tests.Screens;
 
 /// <summary>The supply runner in the packaged battle scene: whether one is sent, what it carries, a tap and a miss.</summary>
 [Collection("Engine")]
-public sealed class SupplyRunnerTests : IDisposable
+public sealed class SupplyRunnerTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-supply-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
     private readonly Shell _shell = new();
 
     public SupplyRunnerTests()
+        : base("supply")
     {
-        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
-        PackagedBoot.FinishGuide(_host);
+        BootToReady();
+        PackagedBoot.FinishGuide(Host);
         BattleStage.Shell = _shell;
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        PackagedBoot.DeleteFolder(_root);
     }
 
     private static LevelManager Levels => LevelManager.Instance!;
 
     private static SupplyControl? Runner => GameObject.Find("Character")?.GetComponent<SupplyControl>();
 
-    private void WaitForReady() => PackagedBoot.WaitForReady(_host);
+    private void WaitForReady() => PackagedBoot.WaitForReady(Host);
 
     // The next run on level 2 with no gold left.
     private void PoorLevelTwo()
@@ -41,7 +34,7 @@ public sealed class SupplyRunnerTests : IDisposable
         Levels.ChangeGold(-Levels.Gold);
         LevelControl.I.Relax_ReStart();
         WaitForReady();
-        _host.Step(5);
+        Host.Step(5);
     }
 
     [Fact]
@@ -51,7 +44,7 @@ public sealed class SupplyRunnerTests : IDisposable
         Levels.ChangeGold(-Levels.Gold);
         LevelControl.I.Relax_ReStart();
         WaitForReady();
-        _host.Step(30);
+        Host.Step(30);
 
         Assert.Null(Runner);
     }
@@ -68,14 +61,14 @@ public sealed class SupplyRunnerTests : IDisposable
         Assert.True(runner.activeUpdate);
         Assert.Equal(dearer, SupplyControl.supplyGold);
         var before = runner.Transform.Position;
-        _host.Step(30);
+        Host.Step(30);
         Assert.True(runner.Transform.Position.X > before.X + 0.5f, runner.Transform.Position.ToString());
 
         var screen = LevelControl.I.LevelCamera!.WorldToScreenPoint(runner.Transform.Position + new Vector3(0, 0.7f, 0));
-        _host.Input.PointerDown(screen.X, screen.Y);
-        _host.Step();
-        _host.Input.PointerUp(screen.X, screen.Y);
-        _host.Step(3);
+        Host.Input.PointerDown(screen.X, screen.Y);
+        Host.Step();
+        Host.Input.PointerUp(screen.X, screen.Y);
+        Host.Step(3);
 
         Assert.Equal([(SupplyControl.SupplyWindow, dearer)], _shell.Opened);
         Assert.Null(Runner);
@@ -95,7 +88,7 @@ public sealed class SupplyRunnerTests : IDisposable
         Assert.True(SupplyControl.IsInSupplyGuide);
         Assert.Equal([true], guide.Shown);
 
-        Assert.True(_host.StepUntil(() => Runner is null, 60 * 20), PackagedBoot.Dump(_host));
+        Assert.True(Host.StepUntil(() => Runner is null, 60 * 20), PackagedBoot.Dump(Host));
         Assert.Empty(_shell.Opened);
         // The runner that left takes the finger with it.
         Assert.Equal([true, false], guide.Shown);
@@ -112,16 +105,16 @@ public sealed class SupplyRunnerTests : IDisposable
         Assert.NotNull(Runner);
         Assert.True(SupplyControl.IsInSupplyGuide);
         Assert.Equal([false], guide.Shown);
-        _host.Step(10);
+        Host.Step(10);
         Assert.Equal([false], guide.Shown);
 
         guide.IsStrongGuideOpen = false;
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal([false, true], guide.Shown);
 
         // A strong guide that opens while the runner crosses takes the finger away again.
         guide.IsStrongGuideOpen = true;
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal([false, true, false], guide.Shown);
     }
 
@@ -134,7 +127,7 @@ public sealed class SupplyRunnerTests : IDisposable
         Levels.ChangeGold(army.GetCharacterCost(CharacterType.UnMovableAttacker));
         LevelControl.I.Relax_ReStart();
         WaitForReady();
-        _host.Step(30);
+        Host.Step(30);
 
         Assert.Null(Runner);
     }

@@ -16,45 +16,25 @@ namespace Tarvo.Integration.Tests.Screens;
 /// templates as the player meets them, what they pay through the stand-in host's rewarded video, and what follows.
 /// </summary>
 [Collection("Engine")]
-public sealed class WelcomeWindowTests : IDisposable
+public sealed class WelcomeWindowTests : PackagedGameTest
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "tarvo-welcome-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-
     public WelcomeWindowTests()
+        : base("welcome")
     {
-        _host = PackagedBoot.BootToReady(Path.Combine(_root, "data"));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        PackagedBoot.DeleteFolder(_root);
+        BootToReady();
     }
 
     private static LevelManager Levels => LevelManager.Instance!;
 
-    private static UIModule UI => GameFrameEntry.GetModule<UIModule>();
-
-    private T Open<T>(params object?[] args) where T : BaseUI
-    {
-        var window = (T)UI.Open(typeof(T).Namespace!, typeof(T).Name, args)!;
-        Assert.True(PackagedBoot.StepUntil(_host, () => window.gameObject != null || window.IsDisposed, 240), PackagedBoot.Dump(_host));
-        Assert.False(window.IsDisposed, PackagedBoot.Dump(_host));
-        // The buttons are bound once the opening animation has ended.
-        _host.Step(40);
-        return window;
-    }
-
-    private void WaitClosed(BaseUI window) => Assert.True(PackagedBoot.StepUntil(_host, () => window.IsDisposed, 240), PackagedBoot.Dump(_host));
+    private void WaitClosed(BaseUI window) => Assert.True(PackagedBoot.StepUntil(Host, () => window.IsDisposed, 240), PackagedBoot.Dump(Host));
 
     private static bool VideoShowing => HostPlatform.Overlays.OfType<RewardedVideoOverlay>().Any(o => !o.IsFinished);
 
     private void WatchVideo(UIVideoBtn video, Func<bool> answered)
     {
         video.Button!.OnClick.Invoke();
-        Assert.True(_host.StepUntil(() => VideoShowing, 120), PackagedBoot.Dump(_host));
-        Assert.True(PackagedBoot.StepUntil(_host, answered, 60 * 10), PackagedBoot.Dump(_host));
+        Assert.True(Host.StepUntil(() => VideoShowing, 120), PackagedBoot.Dump(Host));
+        Assert.True(PackagedBoot.StepUntil(Host, answered, 60 * 10), PackagedBoot.Dump(Host));
     }
 
     private static int IdOfKind(CharacterType kind, int stars = 1) => FightConst.GetOriginalCharacterId(kind, stars);
@@ -99,7 +79,7 @@ public sealed class WelcomeWindowTests : IDisposable
             var target = UI.GetUI<GameUI>()!.BtnCharacterUIPos;
 
             card.btnClose!.OnClick.Invoke();
-            _host.Step(10);
+            Host.Step(10);
             Assert.False(card.IsDisposed);
             Assert.Equal(0, guides);
             WaitClosed(card);
@@ -118,7 +98,7 @@ public sealed class WelcomeWindowTests : IDisposable
     {
         var map = Open<NewMapUI>(2);
         Assert.Equal(2, map.MapId);
-        _host.Step(10);
+        Host.Step(10);
         Assert.Equal(ConfigMgr.Instance.dicMap[2].img, map.imgUnlockIcon!.Sprite?.Name);
         Assert.False(FightControl.I.ActiveUpdate);
 
@@ -188,7 +168,7 @@ public sealed class WelcomeWindowTests : IDisposable
 
         // One whole hang-up step of the game's own clock.
         int step = ConfigMgr.Instance.settingConfig.HangUP_RefreshTimeS;
-        Assert.True(_host.StepUntil(() => Levels.ShowHangUpReward() > 0, step * 5, 0.25f));
+        Assert.True(Host.StepUntil(() => Levels.ShowHangUpReward() > 0, step * 5, 0.25f));
         long accrued = Levels.ShowHangUpReward();
         Assert.Equal(GameDefine.LongToString(accrued), window.txtTotalGoldNum.text);
         Assert.Equal(Levels.ShowHangUpTime(), window.txtTime!.text);
@@ -227,18 +207,18 @@ public sealed class WelcomeWindowTests : IDisposable
     {
         Assert.Equal(1, LevelControl.I.ChallengeLevelId);
         var window = Open<BonusLevelUI>();
-        _host.Step(1, BonusLevelUI.NextDelay + 0.1f);
-        _host.Step(40);
+        Host.Step(1, BonusLevelUI.NextDelay + 0.1f);
+        Host.Step(40);
 
         Assert.Equal((true, false, false), (window.btnPlay!.GameObject.ActiveSelf, window.btnADPlay!.GameObject.ActiveSelf, window.btnNext!.GameObject.ActiveSelf));
         Assert.Equal(GamePlay.Challenge, Levels.GamePlay);
 
         window.btnPlay.OnClick.Invoke();
         WaitClosed(window);
-        Assert.True(PackagedBoot.StepUntil(_host, () => GameStateControl.I.gameState == GameState.Ready && UI.GetUI<ChallengeGameUI>() is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => GameStateControl.I.gameState == GameState.Ready && UI.GetUI<ChallengeGameUI>() is { gameObject: not null }, 60 * 30), PackagedBoot.Dump(Host));
         // The first challenge shows where to link.
         var challenge = UI.GetUI<ChallengeGameUI>()!;
-        Assert.True(PackagedBoot.StepUntil(_host, () => challenge.guideSequence is not null, 600), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => challenge.guideSequence is not null, 600), PackagedBoot.Dump(Host));
         Assert.True(challenge.imgGuideFinger!.GameObject.ActiveSelf);
     }
 
@@ -249,22 +229,22 @@ public sealed class WelcomeWindowTests : IDisposable
         var window = Open<BonusLevelUI>();
         Assert.Equal((false, true, false), (window.btnPlay!.GameObject.ActiveSelf, window.btnADPlay!.GameObject.ActiveSelf, window.btnNext!.GameObject.ActiveSelf));
 
-        _host.Step(1, BonusLevelUI.NextDelay);
-        _host.Step(2);
+        Host.Step(1, BonusLevelUI.NextDelay);
+        Host.Step(2);
         Assert.True(window.btnNext.GameObject.ActiveSelf);
         Assert.Equal(GamePlay.Level, Levels.GamePlay);
 
         window.btnNext.OnClick.Invoke();
         WaitClosed(window);
-        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<Proj_tarvo.UI.GameOver.VictoryUI>() is not null, 120), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => UI.GetUI<Proj_tarvo.UI.GameOver.VictoryUI>() is not null, 120), PackagedBoot.Dump(Host));
         Assert.Equal(GamePlay.Level, Levels.GamePlay);
     }
 
     private EvaluateWindow ShowRating(string mode)
     {
         ZEQSDK.EvaluateUI.ShowEvaluateUI(mode, null);
-        Assert.True(PackagedBoot.StepUntil(_host, () => EvaluateWindow.Current is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
-        _host.Step(2);
+        Assert.True(PackagedBoot.StepUntil(Host, () => EvaluateWindow.Current is { gameObject: not null }, 240), PackagedBoot.Dump(Host));
+        Host.Step(2);
         return EvaluateWindow.Current!;
     }
 
@@ -314,7 +294,7 @@ public sealed class WelcomeWindowTests : IDisposable
     {
         int assassin = IdOfKind(CharacterType.Assassin, 3);
         FightManager.Instance!.AddUnlockCharacter(assassin);
-        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<NewCharacterUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => UI.GetUI<NewCharacterUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(Host));
         Assert.Equal(assassin, UI.GetUI<NewCharacterUI>()!.newCharacterId);
         UI.Close<NewCharacterUI>();
 
@@ -322,14 +302,14 @@ public sealed class WelcomeWindowTests : IDisposable
         // The queue may still hold the map the level started on, which the player has seen.
         while (Levels.NewMapIds.Count > 0 && UI.GetUI<NewMapUI>() is null)
             Levels.ShowNewMap();
-        Assert.True(PackagedBoot.StepUntil(_host, () => UI.GetUI<NewMapUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(_host));
+        Assert.True(PackagedBoot.StepUntil(Host, () => UI.GetUI<NewMapUI>() is { gameObject: not null }, 240), PackagedBoot.Dump(Host));
         Assert.Equal(3, UI.GetUI<NewMapUI>()!.MapId);
         // A map is announced once.
         UI.Close<NewMapUI>();
-        _host.Step(30);
+        Host.Step(30);
         Levels.UnlockMap(3);
         Levels.ShowNewMap();
-        _host.Step(30);
+        Host.Step(30);
         Assert.Null(UI.GetUI<NewMapUI>());
     }
 }

@@ -5,17 +5,6 @@ namespace GameFrame;
 /// <summary>The base of list items and other sub-views of windows: a UI object bound to its own copy of a template.</summary>
 public class BaseItem : UIObject
 {
-    /// <summary>The last segment of the item class's namespace, "/", and the class name.</summary>
-    public virtual string UIPath
-    {
-        get
-        {
-            var type = GetType();
-            var ns = type.Namespace ?? "";
-            return ns[(ns.LastIndexOf('.') + 1)..] + "/" + type.Name;
-        }
-    }
-
     /// <summary>Copies the template under the parent (local placement kept) and binds the item to the copy.</summary>
     public void Instantiate(GameObject template, Transform parent)
     {

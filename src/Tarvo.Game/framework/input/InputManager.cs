@@ -52,14 +52,8 @@ public sealed class InputManager : Behaviour
     {
         get
         {
-            if (s_instance != null)
-            {
-                return s_instance;
-            }
-
-            var host = GameObject.Find(ObjectName) ?? new GameObject(ObjectName);
-            s_instance = host.GetOrAddComponent<InputManager>();
-            DontDestroyOnLoad(host);
+            if (s_instance == null)
+                s_instance = PersistentObject.GetOrAdd<InputManager>(ObjectName);
             return s_instance;
         }
     }

@@ -24,11 +24,8 @@ public sealed class HttpManager : Behaviour
     {
         get
         {
-            if (s_instance != null)
-                return s_instance;
-            var host = GameObject.Find(ObjectName) ?? new GameObject(ObjectName);
-            DontDestroyOnLoad(host);
-            s_instance = host.GetComponent<HttpManager>() ?? host.AddComponent<HttpManager>();
+            if (s_instance == null)
+                s_instance = PersistentObject.GetOrAdd<HttpManager>(ObjectName);
             return s_instance;
         }
     }

@@ -143,8 +143,18 @@ public interface IItemChangeProperties : IItemReportProperties
     int? item_count { get; set; }
 }
 
+/// <summary>
+/// The mode and level an item record ends with, after the record's own fields (a record's own class is written
+/// first); the mode is filled in when the record is sent.
+/// </summary>
+public abstract class ItemReportPropertiesBase : NewReportJsonPropertiesBase
+{
+    public string mode_name { get; set; } = "";
+    public int? mode_level { get; set; }
+}
+
 /// <summary>An item was gained.</summary>
-public class item_get : NewReportJsonPropertiesBase, IItemChangeProperties
+public class item_get : ItemReportPropertiesBase, IItemChangeProperties
 {
     public int? item_id { get; set; }
     public string item_game { get; set; } = "";
@@ -154,12 +164,10 @@ public class item_get : NewReportJsonPropertiesBase, IItemChangeProperties
     public int? item_number { get; set; }
     public int? item_count { get; set; }
     public string economy_type { get; set; } = "";
-    public string mode_name { get; set; } = "";
-    public int? mode_level { get; set; }
 }
 
 /// <summary>An item was spent.</summary>
-public class item_cost : NewReportJsonPropertiesBase, IItemChangeProperties
+public class item_cost : ItemReportPropertiesBase, IItemChangeProperties
 {
     public int? item_id { get; set; }
     public string item_game { get; set; } = "";
@@ -168,12 +176,10 @@ public class item_cost : NewReportJsonPropertiesBase, IItemChangeProperties
     public int? item_type3 { get; set; }
     public int? item_number { get; set; }
     public int? item_count { get; set; }
-    public string mode_name { get; set; } = "";
-    public int? mode_level { get; set; }
 }
 
 /// <summary>An item was used.</summary>
-public class item_use : NewReportJsonPropertiesBase, IItemReportProperties
+public class item_use : ItemReportPropertiesBase, IItemReportProperties
 {
     public int? item_id { get; set; }
     public string item_game { get; set; } = "";
@@ -181,6 +187,4 @@ public class item_use : NewReportJsonPropertiesBase, IItemReportProperties
     public int? item_type2 { get; set; }
     public int? item_type3 { get; set; }
     public string economy_type { get; set; } = "";
-    public string mode_name { get; set; } = "";
-    public int? mode_level { get; set; }
 }

@@ -181,16 +181,10 @@ public sealed partial class ReportManager : Behaviour, IUIReportSink
     /// <summary>An item was used: the record with the current mode name.</summary>
     public void NewReport_item_use(item_use record) => ItemReport(record);
 
-    private void ItemReport<T>(T record)
-        where T : NewReportJsonPropertiesBase
+    private void ItemReport(ItemReportPropertiesBase record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        switch (record)
-        {
-            case item_get g: g.mode_name = ModeName; break;
-            case item_cost c: c.mode_name = ModeName; break;
-            case item_use u: u.mode_name = ModeName; break;
-        }
+        record.mode_name = ModeName;
         OnNewEvent(record);
     }
 }

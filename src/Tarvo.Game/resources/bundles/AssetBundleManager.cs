@@ -153,31 +153,30 @@ public sealed class AssetBundleManager : Behaviour
     public static AssetBundleLoadBundleOperation LoadAssetBundleAsync(string assetBundleName)
     {
         Log(LogType.Info, "Loading " + assetBundleName + " bundle");
-        assetBundleName = RemapVariantName(assetBundleName);
-        var startError = LoadAssetBundle(assetBundleName, false);
-        var op = new AssetBundleLoadOperationFull(assetBundleName, GetAssetBundleWWW(assetBundleName), startError);
-        _operations.Add(op);
-        return op;
+        return Begin(assetBundleName, (name, startError) => new AssetBundleLoadOperationFull(name, GetAssetBundleWWW(name), startError));
     }
 
     /// <summary>Loads an asset of a type from a bundle, opening the bundle first.</summary>
     public static AssetBundleLoadAssetOperation LoadAssetAsync(string assetBundleName, string assetName, Type type)
     {
         Log(LogType.Info, "Loading " + assetName + " from " + assetBundleName + " bundle");
-        assetBundleName = RemapVariantName(assetBundleName);
-        var startError = LoadAssetBundle(assetBundleName, false);
-        var op = new AssetBundleLoadAssetOperationFull(assetBundleName, assetName, type, startError);
-        _operations.Add(op);
-        return op;
+        return Begin(assetBundleName, (name, startError) => new AssetBundleLoadAssetOperationFull(name, assetName, type, startError));
     }
 
     /// <summary>Loads a scene from a bundle, opening the bundle first.</summary>
     public static AssetBundleLoadOperation LoadLevelAsync(string assetBundleName, string levelName, bool isAdditive)
     {
         Log(LogType.Info, "Loading " + levelName + " from " + assetBundleName + " bundle");
+        return Begin(assetBundleName, (name, startError) => new AssetBundleLoadLevelOperation(name, levelName, isAdditive, startError));
+    }
+
+    // Opens the bundle under its variant name with its dependencies, then tracks the operation made on it; the
+    // operation finishes at once with the error when the bundle cannot start opening.
+    private static T Begin<T>(string assetBundleName, Func<string, string?, T> operation)
+        where T : AssetBundleLoadOperation
+    {
         assetBundleName = RemapVariantName(assetBundleName);
-        var startError = LoadAssetBundle(assetBundleName, false);
-        var op = new AssetBundleLoadLevelOperation(assetBundleName, levelName, isAdditive, startError);
+        var op = operation(assetBundleName, LoadAssetBundle(assetBundleName, false));
         _operations.Add(op);
         return op;
     }
@@ -337,12 +336,7 @@ public sealed class AssetBundleManager : Behaviour
     {
         foreach (var b in m_LoadedAssetBundles.Values)
             b.m_AssetBundle.Unload(true);
-        _unloadQueue.Clear();
-        m_LoadedAssetBundles.Clear();
-        _bundleRequests.Clear();
-        _loadErrors.Clear();
-        _operations.Clear();
-        _dependencies.Clear();
+        ForgetBundles();
         AssetBundle.UnloadAllAssetBundles(true);
         AssetBundle.UnloadUnusedAssets();
         if (_managerObject != null)
@@ -406,7 +400,8 @@ public sealed class AssetBundleManager : Behaviour
         }
     }
 
-    private static void ResetState()
+    // Forgets every open bundle, request, error, operation and dependency list, and the delayed unloads.
+    private static void ForgetBundles()
     {
         m_LoadedAssetBundles.Clear();
         _bundleRequests.Clear();
@@ -414,6 +409,11 @@ public sealed class AssetBundleManager : Behaviour
         _operations.Clear();
         _dependencies.Clear();
         _unloadQueue.Clear();
+    }
+
+    private static void ResetState()
+    {
+        ForgetBundles();
         _managerObject = null;
         _readOffset = 0;
         AssetBundleManifestObject = null;

@@ -111,11 +111,7 @@ public class ResourcesModule : GameFrameModule
         _assetBundleManager = null;
         IsInitialized = false;
         _resourcesMono?.StopAllCoroutines();
-        _loadingLoaders.Clear();
-        _pendingLoaders.Clear();
-        _waitQueue.Clear();
-        _freeSlots = SlotCount;
-        _isLoading = false;
+        ClearQueue();
         _loadedAssetBundle.Clear();
         _loaderCache.Clear();
         _resourcesMono = null;
@@ -289,12 +285,18 @@ public class ResourcesModule : GameFrameModule
             if (l is AssetResLoader asset)
                 asset.Interrupt();
         }
+        ClearQueue();
+        AssetBundleManager.UnloadAllExcept(kept);
+    }
+
+    // Forgets every loader that is loading or waiting, with all its slots free again.
+    private void ClearQueue()
+    {
         _loadingLoaders.Clear();
         _pendingLoaders.Clear();
         _waitQueue.Clear();
         _freeSlots = SlotCount;
         _isLoading = false;
-        AssetBundleManager.UnloadAllExcept(kept);
     }
 
     private static string Join(IEnumerable<string> keys)

@@ -28,18 +28,9 @@ public sealed class DownloadManager : Behaviour
     {
         get
         {
-            if (s_instance != null)
-                return s_instance;
-            var host = GameObject.Find(ObjectName) ?? new GameObject(ObjectName);
-            DontDestroyOnLoad(host);
-            var manager = host.GetComponent<DownloadManager>();
-            if (manager == null)
-            {
-                manager = host.AddComponent<DownloadManager>();
-                manager.Init();
-            }
-            s_instance = manager;
-            return manager;
+            if (s_instance == null)
+                s_instance = PersistentObject.GetOrAdd<DownloadManager>(ObjectName, static m => m.Init());
+            return s_instance;
         }
     }
 

@@ -57,28 +57,17 @@ internal static class JsonWriter
         }
     }
 
-    public static void WriteInt(StringBuilder sb, int v)
-    {
-        Span<char> buf = stackalloc char[16];
-        v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        sb.Append(buf[..n]);
-    }
+    public static void WriteInt(StringBuilder sb, int v) => WriteNumber(sb, v);
 
-    public static void WriteLong(StringBuilder sb, long v)
-    {
-        Span<char> buf = stackalloc char[24];
-        v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        sb.Append(buf[..n]);
-    }
+    public static void WriteLong(StringBuilder sb, long v) => WriteNumber(sb, v);
 
-    public static void WriteFloat(StringBuilder sb, float v)
-    {
-        Span<char> buf = stackalloc char[32];
-        v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        sb.Append(buf[..n]);
-    }
+    public static void WriteFloat(StringBuilder sb, float v) => WriteNumber(sb, v);
 
-    public static void WriteDouble(StringBuilder sb, double v)
+    public static void WriteDouble(StringBuilder sb, double v) => WriteNumber(sb, v);
+
+    // Formatted into a stack buffer, wide enough for the longest double, so no number makes a string of its own.
+    private static void WriteNumber<T>(StringBuilder sb, T v)
+        where T : ISpanFormattable
     {
         Span<char> buf = stackalloc char[40];
         v.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);

@@ -35,18 +35,9 @@ public sealed partial class WebRequestManager : Behaviour
     {
         get
         {
-            if (s_instance != null)
-                return s_instance;
-            var host = GameObject.Find(ObjectName) ?? new GameObject(ObjectName);
-            DontDestroyOnLoad(host);
-            var manager = host.GetComponent<WebRequestManager>();
-            if (manager == null)
-            {
-                manager = host.AddComponent<WebRequestManager>();
-                manager.Init();
-            }
-            s_instance = manager;
-            return manager;
+            if (s_instance == null)
+                s_instance = PersistentObject.GetOrAdd<WebRequestManager>(ObjectName, static m => m.Init());
+            return s_instance;
         }
     }
 

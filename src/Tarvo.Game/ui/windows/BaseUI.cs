@@ -40,17 +40,6 @@ public abstract partial class BaseUI : UIObject
     /// <summary>The window key: the simple name of the window's class.</summary>
     internal string Key => GetType().Name;
 
-    /// <summary>The last segment of the class's namespace, "/", and the class name; the template is "UI/" + this.</summary>
-    public virtual string UIPath
-    {
-        get
-        {
-            var type = GetType();
-            var ns = type.Namespace ?? "";
-            return ns[(ns.LastIndexOf('.') + 1)..] + "/" + type.Name;
-        }
-    }
-
     /// <summary>
     /// The first argument of type T (a value type by value); failing that, the first number that widens to T (an int
     /// read as a long or a float); T's default when there is neither.

@@ -16,6 +16,17 @@ public class UIObject
     protected bool m_isVisible = true;
     protected bool m_isDispose;
 
+    /// <summary>The last segment of the class's namespace, "/", and the class name; a window's template is "UI/" + this.</summary>
+    public virtual string UIPath
+    {
+        get
+        {
+            var type = GetType();
+            var ns = type.Namespace ?? "";
+            return ns[(ns.LastIndexOf('.') + 1)..] + "/" + type.Name;
+        }
+    }
+
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     public bool IsDisposed => m_isDispose;
 

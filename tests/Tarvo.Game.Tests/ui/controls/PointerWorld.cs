@@ -11,8 +11,7 @@ internal sealed class PointerWorld : IDisposable
 
     public PointerWorld()
     {
-        Canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        Canvas.GetComponent<CanvasScaler>()!.UiScaleMode = ScaleMode.ConstantPixelSize;
+        Canvas = PixelCanvas.Create();
     }
 
     public HeadlessHost Host { get; } = HeadlessHost.Create();
