@@ -27,6 +27,8 @@ public sealed class EveryWindowShotTests : IDisposable
     [Theory]
     [InlineData("en-US")]
     [InlineData("ja")]
+    [InlineData("zh-Hans")]
+    [InlineData("zh-Hant")]
     public void EveryWindowAndEveryMap_IsPhotographedOverTheBattleScreen(string language)
     {
         string shots = Path.Combine(AppContext.BaseDirectory, "shots", language);
@@ -34,6 +36,11 @@ public sealed class EveryWindowShotTests : IDisposable
             Directory.Delete(shots, true);
         Directory.CreateDirectory(shots);
         var output = RunGame(shots, language);
+        // Each shot of the battle screen or a map waits out the cards its level opens, so none covers the field.
+        Assert.DoesNotContain(ShotDirector.UnsettledLine, output, StringComparison.Ordinal);
+        // Every text that wraps stays inside its box in this language.
+        Assert.True(!output.Contains(ShotDirector.OverflowLine, StringComparison.Ordinal),
+            string.Join("\n", output.Split('\n').Where(l => l.Contains(ShotDirector.OverflowLine, StringComparison.Ordinal))));
 
         var expected = new List<string> { "battle" };
         expected.AddRange(ShotDirector.WindowClasses().Select(c => "window-" + c[(c.LastIndexOf('.') + 1)..]));
