@@ -5,7 +5,8 @@ namespace Tarvo.Window.Tests;
 
 /// <summary>
 /// The real game from a fresh data folder photographs itself: every window class over the battle screen and the
-/// field of every map, in English and Japanese, written into the test output folder ("shots/<language>") and $TARVO_SHOTS when set, for people to look at.
+/// field of every map, in every language the game ships, written into the test output folder ("shots/<language>") and
+/// $TARVO_SHOTS when set, for people to look at; no shot may show a card over the field or a text out of its box.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class EveryWindowShotTests : IDisposable
@@ -23,7 +24,7 @@ public sealed class EveryWindowShotTests : IDisposable
         }
     }
 
-    // English runs longest of the Latin texts, Japanese of the others.
+    // Every shipped language: each has its own text lengths, line breaks and glyphs.
     [Theory]
     [InlineData("en-US")]
     [InlineData("ja")]

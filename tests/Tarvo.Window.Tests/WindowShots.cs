@@ -46,7 +46,7 @@ namespace Tarvo.Window.Tests
         public const string FolderVariable = "TARVO_WINDOW_SHOTS";
         public const string DoneLine = "shots: done";
         public const string UnsettledLine = "shots: the battle screen did not settle before ";
-        public const string OverflowLine = "shots: a text runs out of its box in ";
+        public const string OverflowLine = "shots: a text does not fit its box in ";
         public const string OpenAlready = " (open already)";
 
         public string Folder = "";
@@ -149,8 +149,9 @@ namespace Tarvo.Window.Tests
             EngineLog.Info(UnsettledLine + shot + ": " + string.Join(", ", GameFrameEntry.HaveModule<UIModule>()?.UIList.Keys ?? Enumerable.Empty<string>()));
         }
 
-        // A text that wraps inside its box and still runs out of it, drawn over its neighbours: a line wider than the box
-        // (nothing to break it at) or more lines than the box is high. Texts that truncate or run on one line by design
+        // A text that wraps inside its box and still does not fit it: a line wider than the box (nothing to break it at),
+        // more lines than the box is high (drawn over the neighbours, or cut off), or a last line of a single character, a
+        // break no reader accepts (a button's label pushed onto two lines looks so). Texts that run on one line by design
         // are left alone.
         private static void ReportOverflows(string shot)
         {
@@ -158,8 +159,7 @@ namespace Tarvo.Window.Tests
                 return;
             foreach (var text in root.GetComponentsInChildren<Text>())
             {
-                if (text.text.Length == 0 || text.HorizontalOverflow != HorizontalWrapMode.Wrap || text.VerticalOverflow == VerticalWrapMode.Truncate
-                    || text.RectTransform is not { } rect)
+                if (text.text.Length == 0 || text.HorizontalOverflow != HorizontalWrapMode.Wrap || text.RectTransform is not { } rect)
                     continue;
                 var box = rect.Rect;
                 var lines = text.Layout.Lines;
@@ -167,7 +167,8 @@ namespace Tarvo.Window.Tests
                     continue;
                 bool wide = lines.Any(l => l.Width > box.Width + 1);
                 bool tall = lines.Count > 1 && lines[^1].Top + lines[^1].Size > box.Height + 1;
-                if (wide || tall)
+                bool orphan = lines.Count > 1 && lines[^1].GlyphCount == 1;
+                if (wide || tall || orphan)
                     EngineLog.Info($"{OverflowLine}{shot}: {PathOf(text.Transform)} \"{text.text.Replace("\n", "\\n", StringComparison.Ordinal)}\" "
                         + $"({lines.Count} lines, {lines.Max(l => l.Width):0}x{lines[^1].Top + lines[^1].Size:0} in {box.Width:0}x{box.Height:0})");
             }
