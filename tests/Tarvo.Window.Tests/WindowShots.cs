@@ -166,7 +166,8 @@ namespace Tarvo.Window.Tests
                 if (lines.Count == 0)
                     continue;
                 bool wide = lines.Any(l => l.Width > box.Width + 1);
-                bool tall = lines.Count > 1 && lines[^1].Top + lines[^1].Size > box.Height + 1;
+                // One line a little taller than its box reads fine where it may run over, but a cut-off text drops it whole.
+                bool tall = (lines.Count > 1 || text.VerticalOverflow == VerticalWrapMode.Truncate) && lines[^1].Top + lines[^1].Size > box.Height + 1;
                 bool orphan = lines.Count > 1 && lines[^1].GlyphCount == 1;
                 if (wide || tall || orphan)
                     EngineLog.Info($"{OverflowLine}{shot}: {PathOf(text.Transform)} \"{text.text.Replace("\n", "\\n", StringComparison.Ordinal)}\" "
