@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameFrame;
 using Proj_tarvo;
 using Tarvo.Engine;
@@ -39,12 +40,20 @@ public sealed class DesktopApp
     /// <summary>Runs the game to its end; returns the process exit code.</summary>
     public int Run()
     {
-        // Built once per process whatever the run does, and tens of milliseconds on the main thread: a worker builds
-        // them while the main thread opens the data folder, the log and the engine.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => PrepareOffThread(), null);
+        // Built once per process whatever the run does, and tens of milliseconds on the main thread: threads of their
+        // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
+        // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
+        new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
+        // Only read, so it may begin before the folder is locked: a run that cannot have the folder ends without it.
+        HostState.Preload(Path.Combine(engineOptions.PersistentDataPath, HostState.FileName));
+        new Thread(static () =>
+        {
+            HostState.Prepare();
+            ConfigMgr.PrepareTableReads();
+        }) { IsBackground = true, Name = "Tarvo host state and tables" }.Start();
         using var folder = DataFolder.TryOpen(engineOptions.PersistentDataPath, out string? problem);
         if (folder is null)
             return Fail(problem!);
@@ -70,9 +79,15 @@ public sealed class DesktopApp
 
     private static void PrepareOffThread()
     {
-        // The console's writer (the first log line would look up the terminal's encoding) and the host state's serializer.
+        // In the order the main thread needs them: the thread pool (the log file hands its clean-up to it), the
+        // culture data of the system's locale library (the log file's name and every log line's time), the
+        // console's writer (the first log line would look up the terminal's encoding) and the game's types (the
+        // window shell lists them once the core modules have started; the first listing loads every one).
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+        _ = CultureInfo.CurrentCulture.DateTimeFormat;
+        _ = CultureInfo.InvariantCulture.DateTimeFormat;
         _ = Console.Out;
-        HostState.PrepareSerializer();
+        _ = typeof(MineGameMain).Assembly.GetTypes();
     }
 
     private static int Fail(string message)
@@ -199,6 +214,8 @@ public sealed class DesktopApp
             DataFolder = Application.PersistentDataPath,
             Debug = _options.Debug,
             Language = _options.Language,
+            // The start's count is written off the start path; the engine's end waits for the write.
+            SaveStartInBackground = true,
         }));
     }
 

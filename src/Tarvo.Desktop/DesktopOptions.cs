@@ -101,8 +101,8 @@ public sealed class DesktopOptions
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
-            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && int.TryParse(parts[0], NumberStyles.None, NumberFormatInfo.InvariantInfo, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, NumberFormatInfo.InvariantInfo, out int h)
             && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
             return (w, h);
         throw new ArgumentException($"--size: '{text}' is not a size like 1280x720 (64 to 8192 pixels a side)");
@@ -122,7 +122,9 @@ public sealed class DesktopOptions
 
     private static int Int(string name, string text, int min)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+        // The invariant number format, not the invariant culture: the culture would load the system's locale library
+        // on the main thread before anything else of the start could run.
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, NumberFormatInfo.InvariantInfo, out int n) || n < min)
             throw new ArgumentException(min > 0 ? $"{name} needs a whole number of at least {min}, not '{text}'" : $"{name} needs a whole number, not '{text}'");
         return n;
     }

@@ -39,7 +39,10 @@ public sealed partial class DesktopHost : IHostPlatform
         _statePath = Path.Combine(options.DataFolder, HostState.FileName);
         State = HostState.Load(_statePath);
         State.BeginRun(Application.Version, Time.Clock.UtcNow);
-        SaveState();
+        if (options.SaveStartInBackground)
+            State.SaveInBackground(_statePath);
+        else
+            SaveState();
         Settings = HostSettings.Load(options.SettingsFile ?? Path.Combine(options.DataFolder, HostSettings.FileName));
         Analytics = new AnalyticsLog(Path.Combine(options.DataFolder, AnalyticsLog.FileName), State, SaveState);
         Sounds = new SoundEffects { Volume = State.EffectsVolume };

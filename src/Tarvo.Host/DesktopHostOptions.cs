@@ -14,4 +14,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>The host settings file with the online configuration parameters; defaults to "host-settings.json" in the data folder.</summary>
     public string? SettingsFile { get; init; }
+
+    /// <summary>
+    /// True when the start's save of the state is flushed to disk on a worker (see <see cref="HostState.SaveInBackground"/>):
+    /// for a process that reads the file only at its next start. False writes it before the host is made.
+    /// </summary>
+    public bool SaveStartInBackground { get; init; }
 }

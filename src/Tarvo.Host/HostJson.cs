@@ -3,13 +3,9 @@ using System.Text.Json.Serialization;
 
 namespace Tarvo.Host;
 
-// The host reads and writes its files in its constructor, before the first frame: metadata written at build time
-// spares the start-up the reflection serializer's first use (building converters and emitting accessors).
-
-/// <summary>The host state file's JSON (indented, as it has always been written).</summary>
-[JsonSourceGenerationOptions(WriteIndented = true)]
-[JsonSerializable(typeof(HostState))]
-internal sealed partial class HostStateJson : JsonSerializerContext;
+// The host reads its settings in its constructor, before the first frame: metadata written at build time spares the
+// start-up the reflection serializer's first use (building converters and emitting accessors). The state file has a
+// reader and writer of its own (HostStateText).
 
 /// <summary>The host settings file's JSON, which may carry comments and trailing commas.</summary>
 [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]

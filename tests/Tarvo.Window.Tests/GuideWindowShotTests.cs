@@ -6,8 +6,8 @@ namespace Tarvo.Window.Tests;
 /// <summary>
 /// The guides in the real game at 720x1280, each from a data folder prepared for it: the purchase guide's finger on
 /// the stationary button and its drag stroke, the bag's tutorial, the skill guide dimming the fight around the skill
-/// button, the hero guide lifting the character list once the first hero's card is gone, and the first supply offer
-/// after a tap on the runner. The shots go to $TARVO_SHOTS when set.
+/// button, the hero guide dimming the battle screen around the lifted character list once the first hero's card is
+/// gone, and the first supply offer after a tap on the runner. The shots go to $TARVO_SHOTS when set.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GuideWindowShotTests : IDisposable
@@ -81,13 +81,12 @@ public sealed class GuideWindowShotTests : IDisposable
     public void HeroGuide_AfterTheHeroCardIsDismissed_DimsTheBattleScreenAroundTheCharacterList()
     {
         // The first hero arrives as its level is entered: the card opens over the battle screen; its button is tapped
-        // once the card has popped in, and the card flies to the character list before the guide starts.
-        var data = Prepare(guide: g =>
-        {
-            g["guideStep"] = 6;
-            g["isGuideBag"] = true;
-        }, levels: l => l["levelId"] = 3);
-        var shot = Shoot("guide-newhero", data, clicks: [(360, 880, 3000)]);
+        // once the card has popped in (again later, for a slow start; a tap there once the card has gone changes
+        // nothing), and the card flies to the character list before the guide starts. The same level with the strong
+        // guides already run is the screen undimmed.
+        (int, int, int)[] dismiss = [(360, 880, 3000), (360, 880, 1500), (360, 880, 1500)];
+        var shot = Shoot("guide-newhero", PrepareHeroLevel(guidesRun: false), dismiss);
+        var plain = Shoot("guide-newhero-plain", PrepareHeroLevel(guidesRun: true), dismiss);
 
         // The card is gone: no cream panel in the middle.
         var middle = At(shot, 360, 640);
@@ -96,6 +95,57 @@ public sealed class GuideWindowShotTests : IDisposable
         var button = At(shot, 120, 270);
         Assert.True(button.B > 180 && button.B > button.R + 60, $"the character-list button is not lifted: {button}");
         Assert.True(CountIn(shot, IsFingerSkin, Box(shot, 40, 240, 240, 440)) > 200, "no finger at the character-list button");
+
+        // Away from the hole the field (3D), the trees behind it and the battle screen's own buttons are dimmed to
+        // well under what they are without the guide; the lifted button in the hole keeps its brightness.
+        foreach (var (what, box) in new[]
+        {
+            ("the trees", Box(shot, 300, 0, 580, 40)),
+            ("the lower grid", Box(shot, 60, 830, 660, 960)),
+            ("the grass beside the grid", Box(shot, 560, 600, 720, 800)),
+            ("the start button", Box(shot, 220, 1160, 500, 1225)),
+        })
+        {
+            float dimmed = Brightness(shot, box), undimmed = Brightness(plain, box);
+            Assert.True(dimmed < undimmed * 0.55f, $"{what} is not dimmed: {dimmed:F1} with the guide, {undimmed:F1} without");
+        }
+        var lifted = Box(shot, 30, 262, 65, 295);
+        float inHole = Brightness(shot, lifted), bare = Brightness(plain, lifted);
+        Assert.True(inHole > bare * 0.85f, $"the button in the hole is dimmed: {inHole:F1} with the guide, {bare:F1} without");
+    }
+
+    // Level 3 past the purchase guide and the bag's tutorial. With the hero and skill guides still to come, the day's
+    // sign-in opens too and the hero guide closes it; with them run, the sign-in is taken so no window covers the screen.
+    private string PrepareHeroLevel(bool guidesRun) => Prepare(guide: g =>
+    {
+        g["guideStep"] = 6;
+        g["isGuideBag"] = true;
+        if (guidesRun)
+            g["strongGuideOver"] = new JsonArray(1, 2);
+    }, levels: l =>
+    {
+        l["levelId"] = 3;
+        if (guidesRun)
+        {
+            l["dayOfYear"] = DateTime.Now.DayOfYear;
+            l["isGetTodaySignIn"] = true;
+        }
+    });
+
+    // The mean of the channels over a region of the shot's pixels.
+    private static float Brightness(Texture2D shot, Rect region)
+    {
+        long sum = 0, n = 0;
+        for (int y = Math.Max(0, (int)region.YMin); y < Math.Min(shot.Height, (int)region.YMax); y++)
+        {
+            for (int x = Math.Max(0, (int)region.XMin); x < Math.Min(shot.Width, (int)region.XMax); x++)
+            {
+                var c = shot.GetPixel32(x, y);
+                sum += c.R + c.G + c.B;
+                n++;
+            }
+        }
+        return n == 0 ? 0f : sum / (3f * n);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class DesktopHostFixture : IDisposable
 
     public HeadlessHost Engine { get; }
 
-    public DesktopHost Host { get; private set; }
+    public DesktopHost Host { get; set; }
 
     public string DataFolder => Path.Combine(Engine.DataPath, "host");
 

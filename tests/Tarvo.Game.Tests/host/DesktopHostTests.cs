@@ -129,6 +129,100 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(int.MaxValue, _f.Game("getStartNum"));
     }
 
+    [Theory]
+    [InlineData("{\"StartNum\":6,\"InstallId\":\"abc\"}", 7)]
+    [InlineData("{ not json", 1)]
+    public void HostState_ReadAheadOnAWorker_LoadsAsAPlainRead(string text, int startsAfter)
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        File.WriteAllText(path, text);
+
+        HostState.Preload(path);
+        var worker = new Thread(HostState.Prepare);
+        worker.Start();
+        worker.Join();
+        _f.Engine.ClearLog();
+        _f.NewHost();
+
+        Assert.Equal(startsAfter, _f.Game("getStartNum"));
+        // A damaged file is still kept aside and logged when the host loads it, not when the worker read it.
+        Assert.Equal(startsAfter == 1, File.Exists(path + ".bad"));
+        Assert.Equal(startsAfter == 1, _f.Engine.LogContains("state file"));
+    }
+
+    [Fact]
+    public void HostState_ReadAhead_IsDroppedOnceTheFileIsSaved()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        HostState.Preload(path);
+        HostState.Prepare();
+        _f.Call(B, "setAppDebugStatic", 1);
+
+        _f.NewHost();
+
+        Assert.Equal(2, _f.Game("getStartNum"));
+        Assert.Equal(1, _f.Call(B, "getAppDebugStatic"));
+    }
+
+    [Fact]
+    public void HostState_Text_IsTheSerializersBothWays()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        var state = new HostState
+        {
+            FirstRunUtc = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc).AddTicks(1234567), InstallId = "a\"b\\c", InstallVersion = "1.0",
+            LastVersion = "版本 2", PreviousVersion = "", StartNum = 9, AppDebug = 1, AppChannelId = -3, EffectsVolume = 0.35f,
+            OnceEvents = { "x<y>&'", "é\n" },
+        };
+
+        state.Save(path);
+
+        Assert.Equal(JsonSerializer.Serialize(state, new JsonSerializerOptions { WriteIndented = true }), File.ReadAllText(path));
+        // Written compactly by the serializer, behind a byte-order mark, with an unknown member and a repeated one, it reads the same.
+        File.WriteAllText(path, "\uFEFF" + JsonSerializer.Serialize(state).Insert(1, "\"Extra\":{\"a\":[1,{}]},\"StartNum\":1,\"IsFirstStartOfVersion\":true,"));
+        var back = HostState.Load(path);
+        Assert.Equal(JsonSerializer.Serialize(state), JsonSerializer.Serialize(back));
+        Assert.False(back.IsFirstStartOfVersion);
+    }
+
+    [Fact]
+    public void HostState_SaveInBackground_KeepsTheOrderOfSavesAndIsReadBackWhole()
+    {
+        string path = Path.Combine(_f.DataFolder, HostState.FileName);
+        var state = new HostState { StartNum = 40 };
+
+        state.SaveInBackground(path);
+        state.StartNum = 41;
+        state.SaveInBackground(path);
+        // What changes after the save is not in it.
+        state.StartNum = 99;
+        state.OnceEvents.Add("later");
+        var saved = HostState.Load(path);
+        Assert.Equal((41, 0), (saved.StartNum, saved.OnceEvents.Count));
+        state.StartNum = 42;
+        state.SaveInBackground(path);
+        state.StartNum = 43;
+        state.Save(path);
+        Assert.Equal(43, HostState.Load(path).StartNum);
+        state.StartNum = 44;
+        state.SaveInBackground(path);
+        HostState.WaitForWrites();
+
+        Assert.Equal(44, JsonSerializer.Deserialize<HostState>(File.ReadAllText(path))!.StartNum);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void StartSavedInBackground_IsOnDiskOnceTheEngineEnds()
+    {
+        string folder = _f.DataFolder;
+        _f.Host = new DesktopHost(new DesktopHostOptions { DataFolder = folder, SaveStartInBackground = true });
+
+        _f.Engine.Engine.Dispose();
+
+        Assert.Equal(2, JsonSerializer.Deserialize<HostState>(File.ReadAllText(Path.Combine(folder, HostState.FileName)))!.StartNum);
+    }
+
     [Fact]
     public void OnlineParams_FromSettingsFile_UnknownNamesGiveNull()
     {

@@ -432,5 +432,16 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(dearer * 2, SupplyControl.supplyGold);
         Assert.True(Shown(Ui.imgGuideFinger));
         Assert.False(Guide.IsGuideSupply);
+
+        // A strong guide that starts while the runner crosses points alone; its end gives the runner its finger back.
+        Guide.StartStrongGuide(GuideConst.StrongGuide_Msg_NewHero);
+        _host.Step(2);
+        Assert.False(Shown(Ui.imgGuideFinger));
+        Assert.True(PackagedBoot.StepUntil(_host, () => Ui.btnCharacterList!.GameObject.GetComponent<GuideStepMono>() is not null, 120), PackagedBoot.Dump(_host));
+        Click(Ui.btnCharacterList);
+        _host.Step(3);
+        Assert.False(Guide.IsInStrongGuide);
+        Assert.True(SupplyControl.IsInSupplyGuide);
+        Assert.True(Shown(Ui.imgGuideFinger));
     }
 }

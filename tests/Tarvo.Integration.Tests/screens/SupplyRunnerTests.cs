@@ -82,7 +82,7 @@ public sealed class SupplyRunnerTests : IDisposable
     }
 
     [Fact]
-    public void FirstRunnerOfTheTutorial_CarriesTwice_PointsTheFinger_AndAMissOpensNothing()
+    public void FirstRunnerOfTheTutorial_CarriesTwice_PointsTheFinger_AndAMissOpensNothing_AndTakesTheFingerAlong()
     {
         var guide = new Guide();
         SupplyControl.Guide = guide;
@@ -97,6 +97,32 @@ public sealed class SupplyRunnerTests : IDisposable
 
         Assert.True(_host.StepUntil(() => Runner is null, 60 * 20), PackagedBoot.Dump(_host));
         Assert.Empty(_shell.Opened);
+        // The runner that left takes the finger with it.
+        Assert.Equal([true, false], guide.Shown);
+        Assert.False(SupplyControl.IsInSupplyGuide);
+    }
+
+    [Fact]
+    public void TutorialRunner_UnderAStrongGuide_KeepsItsFingerDown_UntilTheGuideHasGone()
+    {
+        var guide = new Guide { IsStrongGuideOpen = true };
+        SupplyControl.Guide = guide;
+        PoorLevelTwo();
+
+        Assert.NotNull(Runner);
+        Assert.True(SupplyControl.IsInSupplyGuide);
+        Assert.Equal([false], guide.Shown);
+        _host.Step(10);
+        Assert.Equal([false], guide.Shown);
+
+        guide.IsStrongGuideOpen = false;
+        _host.Step(2);
+        Assert.Equal([false, true], guide.Shown);
+
+        // A strong guide that opens while the runner crosses takes the finger away again.
+        guide.IsStrongGuideOpen = true;
+        _host.Step(2);
+        Assert.Equal([false, true, false], guide.Shown);
     }
 
     [Fact]
@@ -118,6 +144,8 @@ public sealed class SupplyRunnerTests : IDisposable
         public List<bool> Shown { get; } = new();
 
         public bool IsSupplyGuideDone => false;
+
+        public bool IsStrongGuideOpen { get; set; }
 
         public RectTransform? ShowSupplyGuide(bool show)
         {

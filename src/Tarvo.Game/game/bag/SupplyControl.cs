@@ -31,6 +31,9 @@ public sealed class SupplyControl : Behaviour, IColliderPointerHandler
     public bool activeUpdate;
     public RectTransform? imgGuideFinger;
 
+    // Whether the battle screen's finger is up: it steps aside while a strong guide points elsewhere.
+    private bool _fingerShown;
+
     static SupplyControl() => EngineReset.Register(static () => (s_supplyGold, s_isInSupplyGuide, s_guide) = (0, false, null));
 
     /// <summary>The gold the current supply offers.</summary>
@@ -119,7 +122,8 @@ public sealed class SupplyControl : Behaviour, IColliderPointerHandler
         {
             IsInSupplyGuide = true;
             supplyGold *= 2;
-            imgGuideFinger ??= guide.ShowSupplyGuide(true);
+            _fingerShown = !guide.IsStrongGuideOpen;
+            imgGuideFinger ??= guide.ShowSupplyGuide(_fingerShown);
         }
     }
 
@@ -129,10 +133,23 @@ public sealed class SupplyControl : Behaviour, IColliderPointerHandler
         if (!activeUpdate)
             return;
         Transform.Position += Transform.Forward * (moveSpeed * Time.DeltaTime);
-        if (IsInSupplyGuide && imgGuideFinger is { IsDestroyed: false } finger)
-            PlaceFinger(finger);
+        if (IsInSupplyGuide)
+            FollowWithFinger();
         if (endPoint is null || Vector3.Distance(Transform.Position, endPoint.Position) < toTargetDis)
             Dispose();
+    }
+
+    // Two fingers at once would leave the player guessing which to follow: the strong guide's wins while it is up.
+    private void FollowWithFinger()
+    {
+        bool show = Guide is not { IsStrongGuideOpen: true };
+        if (show != _fingerShown)
+        {
+            _fingerShown = show;
+            Guide?.ShowSupplyGuide(show);
+        }
+        if (show && imgGuideFinger is { IsDestroyed: false } finger)
+            PlaceFinger(finger);
     }
 
     // The finger follows the runner on screen.
@@ -168,6 +185,13 @@ public sealed class SupplyControl : Behaviour, IColliderPointerHandler
     public void Dispose()
     {
         activeUpdate = false;
+        // A runner that leaves unpressed takes its finger along instead of leaving it where it was last seen.
+        if (IsInSupplyGuide)
+        {
+            IsInSupplyGuide = false;
+            if (_fingerShown)
+                Guide?.ShowSupplyGuide(false);
+        }
         if (supplyPat is { IsDestroyed: false } pat)
             EngineObject.Destroy(pat.GameObject);
         else if (!IsDestroyed)

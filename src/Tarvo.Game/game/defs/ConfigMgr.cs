@@ -44,6 +44,28 @@ public sealed class ConfigMgr
     /// <summary>Buff group to its status-effect rows, in file order.</summary>
     public Dictionary<int, List<SkillBuffConfig>> SkillBuffConfigs = new();
 
+    /// <summary>
+    /// Builds, on any thread, what the start's table reads need before they can parse (the options and metadata of
+    /// the tables read with the game's metadata, then of those read once the audio table's has been added), so that a
+    /// worker does it while the game boots. Reads no table.
+    /// </summary>
+    public static void PrepareTableReads()
+    {
+        ConfigRead.Prepare([GameTablesJson.Default],
+        [
+            typeof(UnSerialization<ChannelConfig>), typeof(UnSerialization<ChannelProcedureConfig>), typeof(UnSerialization<LevelConfig>),
+            typeof(UnSerialization<CharacterPurchaseConfig>), typeof(UnSerialization<LevelBConfig>), typeof(UnSerialization<MapConfig>),
+            typeof(UnSerialization<StrongGuideConfig>), typeof(UnSerialization<SkillConfig>), typeof(UnSerialization<SkillBuffConfig>),
+            typeof(UnSerialization<ChallengeLevelConfig>), typeof(UnSerialization<SkinConfig>), typeof(UnSerialization<SignInConfig>),
+            typeof(UnSerialization<CharacterConfig>), typeof(SettingConfig),
+        ], []);
+        ConfigRead.Prepare([GameTablesJson.Default, AudioTablesJson.Default],
+        [
+            typeof(UnSerialization<AudioData>), typeof(UnSerialization<GameItemConfig>), typeof(UnSerialization<GamePackageConfig>),
+            typeof(UnSerialization<GameRewardConfig>),
+        ], []);
+    }
+
     /// <summary>Hands the loaded configuration resource to the table reader; call before <see cref="Initialize"/>.</summary>
     public void SetConfigABRes(ResourcesInfo? res) => ConfigRead.configRes = res;
 

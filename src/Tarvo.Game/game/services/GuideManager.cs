@@ -74,6 +74,9 @@ public sealed class GuideManager : DataManagerBase, ISupplyGuide
     /// <inheritdoc/>
     public bool IsSupplyGuideDone => IsGuideSupply;
 
+    /// <inheritdoc/>
+    public bool IsStrongGuideOpen => IsInStrongGuide;
+
     /// <summary>False the first time (and the bag counts as guided from then on), true afterwards.</summary>
     public bool GuideBag
     {

@@ -30,8 +30,13 @@ public class ConfigRead
     /// <summary>The configuration folder.</summary>
     public static string configAssetbundle = "Data/Config";
 
+    // Options built ahead on a worker for one list of added metadata (see Prepare); guarded by s_prepared itself.
+    private static readonly List<(IJsonTypeInfoResolver[] Metadata, JsonSerializerOptions List, JsonSerializerOptions Utility)> s_prepared = new();
+
     static ConfigRead() => EngineReset.Register(static () =>
     {
+        lock (s_prepared)
+            s_prepared.Clear();
         s_tableMetadata.Clear();
         s_listOptions = null;
         s_utilityOptions = null;
@@ -58,13 +63,65 @@ public class ConfigRead
     }
 
     private static JsonSerializerOptions ListOptions =>
-        s_listOptions ??= new() { IncludeFields = true, PropertyNameCaseInsensitive = false, TypeInfoResolver = Resolver() };
+        s_listOptions ??= Prepared(s_tableMetadata)?.List ?? NewListOptions(s_tableMetadata);
 
     private static JsonSerializerOptions UtilityOptions =>
-        s_utilityOptions ??= new() { IncludeFields = true, TypeInfoResolver = Resolver() };
+        s_utilityOptions ??= Prepared(s_tableMetadata)?.Utility ?? NewUtilityOptions(s_tableMetadata);
 
-    private static IJsonTypeInfoResolver Resolver() =>
-        JsonTypeInfoResolver.Combine([.. s_tableMetadata, new DefaultJsonTypeInfoResolver()]);
+    private static JsonSerializerOptions NewListOptions(IEnumerable<IJsonTypeInfoResolver> metadata) =>
+        new() { IncludeFields = true, PropertyNameCaseInsensitive = false, TypeInfoResolver = Resolver(metadata) };
+
+    private static JsonSerializerOptions NewUtilityOptions(IEnumerable<IJsonTypeInfoResolver> metadata) =>
+        new() { IncludeFields = true, TypeInfoResolver = Resolver(metadata) };
+
+    private static IJsonTypeInfoResolver Resolver(IEnumerable<IJsonTypeInfoResolver> metadata) =>
+        JsonTypeInfoResolver.Combine([.. metadata, new DefaultJsonTypeInfoResolver()]);
+
+    private static (IJsonTypeInfoResolver[] Metadata, JsonSerializerOptions List, JsonSerializerOptions Utility)? Prepared(List<IJsonTypeInfoResolver> metadata)
+    {
+        lock (s_prepared)
+        {
+            foreach (var p in s_prepared)
+            {
+                if (p.Metadata.AsSpan().SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(metadata)))
+                    return p;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Builds, on any thread, the options the reads take once exactly <paramref name="metadata"/> has been added (in
+    /// that order), with the metadata of the given types filled in and their reading run once on an empty text: the
+    /// first reads of the tables then skip that work, some milliseconds a type. Changes nothing that is read.
+    /// </summary>
+    public static void Prepare(IJsonTypeInfoResolver[] metadata, Type[] wrapperTypes, Type[] listTypes)
+    {
+        ArgumentNullException.ThrowIfNull(metadata);
+        ArgumentNullException.ThrowIfNull(wrapperTypes);
+        ArgumentNullException.ThrowIfNull(listTypes);
+        var list = NewListOptions(metadata);
+        var utility = NewUtilityOptions(metadata);
+        Warm(utility, wrapperTypes, "{}");
+        Warm(list, listTypes, "[]");
+        lock (s_prepared)
+            s_prepared.Add(([.. metadata], list, utility));
+    }
+
+    private static void Warm(JsonSerializerOptions options, Type[] types, string empty)
+    {
+        foreach (var type in types)
+        {
+            try
+            {
+                _ = JsonSerializer.Deserialize(empty, options.GetTypeInfo(type));
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                // Only the work ahead is lost: the real read meets the same and reports it.
+            }
+        }
+    }
 
     private static string TableName<T>() => typeof(T).Name;
 

@@ -62,6 +62,25 @@ public sealed class ConfigReadTests : IDisposable
     }
 
     [Fact]
+    public void Prepare_ReadsThroughPreparedOptions_GiveWhatUnpreparedReadsGive()
+    {
+        var metadata = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver();
+        ConfigRead.Prepare([metadata], [typeof(UnSerialization<ConfigRow>), typeof(ConfigSettings)], [typeof(List<ConfigRow>)]);
+        ConfigRead.AddTableMetadata(metadata);
+        Tables(("ConfigRow", "{\"Datas\":[{\"id\":5,\"name\":\"five\"},{\"id\":5,\"name\":\"again\"}]}"),
+            ("ConfigSettings", "{\"lives\":3,\"title\":\"Tarvo\"}"), ("ConfigList", "[{\"id\":1,\"name\":\"one\"}]"), ("Broken", "{\"Datas\":[{\"id\":"));
+        var map = new Dictionary<object, ConfigRow>();
+
+        ConfigRead.readConfigByUnityJson(map);
+
+        Assert.Equal("five", Assert.Single(map).Value.name);
+        Assert.Single(_host.Log, l => l.Message.Contains("表[ConfigRow]中有相同键(5)", StringComparison.Ordinal));
+        Assert.Equal((3, "Tarvo"), (ConfigRead.readConfigVByUnityJson<ConfigSettings>()!.lives, ConfigRead.readConfigVByUnityJson<ConfigSettings>()!.title));
+        Assert.Equal("one", ConfigRead.readConfigListByName<ConfigRow>("ConfigList")![0].name);
+        Assert.Throws<System.Text.Json.JsonException>(() => ConfigRead.readConfigListByName<ConfigRow>("Broken"));
+    }
+
+    [Fact]
     public void ReadConfigByUnityJson_WrapperForm_AndSingleRecord()
     {
         Tables(("ConfigRow", "{\"Datas\":[{\"id\":5,\"name\":\"five\"}]}"), ("ConfigSettings", "\uFEFF{\"lives\":3,\"title\":\"Tarvo\"}"));
