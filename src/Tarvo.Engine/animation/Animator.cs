@@ -228,6 +228,7 @@ public sealed class Animator : Behaviour
             p.Offset = Vector3.Zero;
             p.Turn = Quaternion.Identity;
             p.Stretch = Vector3.One;
+            p.Moved = false;
         }
         if (_fade < 1 && _fadeFrom is not null)
         {
@@ -242,17 +243,23 @@ public sealed class Animator : Behaviour
         {
             if (p.Transform is not { IsDestroyed: false } t)
                 continue;
+            // A part no clip of these states moves gets its rest pose again: when it already has it from the last
+            // pose, writing it again would change nothing.
+            if (!p.Moved && p.Resting && p.RestingVersion == t.LocalVersion)
+                continue;
             var position = p.RestPosition + p.Offset;
             var rotation = p.RestRotation * p.Turn;
             var scale = p.RestScale * p.Stretch;
             if (p.Plain)
-            {
                 t.SetLocalPose(position, rotation, scale);
-                continue;
+            else
+            {
+                t.LocalPosition = position;
+                t.LocalRotation = rotation;
+                t.LocalScale = scale;
             }
-            t.LocalPosition = position;
-            t.LocalRotation = rotation;
-            t.LocalScale = scale;
+            p.Resting = !p.Moved;
+            p.RestingVersion = t.LocalVersion;
         }
     }
 
@@ -293,6 +300,7 @@ public sealed class Animator : Behaviour
                 continue;
             var clip = clips[c];
             ref var p = ref parts[index];
+            p.Moved = true;
             float v = clip.Amount * Shape(clip, u) * weight;
             switch (clip.Kind)
             {
@@ -421,5 +429,13 @@ public sealed class Animator : Behaviour
         public Vector3 Offset;
         public Quaternion Turn;
         public Vector3 Stretch;
+
+        // A clip of the pose being worked out moves the part.
+        public bool Moved;
+
+        // The part was last given its rest pose by this animator, and nothing wrote its placement since (its
+        // transform's local version is still the one that write left).
+        public bool Resting;
+        public int RestingVersion;
     }
 }

@@ -87,6 +87,11 @@ public abstract class Behaviour : Component
     /// <summary>For the per-frame loops: started (so awake) and still enabled, alive and on an active object, read from the behaviour's own fields.</summary>
     internal bool RunsInFrames => _runs;
 
+    /// <summary>Puts what the behaviour plays back at its start, as on a newly built copy, when its tree is handed out again.</summary>
+    internal virtual void Rewind()
+    {
+    }
+
     /// <summary>Called once when the behaviour is created on an active object (or when its object first becomes active).</summary>
     protected internal virtual void Awake()
     {

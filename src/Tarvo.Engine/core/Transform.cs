@@ -33,6 +33,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
+            LocalVersion++;
             MarkWorldStale();
             LocalPositionWritten();
         }
@@ -45,6 +46,7 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            LocalVersion++;
             MarkWorldStale();
             PlacementChanged();
         }
@@ -57,6 +59,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
+            LocalVersion++;
             MarkWorldStale();
             PlacementChanged();
         }
@@ -74,6 +77,7 @@ public class Transform : Component
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        LocalVersion++;
         MarkWorldStale();
     }
 
@@ -123,6 +127,9 @@ public class Transform : Component
 
     /// <summary>Matrix from local space to world space (row-vector convention: point * matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
+
+    /// <summary>Changes whenever the local position, rotation or scale is written, so a writer can tell nobody else wrote since.</summary>
+    internal int LocalVersion { get; private set; }
 
     /// <summary>Changes whenever the world matrix is worked out anew, so what is derived from it can be kept until then.</summary>
     internal int WorldVersion { get; private set; }
@@ -239,6 +246,7 @@ public class Transform : Component
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalVersion++;
         }
         ForceWorldStale();
         ParentChanged();
@@ -322,6 +330,7 @@ public class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
+        LocalVersion++;
         Parent = old.Parent;
         if (Parent is not null)
             Parent._children[Parent._children.IndexOf(old)] = this;
@@ -350,6 +359,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
+            LocalVersion++;
             MarkWorldStale();
         }
     }

@@ -46,6 +46,9 @@ public sealed class EffectMotion : Behaviour
         }
     }
 
+    // The size to pulse about is read again on the next step, from the scale the tree was put back to.
+    internal override void Rewind() => _time = -1;
+
     private static float BackOut(float x)
     {
         const float s = 1.70158f;

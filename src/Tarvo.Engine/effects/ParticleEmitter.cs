@@ -120,6 +120,16 @@ public sealed class ParticleEmitter : Renderer
         Restart();
     }
 
+    // A new emitter takes its seed from the engine's generator when it first emits; one handed out again must draw
+    // exactly as a new one would, or every random draw of the game after it shifts.
+    internal override void Rewind()
+    {
+        Clear();
+        _seeded = false;
+        _rng = 0;
+        _emittedAny = false;
+    }
+
     /// <summary>Advances the emitter by the given seconds of game time: ages and moves particles, then emits.</summary>
     public void Step(float dt)
     {

@@ -68,6 +68,8 @@ public sealed class SpriteAnimator : Behaviour
         _shown = -1;
     }
 
+    internal override void Rewind() => Restart();
+
     private void Show(Sprite? frame)
     {
         if (GameObject.GetComponent<SpriteRenderer>() is { } sr)

@@ -53,6 +53,17 @@ public abstract class Collider : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// How far from a world point the shape reaches at most, by a sphere about the shape that holds all of it (the
+    /// sphere rays are first tested against); infinity when the object's matrix is degenerate.
+    /// </summary>
+    public float ReachFrom(Vector3 point)
+    {
+        if (!WorldBound(LocalBoundRadius, Center, Transform.LocalToWorldMatrix, out var centre, out float radius))
+            return float.PositiveInfinity;
+        return Vector3.Distance(centre, point) + radius;
+    }
+
     /// <summary>The radius of a sphere about <see cref="Center"/>, in the object's space, that holds the whole shape.</summary>
     private protected abstract float LocalBoundRadius { get; }
 

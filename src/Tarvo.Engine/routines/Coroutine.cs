@@ -17,12 +17,33 @@ public sealed class Coroutine : IPendingOperation
         Task,
     }
 
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The routine running now; the ones it was started from wait below it, in a stack made only when a routine
+    // yields another (most never do).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Coroutine(Behaviour host, IEnumerator routine)
     {
         Host = host;
-        Stack.Push(routine);
+        _top = routine;
+    }
+
+    /// <summary>The innermost routine running, or null once none is left.</summary>
+    internal IEnumerator? Top => _top;
+
+    /// <summary>Runs a yielded routine inside the current one until it ends.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (_top is not null)
+            (_below ??= new Stack<IEnumerator>()).Push(_top);
+        _top = nested;
+    }
+
+    /// <summary>Drops the innermost routine, which ended; false when it was the outermost.</summary>
+    internal bool Pop()
+    {
+        _top = _below is { Count: > 0 } below ? below.Pop() : null;
+        return _top is not null;
     }
 
     internal Behaviour Host { get; }
@@ -41,7 +62,8 @@ public sealed class Coroutine : IPendingOperation
     internal void Stop()
     {
         IsDone = true;
-        Stack.Clear();
+        _top = null;
+        _below?.Clear();
         WaitObject = null;
     }
 }

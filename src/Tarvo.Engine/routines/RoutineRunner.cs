@@ -108,12 +108,11 @@ internal sealed class RoutineRunner
     {
         while (!c.IsDone)
         {
-            if (c.Stack.Count == 0)
+            if (c.Top is not { } top)
             {
                 c.Stop();
                 return;
             }
-            var top = c.Stack.Peek();
             bool moved;
             try
             {
@@ -129,8 +128,7 @@ internal sealed class RoutineRunner
                 return;
             if (!moved)
             {
-                c.Stack.Pop();
-                if (c.Stack.Count == 0)
+                if (!c.Pop())
                 {
                     c.Stop();
                     return;
@@ -139,7 +137,7 @@ internal sealed class RoutineRunner
             }
             if (top.Current is IEnumerator nested)
             {
-                c.Stack.Push(nested);
+                c.Push(nested);
                 continue;
             }
             SetWait(c, top.Current);

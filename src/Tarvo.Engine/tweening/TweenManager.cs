@@ -101,6 +101,18 @@ internal sealed class TweenManager : IFrameSystem
         return killed;
     }
 
+    /// <summary>Kills, without completing, every tween the system plays whose target is one of the objects, in one pass.</summary>
+    public void KillTargets(HashSet<object> targets)
+    {
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.Parent is null && !t.IsKilled && t.Target is { } target && targets.Contains(target))
+                t.Kill();
+        }
+    }
+
     public FrameSlot Slot => FrameSlot.Tweens;
 
     public void RunFrame() => Step();

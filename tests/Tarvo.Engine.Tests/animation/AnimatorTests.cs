@@ -100,6 +100,33 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void PartNoClipMoves_KeepsItsRestPose_AndIsPutBackAfterAnythingElseMovesIt()
+    {
+        var tail = new GameObject("Tail").Transform;
+        tail.SetParent(_rig.Parent);
+        tail.LocalPosition = new Vector3(0, 0, -1);
+        _animator.States.Add(new AnimatorState
+        {
+            Name = "wag", Length = 1, Loop = true,
+            Clips = [new ProceduralClip { Part = "Tail", Kind = ClipKind.Spin, Amount = 30 }],
+        });
+        _host.Step(1, 0.25f);
+        _animator.Play("wag");
+        _host.Step(1, 0.25f);
+        Assert.NotEqual(Quaternion.Identity, tail.LocalRotation);
+        _animator.Play("idle");
+        _host.Step(3, 0.25f);
+        Assert.Equal(Quaternion.Identity, tail.LocalRotation);
+
+        // Idle moves the rig alone; a part it leaves at rest that something else moved goes back to rest.
+        tail.LocalPosition = new Vector3(5, 5, 5);
+        _rig.LocalPosition = new Vector3(7, 7, 7);
+        _host.Step(1, 0.25f);
+        Assert.Equal(new Vector3(0, 0, -1), tail.LocalPosition);
+        Assert.NotEqual(new Vector3(7, 7, 7), _rig.LocalPosition);
+    }
+
+    [Fact]
     public void Dead_HoldsItsLastPoseAndIgnoresTriggers()
     {
         _host.Step(1, 0.1f);

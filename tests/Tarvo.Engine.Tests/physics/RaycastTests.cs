@@ -95,6 +95,60 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void RaycastAmongColliders_GivesWhatTheSceneRayGives_OverThoseColliders()
+    {
+        // Two spheres met at the same distance, enabled in the order "Second" then "First"; nearer ones the ray
+        // must pass over: disabled, on an inactive object, under the caster, on another layer, destroyed.
+        var second = Add<SphereCollider>("Second", new Vector3(0.2f, 0, 5));
+        var first = Add<SphereCollider>("First", new Vector3(-0.2f, 0, 5));
+        second.Enabled = false;
+        second.Enabled = true;
+        first.Enabled = false;
+        first.Enabled = true;
+        var disabled = Add<SphereCollider>("Disabled", new Vector3(0, 0, 1));
+        disabled.Enabled = false;
+        var inactive = Add<SphereCollider>("Inactive", new Vector3(0, 0, 1.5f));
+        inactive.GameObject.SetActive(false);
+        var caster = new GameObject("Caster");
+        var own = Add<SphereCollider>("Own", new Vector3(0, 0, 2));
+        own.Transform.SetParent(caster.Transform);
+        var other = Add<SphereCollider>("Other", new Vector3(0, 0, 2.5f), layer: 4);
+        var gone = Add<SphereCollider>("Gone", new Vector3(0, 0, 3));
+        EngineObject.Destroy(gone.GameObject);
+        Collider[] all = [first, second, disabled, inactive, own, other, gone];
+        int mask = ~(1 << 4);
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var scene, 100, mask, caster));
+        Assert.True(Engine.Physics.Raycast(all, Vector3.Zero, Vector3.UnitZ, out var among, 100, mask, caster));
+        Assert.Same(second, scene.Collider);
+        Assert.Equal(scene, among);
+        // Given in another order, the one enabled first still wins; without it, the other; beyond reach, none.
+        Assert.True(Engine.Physics.Raycast([first, second], Vector3.Zero, Vector3.UnitZ, out var reordered, 100, mask));
+        Assert.Same(second, reordered.Collider);
+        Assert.True(Engine.Physics.Raycast([first, own], Vector3.Zero, Vector3.UnitZ, out var alone, 100, mask, caster));
+        Assert.Same(first, alone.Collider);
+        Assert.False(Engine.Physics.Raycast(all, Vector3.Zero, Vector3.UnitZ, out _, 4f, mask, caster));
+        Assert.False(Engine.Physics.Raycast(all, Vector3.Zero, Vector3.Zero, out _, 100, mask));
+    }
+
+    [Fact]
+    public void ReachFrom_HoldsTheWholeScaledAndTurnedShape()
+    {
+        var box = Add<BoxCollider>("Box", new Vector3(0, 0, 2));
+        box.Center = new Vector3(0, 1, 0);
+        box.Transform.LocalScale = new Vector3(2, 1, 1);
+        box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        // Turned, the box is 1 across in x, 1 up and 2 deep about its centre at (0, 1, 2): its farthest corner is (0.5, 1.5, 3).
+        float corner = new Vector3(0.5f, 1.5f, 3f).Length();
+
+        float reach = box.ReachFrom(Vector3.Zero);
+
+        Assert.InRange(reach, corner, corner + 1.5f);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, new Vector3(0.5f, 1.5f, 3f), out var hit, reach));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void Raycast_AfterTheShapeMovedOrChanged_MeetsItWhereItIsNow()
     {
         // Between rays the shape grows into the ray, shrinks out of it, then its parent carries it into the ray.

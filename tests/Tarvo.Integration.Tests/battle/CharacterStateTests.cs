@@ -138,6 +138,36 @@ public sealed class CharacterStateTests : FightTestBase
     }
 
     [Fact]
+    public void EveryRosterModel_HasItsCollidersWithinTheBlockingRaysReachOfItsOrigin()
+    {
+        // The blocking ray only tests the models whose origins lie this near its segment.
+        var paths = ConfigMgr.Instance.dicCharacter.Values.Select(static r => r.model).Distinct().ToList();
+        Assert.NotEmpty(paths);
+        foreach (var path in paths)
+        {
+            GameObject? model = null;
+            CharacterAssets.LoadModel(path, m => model = m);
+            Assert.NotNull(model);
+            Assert.NotEmpty(model.GetComponentsInChildren<Collider>(true));
+            foreach (var c in model.GetComponentsInChildren<Collider>(true))
+            {
+                var t = c.Transform;
+                float local = c switch
+                {
+                    CapsuleCollider capsule => MathF.Max(capsule.Radius, capsule.Height / 2),
+                    SphereCollider sphere => sphere.Radius,
+                    BoxCollider box => box.Size.Length() / 2,
+                    _ => float.PositiveInfinity,
+                };
+                var s = t.LossyScale;
+                float reach = Vector3.Distance(t.TransformPoint(c.Center), model.Transform.Position) + local * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+                Assert.True(reach < CharacterStateBase.ModelReach, $"{path}: {c.GetType().Name} reaches {reach}");
+            }
+            EngineObject.Destroy(model);
+        }
+    }
+
+    [Fact]
     public void Assassin_DisposedInTheAir_StopsItsJumpAndLeavesNothingBehind()
     {
         var assassin = Fight.Place(CampType.Player, 3005, 2, 1)!;

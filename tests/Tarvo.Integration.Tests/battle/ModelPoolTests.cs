@@ -101,6 +101,38 @@ public sealed partial class ModelPoolTests : FightTestBase
         Assert.True(model.IsDestroyed);
     }
 
+    [Fact]
+    public void ReturnedHpBar_GoesToTheSameCamp_ShownOnItsSide_AndFull()
+    {
+        var player = Fight.Place(CampType.Player, 1003, 0, 1)!;
+        var enemy = Fight.Place(CampType.Enemy, 1002, 0, 1)!;
+        var (playerBar, playerFill) = (player.HPObject!, player.HPMat!);
+        var enemyBar = enemy.HPObject!;
+        Host.Step();
+        Fight.Start();
+        Host.Step(5);
+        playerFill.SetFloat(FightConst.HP_MatProgress, 0.25f);
+        playerBar.Transform.Position = new System.Numerics.Vector3(4, 4, 4);
+        Fight.Clear();
+        Host.Step();
+
+        var enemyAgain = Fight.Place(CampType.Enemy, 1002, 0, 1)!;
+        var playerAgain = Fight.Place(CampType.Player, 1003, 0, 1)!;
+
+        Assert.Same(enemyBar, enemyAgain.HPObject);
+        Assert.Same(playerBar, playerAgain.HPObject);
+        Assert.Same(playerFill, playerAgain.HPMat);
+        Assert.Equal(1f, playerFill.GetFloat(FightConst.HP_MatProgress));
+        Assert.True(playerBar.Transform.Find(FightConst.HP_Player)!.GameObject.ActiveSelf);
+        Assert.False(playerBar.Transform.Find(FightConst.HP_Enemy)!.GameObject.ActiveSelf);
+        Assert.False(playerBar.ActiveSelf);
+        Host.Step();
+        Fight.Start();
+        Host.Step();
+        Assert.True(playerBar.ActiveInHierarchy);
+        Assert.Equal(playerAgain.ShowPoint, playerBar.Transform.Position);
+    }
+
     // Every part below the root by path: whether it is active and, when asked, where it sits in its parent.
     private static List<string> Parts(GameObject model, bool local = false)
     {

@@ -42,6 +42,15 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     public Transform? showPoint;
     public List<string> animaParams = new();
     public Collider? characterCollider;
+
+    /// <summary>Every collider of the model, found when it loaded; none without a model.</summary>
+    public Collider[] ModelColliders { get; private set; } = [];
+
+    /// <summary>
+    /// How far from the model's origin its colliders reach: worked out when it is placed for colliders on the model's
+    /// own object (they move and turn with it), the blocking ray's general reach for any on a part below.
+    /// </summary>
+    public float ColliderReach { get; private set; }
     public OrderedDictionary<int, DurativeSkillData> durativeSkills = new();
     public SkillBase? InPlaySkill;
     public Dictionary<int, BuffSkillBase> buffSkills = new();
@@ -145,16 +154,17 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         CharacterAnima = model.GetComponentInChildren<Animator>(true);
         animaParams = CharacterAnima is null ? new List<string>() : CharacterAnima.ParameterNames.ToList();
         characterCollider = model.GetComponent<Collider>() ?? model.GetComponentInChildren<Collider>(true);
+        ModelColliders = model.GetComponentsInChildren<Collider>(true);
         if (characterCollider is not null)
             characterCollider.Enabled = false;
         objectRender = model.GetComponentInChildren<Renderer>(true);
         matBlock = new MaterialPropertyBlock();
         characterSkillPoint = model.Transform.Find(FightConst.SkillPoint);
         showPoint = model.Transform.Find(FightConst.ShowPoint);
-        if (LevelControl.I.CharacterHP?.Instantiate(false) is { } bar)
+        if (CharacterAssets.TakeHpBar(CampType, out var fill) is { } bar)
         {
             HPObject = bar;
-            HPMat = FightConst.SetCharacterHP(CampType, bar);
+            HPMat = fill;
             HPObject.Transform.Position = ShowPoint;
         }
         SetCharacterPos(GridIndex);
@@ -218,6 +228,10 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         }
         t.LocalPosition = localPos;
         CharacterObject.SetActive(true);
+        // Placed under its area, the model has the scale it fights at.
+        ColliderReach = 0f;
+        foreach (var c in ModelColliders)
+            ColliderReach = MathF.Max(ColliderReach, ReferenceEquals(c.Transform, t) ? c.ReachFrom(t.Position) : CharacterStateBase.ModelReach);
     }
 
     /// <summary>Activating a disposed character does nothing; otherwise acting, collider and HP bar follow the value.</summary>
@@ -469,8 +483,10 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         if (CharacterObject is not null)
             CharacterAssets.ReturnModel(CharacterObject);
         CharacterObject = null;
+        ModelColliders = [];
         if (HPObject is not null)
-            EngineObject.Destroy(HPObject);
+            CharacterAssets.ReturnHpBar(HPObject);
         HPObject = null;
+        HPMat = null;
     }
 }

@@ -12,8 +12,13 @@ namespace Proj_tarvo.Fight;
 public abstract class CharacterStateBase : FsmState<CharacterBase>
 {
     private static ICharacterRaycaster? s_raycaster;
+    private static Collider[] s_nearby = new Collider[16];
 
-    static CharacterStateBase() => EngineReset.Register(static () => s_raycaster = null);
+    static CharacterStateBase() => EngineReset.Register(static () =>
+    {
+        s_raycaster = null;
+        Array.Clear(s_nearby);
+    });
 
     public IFsm<CharacterBase>? procedureOwner;
 
@@ -103,6 +108,8 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         var aim = target.Transform.Position;
         aim.Y = origin.Y;
         float length = FightConst.Character_Collider_Dis;
+        if (s_raycaster is null)
+            return FightControl.I.GetCharacter(NearestModelOnRay(owner, origin, aim - origin, length));
         if (!AnyModelWithin(owner, origin, length + ModelReach))
             return null;
         if (!Raycaster.Raycast(owner, origin, aim - origin, length, out var hit) || hit is null)
@@ -110,8 +117,45 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         return FightControl.I.GetCharacter(hit);
     }
 
-    // Farther than this from a model's origin no ray meets its collider; the largest hero is well inside it.
-    private const float ModelReach = 2.5f;
+    // Only characters' models can block a walk, so the ray looks at the two camps' layers alone.
+    private static readonly int CharacterLayers = (1 << GameDefine.Layer_Player) | (1 << GameDefine.Layer_Enemy);
+
+    // The engine's ray over the colliders of the few models whose colliders can reach the segment, instead of every
+    // collider in the scene: a model's colliders lie within its collider reach of its origin, so no other can be met.
+    private static GameObject? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
+    {
+        if (direction.LengthSquared() < 1e-20f || !(length >= 0))
+            return null;
+        var unit = Vector3.Normalize(direction);
+        var all = FightControl.I.LevelCharacters;
+        int count = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all.GetAt(i).Value;
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model)
+                continue;
+            var v = model.Transform.Position - origin;
+            float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
+            float reach = c.ColliderReach;
+            // The dead and the not yet started have their colliders off: no ray meets them.
+            if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
+                continue;
+            foreach (var collider in c.ModelColliders)
+            {
+                if (count == s_nearby.Length)
+                    Array.Resize(ref s_nearby, count * 2);
+                s_nearby[count++] = collider;
+            }
+        }
+        if (count == 0)
+            return null;
+        bool found = Physics.Raycast(s_nearby.AsSpan(0, count), origin, direction, out var hit, length, CharacterLayers, owner.CharacterObject);
+        Array.Clear(s_nearby, 0, count);
+        return found ? hit.GameObject : null;
+    }
+
+    // Farther than this from a model's origin no ray meets its collider: the tallest hero's reaches about 2.5 (a test keeps every model inside it).
+    internal const float ModelReach = 3f;
 
     // Most frames nobody stands within the ray's reach, and a few distances are far cheaper than a ray over every collider.
     private static bool AnyModelWithin(CharacterBase owner, System.Numerics.Vector3 origin, float reach)
@@ -129,6 +173,14 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         return false;
     }
 
+    private static bool AnyCollidable(Collider[] colliders)
+    {
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled)
+                return true;
+        return false;
+    }
+
     /// <summary>True when the character is on the owner's own physics layer: an ally.</summary>
     protected bool IsAlly(CharacterBase other) =>
         other.CharacterObject is { } m && belongCharacter.CharacterObject is { } own && m.Layer == own.Layer;
@@ -136,9 +188,6 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
     private sealed class PhysicsRaycaster : ICharacterRaycaster
     {
         public static readonly PhysicsRaycaster Instance = new();
-
-        // Only characters' models can block a walk, so the ray looks at the two camps' layers alone.
-        private static readonly int CharacterLayers = (1 << GameDefine.Layer_Player) | (1 << GameDefine.Layer_Enemy);
 
         public bool Raycast(CharacterBase caster, Vector3 origin, Vector3 direction, float length, out GameObject? hit)
         {

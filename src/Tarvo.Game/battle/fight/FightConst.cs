@@ -256,22 +256,33 @@ public static class FightConst
     public static Material? SetCharacterHP(CampType camp, GameObject hpObject)
     {
         ArgumentNullException.ThrowIfNull(hpObject);
-        string? side = camp switch
-        {
-            CampType.Player => HP_Player,
-            CampType.Enemy => HP_Enemy,
-            _ => null,
-        };
-        if (side is null || hpObject.Transform.Find(side) is not { } child)
+        if (HpSideOf(camp, hpObject) is not { } child)
             return null;
         child.GameObject.SetActive(true);
-        if (child.ChildCount == 0 || child.GetChild(child.ChildCount - 1).GameObject.GetComponent<Renderer>() is not { } fill)
+        if (HpFillOf(child) is not { } fill)
             return null;
         var mat = new Material(fill.SharedMaterial);
         fill.SharedMaterial = mat;
         mat.SetFloat(HP_MatProgress, 1f);
         return mat;
     }
+
+    /// <summary>The camp's side of an HP bar, or null (no such side, a camp without one).</summary>
+    internal static Transform? HpSideOf(CampType camp, GameObject hpObject)
+    {
+        ArgumentNullException.ThrowIfNull(hpObject);
+        string? side = camp switch
+        {
+            CampType.Player => HP_Player,
+            CampType.Enemy => HP_Enemy,
+            _ => null,
+        };
+        return side is null ? null : hpObject.Transform.Find(side);
+    }
+
+    /// <summary>The fill of a side of an HP bar (its last child's renderer), or null.</summary>
+    internal static Renderer? HpFillOf(Transform side) =>
+        side.ChildCount == 0 ? null : side.GetChild(side.ChildCount - 1).GameObject.GetComponent<Renderer>();
 
     /// <summary>The assassin's landing point in its own area's local space, from the battle scene's two areas.</summary>
     public static Vector3 GetAssassinEndPos(CampType camp, GridIndex gridIndex)

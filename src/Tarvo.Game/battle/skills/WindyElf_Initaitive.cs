@@ -64,7 +64,8 @@ public sealed class WindyElf_Initaitive : DurativeSkillBase
             yield return new WaitForSeconds(SkillMath.Millis(first.time));
         var effects = GameFrameEntry.GetModule<EffectModule>();
         int uid = skillEId;
-        if (effectObject is { IsDestroyed: false } whirl)
+        // The object is asked of the live effect: one that ended already gave its object back to be used again.
+        if (effects.Get(uid)?.gameObject is { IsDestroyed: false } whirl && ReferenceEquals(whirl, effectObject))
             whirl.Transform.TweenMoveY(effectMoveY, effectMoveTime).SetEase(Ease.OutCubic).OnComplete(() => effects.Close(uid));
         else
             effects.Close(uid);

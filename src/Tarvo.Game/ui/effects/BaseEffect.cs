@@ -47,6 +47,9 @@ public class BaseEffect
 
     private bool m_loadStarted;
 
+    // The module the object came from and goes back to when the effect ends; none for an object it did not give.
+    private EffectModule? m_source;
+
     /// <summary>The wanted sorting order; -1 means none.</summary>
     protected int m_sortingOrder = -1;
 
@@ -58,7 +61,8 @@ public class BaseEffect
 
     // The orders the template's canvases had when the instance arrived: every SetOrder adds to these, so setting an
     // order twice gives the second order, not the sum of both.
-    private readonly Dictionary<Canvas, int> m_canvasOrders = new(ReferenceEqualityComparer.Instance);
+    // Made for the first canvas: most effects (world ones) have none.
+    private Dictionary<Canvas, int>? m_canvasOrders;
 
     /// <summary>Creates the effect and starts loading and playing it at once.</summary>
     public BaseEffect(EffectData config, float x, float y, float z, float rx, float ry, float rz, Transform? parent)
@@ -92,14 +96,24 @@ public class BaseEffect
         m_loadStarted = true;
         try
         {
-            var instance = await GameFrameEntry.GetModule<AssetbundleModule>().LoadPrefab("Effect/" + getEffectFolder() + Config.res);
+            // A copy an ended effect gave back is taken at once, as a template already loaded would be built at once.
+            var module = GameFrameEntry.GetModule<EffectModule>();
+            var path = module.TemplatePathOf(Config);
+            var instance = module.TakeKept(path);
+            if (instance == null)
+            {
+                instance = await GameFrameEntry.GetModule<AssetbundleModule>().LoadPrefab(path);
+                if (instance != null)
+                    module.Adopt(path, instance);
+            }
             if (instance != null && (m_isDispose || m_parent is { IsDestroyed: true }))
             {
                 // Disposed while loading, or its parent (a window that closed) is gone: nothing owns the late
-                // instance, so it goes at once.
-                EngineObject.Destroy(instance);
+                // instance, so it goes back at once.
+                module.GiveBack(instance);
                 instance = null;
             }
+            m_source = instance != null ? module : null;
             gameObject = instance;
             if (instance != null)
             {
@@ -107,7 +121,7 @@ public class BaseEffect
                 instance.Transform.LocalPosition = m_pos;
                 instance.Transform.LocalEulerAngles = m_rot;
                 foreach (var canvas in instance.GetComponentsInChildren<Canvas>(includeInactive: true))
-                    m_canvasOrders[canvas] = canvas.SortingOrder;
+                    (m_canvasOrders ??= new(ReferenceEqualityComparer.Instance))[canvas] = canvas.SortingOrder;
                 SetComponent();
             }
         }
@@ -171,7 +185,12 @@ public class BaseEffect
     {
         m_isDispose = true;
         if (gameObject != null)
-            EngineObject.Destroy(gameObject);
+        {
+            if (m_source != null)
+                m_source.GiveBack(gameObject);
+            else
+                EngineObject.Destroy(gameObject);
+        }
         gameObject = null;
     }
 
@@ -225,6 +244,7 @@ public class BaseEffect
         }
         foreach (var canvas in gameObject.GetComponentsInChildren<Canvas>())
         {
+            m_canvasOrders ??= new(ReferenceEqualityComparer.Instance);
             if (!m_canvasOrders.TryGetValue(canvas, out int own))
                 m_canvasOrders[canvas] = own = canvas.SortingOrder;
             canvas.SortingLayerName = layerName;
@@ -263,7 +283,9 @@ public class BaseEffect
     }
 
     /// <summary>The template folder of the record's kind: "UI/", "Fly/", "Line/", "Scene/", or empty for any other kind.</summary>
-    protected string getEffectFolder() => Config.type switch
+    protected string getEffectFolder() => FolderOf(Config.type);
+
+    internal static string FolderOf(int type) => type switch
     {
         0 => "UI/",
         1 => "Fly/",

@@ -17,6 +17,10 @@ public sealed class EffectModule : GameFrameModule
 
     private const string UICanvasTag = "GFUICanvas";
 
+    // A fight shows a few kinds of effect many times over (projectiles, hits, markers): past this many kept per
+    // template, a copy given back is destroyed.
+    private const int KeptPerTemplate = 32;
+
     private readonly Dictionary<int, BaseEffect> m_effects = new();
     private Dictionary<int, EffectData> m_effectDatas = new();
     private readonly HashSet<int> m_reportedMissing = new();
@@ -24,6 +28,13 @@ public sealed class EffectModule : GameFrameModule
     private Transform? m_worldRoot;
     private Transform? m_uiEffectRoot;
     private RectTransform? m_lineRoot;
+
+    // Copies of effect templates given back by ended effects, by template path, kept under one inactive object to be
+    // handed out again instead of built anew.
+    private readonly InstancePool<string> m_kept = new(KeptPerTemplate, StringComparer.Ordinal);
+    private readonly Dictionary<EffectData, string> m_templatePaths = new(ReferenceEqualityComparer.Instance);
+    private Transform? m_keptRoot;
+    private Action<BaseEffect>? m_forget;
 
     /// <inheritdoc/>
     public override int Priority => ModulePriority.EffectModule;
@@ -57,6 +68,7 @@ public sealed class EffectModule : GameFrameModule
         m_effects.Clear();
         m_effectDatas.Clear();
         m_reportedMissing.Clear();
+        ClearKept();
         DestroyRoot(ref m_worldRoot);
         DestroyRoot(ref m_uiEffectRoot);
         Transform? line = m_lineRoot;
@@ -95,7 +107,7 @@ public sealed class EffectModule : GameFrameModule
         if (effect == null)
             return NoEffect;
         m_effects[effect.UID] = effect;
-        effect.onComplete = e => m_effects.Remove(e.UID);
+        effect.onComplete = m_forget ??= e => m_effects.Remove(e.UID);
         return effect.UID;
     }
 
@@ -148,7 +160,59 @@ public sealed class EffectModule : GameFrameModule
     {
         m_effectDatas = datas ?? new Dictionary<int, EffectData>();
         m_reportedMissing.Clear();
+        m_templatePaths.Clear();
         m_isDataLoaded = true;
+    }
+
+    /// <summary>Number of template copies kept to be handed out again.</summary>
+    public int KeptCount => m_kept.Count;
+
+    /// <summary>The template path of a record's effect: "Effect/" + its kind's folder + its resource name, worked out once per record.</summary>
+    internal string TemplatePathOf(EffectData data)
+    {
+        if (!m_templatePaths.TryGetValue(data, out var path))
+            m_templatePaths[data] = path = "Effect/" + BaseEffect.FolderOf(data.type) + data.res;
+        return path;
+    }
+
+    /// <summary>A kept copy of the template at the path, active at the top of the scene as if just built; none when none is kept.</summary>
+    internal GameObject? TakeKept(string path)
+    {
+        if (m_kept.Take(path) is not { } copy)
+            return null;
+        copy.Transform.SetParent(null, false);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Remembers a copy just built from the template at the path, as the state it must come back in.</summary>
+    internal void Adopt(string path, GameObject instance) => m_kept.Adopt(path, instance);
+
+    /// <summary>
+    /// Takes back the object of an ended effect: put back as it was built, it is kept to be handed out again; one the
+    /// module did not build, or that lost a part, or one too many, is destroyed.
+    /// </summary>
+    internal void GiveBack(GameObject instance) => m_kept.Return(instance, KeptRoot);
+
+    private void ClearKept()
+    {
+        m_kept.Clear();
+        m_templatePaths.Clear();
+        DestroyRoot(ref m_keptRoot);
+    }
+
+    // Inactive and kept across scene loads, so what waits under it neither draws nor goes with a scene.
+    private Transform KeptRoot
+    {
+        get
+        {
+            if (m_keptRoot != null && !m_keptRoot.IsDestroyed)
+                return m_keptRoot;
+            var go = new GameObject("__KeptEffects");
+            go.SetActive(false);
+            EngineObject.DontDestroyOnLoad(go);
+            return m_keptRoot = go.Transform;
+        }
     }
 
     /// <summary>The record of that id, or none; a missing id is logged the first time only (a fight asks for the same projectile many times a second).</summary>

@@ -69,6 +69,14 @@ public sealed class EffectModuleTests : IDisposable
         return effect.gameObject ?? throw new InvalidOperationException("the effect never loaded");
     }
 
+    /// <summary>The object of an ended effect shows no more: it waits, inactive, with the module's kept copies.</summary>
+    internal static void AssertKept(GameObject go)
+    {
+        Assert.False(go.IsDestroyed);
+        Assert.False(go.ActiveInHierarchy);
+        Assert.Equal("__KeptEffects", go.Transform.Parent?.Name);
+    }
+
     [Fact]
     public void Uids_CountFromOne_AndClosingOneLeavesTheOther()
     {
@@ -108,7 +116,7 @@ public sealed class EffectModuleTests : IDisposable
         for (; _module.Get(uid) != null && frames < 100; frames++)
             Step();
         Assert.InRange(frames * Dt, 1.9f, 2.2f);
-        Assert.True(go.IsDestroyed);
+        AssertKept(go);
         _module.Close(uid);
         Assert.Equal(0, _module.EffectCount);
     }
@@ -187,7 +195,7 @@ public sealed class EffectModuleTests : IDisposable
     }
 
     [Fact]
-    public void FlyEffect_ArrivesAtItsTarget_IsDroppedAndDestroyed()
+    public void FlyEffect_ArrivesAtItsTarget_IsDroppedAndItsObjectKept()
     {
         var origin = new GameObject("Origin").Transform;
         int uid = _module.Show(3, Vector3.Zero, Vector3.Zero, new Vector3(0, 3, 0), 0.5f, origin, -1, -1);
@@ -203,8 +211,9 @@ public sealed class EffectModuleTests : IDisposable
             Step();
         }
         Assert.InRange(frames * Dt, 0.4f, 0.7f);
-        Assert.True(go.IsDestroyed);
-        Assert.Equal(3, go.Transform.Position.Y, 3);
+        AssertKept(go);
+        // Last seen within a frame's flight of the target, the frame it arrived.
+        Assert.InRange(seen[^1].Y, 3 - 3 * Dt / 0.5f - 1e-3f, 3);
         Assert.Contains(seen, p => p.Y > 0.5f && p.Y < 2.5f);
     }
 
@@ -269,7 +278,7 @@ public sealed class EffectModuleTests : IDisposable
         for (; _module.Get(uid) != null && frames < 60; frames++)
             Step();
         Assert.InRange(frames * Dt, 1.4f, 1.7f);
-        Assert.True(go.IsDestroyed);
+        AssertKept(go);
     }
 
     [Fact]
@@ -322,7 +331,7 @@ public sealed class EffectModuleTests : IDisposable
         for (; _module.Get(uid) != null && frames < 60; frames++)
             Step();
         Assert.InRange(frames * Dt, 0.9f, 1.2f);
-        Assert.True(go.IsDestroyed);
+        AssertKept(go);
         Assert.DoesNotContain(_world.Host.Log, l => l.Severity >= LogSeverity.Error);
     }
 
@@ -341,6 +350,80 @@ public sealed class EffectModuleTests : IDisposable
         Step();
         Assert.Null(GameObject.Find("__WorldEffectRoot"));
         Assert.Null(GameObject.Find("_UIEffectRoot"));
+    }
+
+    // The emitter of a shown "Puff" a few frames after it was shown, from a known engine draw on.
+    private (int Uid, GameObject Object, Particle[] Particles, (string, int) Sorting) PuffAfterThreeFrames(Vector3 at)
+    {
+        EngineRandom.Reset(5);
+        int uid = _module.Show(2, at, null, -1, -1);
+        var go = _module.Get(uid)!.gameObject ?? throw new InvalidOperationException("the template was not loaded yet");
+        Step(3);
+        var sprite = go.GetComponent<SpriteRenderer>()!;
+        return (uid, go, go.GetComponentInChildren<ParticleEmitter>()!.Particles.ToArray(), (sprite.SortingLayerName, sprite.SortingOrder));
+    }
+
+    [Fact]
+    public async Task EndedEffectsObject_IsHandedOutAgainAsBuilt_AndPlaysAsANewCopyWould()
+    {
+        // Loaded once beforehand, so the first copy is built at once as the kept one is handed out at once.
+        var warm = GameFrameEntry.GetModule<AssetbundleModule>().LoadPrefab("Effect/Scene/Puff");
+        for (int i = 0; i < 20 && !warm.IsCompleted; i++)
+            Step();
+        EngineObject.Destroy(await warm);
+        var (uid, go, fresh, sorting) = PuffAfterThreeFrames(new Vector3(1, 0, 0));
+        Assert.NotEmpty(fresh);
+
+        // What a use may leave behind: a move under way, a flash, a hidden picture, a moved part, a marker, an order.
+        go.Transform.TweenMove(new Vector3(9, 9, 9), 5f);
+        var sprite = go.GetComponent<SpriteRenderer>()!;
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_FlashLight", 1f);
+        sprite.SetPropertyBlock(block);
+        sprite.Enabled = false;
+        sprite.Color = Color.Red;
+        var dust = go.Transform.Find("Dust")!;
+        dust.LocalPosition = new Vector3(3, 3, 3);
+        var marker = new GameObject("Marker");
+        marker.Transform.SetParent(dust, false);
+        _module.Get(uid)!.SetOrder("Top", 40);
+        _module.Close(uid);
+        Step();
+
+        var (_, again, reused, sortingAgain) = PuffAfterThreeFrames(new Vector3(1, 0, 0));
+        Assert.Same(go, again);
+        Assert.True(marker.IsDestroyed);
+        Assert.Equal(new Vector3(1, 0, 0), go.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, dust.LocalPosition);
+        Assert.False(sprite.HasPropertyBlock);
+        Assert.True(sprite.Enabled);
+        Assert.Equal(Color.White, sprite.Color);
+        Assert.Equal(sorting, sortingAgain);
+        // No particle of the last use is left, and the emitter drew its seed from the engine as a new one does.
+        Assert.Equal(fresh, reused);
+    }
+
+    [Fact]
+    public void KeptObjectDestroyedWhileKept_IsNotHandedOut_AndOneDestroyedInUseIsForgotten()
+    {
+        var caller = new GameObject("Caller").Transform;
+        int inUse = _module.Show(2, caller);
+        var lost = Loaded(inUse);
+        int ended = _module.Show(2, null);
+        var kept = Loaded(ended);
+        _module.Close(ended);
+        Assert.Equal(1, _module.KeptCount);
+
+        EngineObject.Destroy(caller.GameObject);
+        EngineObject.Destroy(kept);
+        Step();
+        _module.Close(inUse);
+        var next = Loaded(_module.Show(2, null));
+
+        Assert.NotSame(kept, next);
+        Assert.NotSame(lost, next);
+        Assert.False(next.IsDestroyed);
+        Assert.Equal(0, _module.KeptCount);
     }
 
     [Fact]

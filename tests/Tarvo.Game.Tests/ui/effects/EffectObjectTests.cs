@@ -30,7 +30,7 @@ public sealed class EffectObjectTests : IDisposable
     private void Step(int frames = 1) => _world.Step(frames, 0.0625f);
 
     [Fact]
-    public void UIEffect_LoadsItsTemplateUnderTheParent_AndDisposeRemovesIt()
+    public void UIEffect_LoadsItsTemplateUnderTheParent_AndDisposeTakesItAway()
     {
         var effect = new UIEffect(Record(0, "Spark"), 1, 2, 3, 0, 90, 0, _parent);
         var next = new UIEffect(Record(0, "Spark"), 0, 0, 0, 0, 0, 0, _parent);
@@ -47,7 +47,7 @@ public sealed class EffectObjectTests : IDisposable
 
         effect.Dispose();
         effect.Dispose();
-        Assert.True(go.IsDestroyed);
+        EffectModuleTests.AssertKept(go);
         Assert.True(effect.IsDisposed);
         Step();
         Assert.Equal(1, _parent.ChildCount);
