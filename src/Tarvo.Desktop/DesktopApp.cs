@@ -131,6 +131,8 @@ public sealed class DesktopApp
                 EngineLog.Error("Tarvo cannot start: " + missing);
                 return Fail(missing);
             }
+            // The first scene takes a few frames to come up from its bundle: the loading window's stand-in covers them.
+            LoadingScreen.Show();
             SceneManager.LoadScene(GameFrameEntry.MainSceneName);
             var started = DateTime.UtcNow;
             int exit = _options.ScreenshotPath is { } shot ? RunWithScreenshot(engine, shot) : RunFrames(engine);

@@ -39,15 +39,15 @@ internal static class PackagedBoot
     }
 
     /// <summary>
-    /// Closes the windows that open over a run and hold the grid until the player dismisses them: the daily sign-in
-    /// and the announcements of a new unit, hero or map. True when one was open.
+    /// Closes the cards that open over a run and hold the grid until the player dismisses them (<see cref="PopUpCards"/>).
+    /// True when one was open.
     /// </summary>
     public static bool DismissPopUps()
     {
         if (GameFrameEntry.HaveModule<UIModule>() is not { } ui)
             return false;
         bool any = false;
-        foreach (var name in new[] { "SignInUI", "NewCharacterUI", "NewMapUI" })
+        foreach (var name in PopUpCards.Names)
         {
             if (ui.GetUI(name) is { gameObject: not null })
             {

@@ -5,7 +5,8 @@ namespace Tarvo.Window.Tests;
 
 /// <summary>
 /// The real game from a fresh data folder photographs itself: every window class over the battle screen and the
-/// field of every map, in English and Japanese, written into the test output folder ("shots/<language>") and $TARVO_SHOTS when set, for people to look at.
+/// field of every map, in every language the game ships, written into the test output folder ("shots/<language>") and
+/// $TARVO_SHOTS when set, for people to look at; no shot may show a card over the field or a text out of its box.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class EveryWindowShotTests : IDisposable
@@ -23,10 +24,12 @@ public sealed class EveryWindowShotTests : IDisposable
         }
     }
 
-    // English runs longest of the Latin texts, Japanese of the others.
+    // Every shipped language: each has its own text lengths, line breaks and glyphs.
     [Theory]
     [InlineData("en-US")]
     [InlineData("ja")]
+    [InlineData("zh-Hans")]
+    [InlineData("zh-Hant")]
     public void EveryWindowAndEveryMap_IsPhotographedOverTheBattleScreen(string language)
     {
         string shots = Path.Combine(AppContext.BaseDirectory, "shots", language);
@@ -34,6 +37,11 @@ public sealed class EveryWindowShotTests : IDisposable
             Directory.Delete(shots, true);
         Directory.CreateDirectory(shots);
         var output = RunGame(shots, language);
+        // Each shot of the battle screen or a map waits out the cards its level opens, so none covers the field.
+        Assert.DoesNotContain(ShotDirector.UnsettledLine, output, StringComparison.Ordinal);
+        // Every text that wraps stays inside its box in this language.
+        Assert.True(!output.Contains(ShotDirector.OverflowLine, StringComparison.Ordinal),
+            string.Join("\n", output.Split('\n').Where(l => l.Contains(ShotDirector.OverflowLine, StringComparison.Ordinal))));
 
         var expected = new List<string> { "battle" };
         expected.AddRange(ShotDirector.WindowClasses().Select(c => "window-" + c[(c.LastIndexOf('.') + 1)..]));

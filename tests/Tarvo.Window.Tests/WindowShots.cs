@@ -3,6 +3,7 @@ using GameFrame;
 using Proj_tarvo;
 using Proj_tarvo.Fight;
 using Tarvo.Engine;
+using Tarvo.TestSupport;
 
 #pragma warning disable CA1050 // The runtime finds a startup hook only as "StartupHook" outside every namespace.
 /// <summary>
@@ -16,6 +17,11 @@ internal static class StartupHook
     {
         if (Environment.GetEnvironmentVariable(Tarvo.Window.Tests.ShotDirector.FolderVariable) is not { Length: > 0 } folder)
             return;
+        // The game's own folder has the engine and the game but not the test support this hook shares with the tests:
+        // that loads from beside the hook.
+        string hookFolder = Path.GetDirectoryName(typeof(StartupHook).Assembly.Location)!;
+        System.Runtime.Loader.AssemblyLoadContext.Default.Resolving += (context, name) =>
+            Path.Combine(hookFolder, name.Name + ".dll") is var file && File.Exists(file) ? context.LoadFromAssemblyPath(file) : null;
         void Loaded(Scene scene, LoadSceneMode mode)
         {
             SceneManager.SceneLoaded -= Loaded;
@@ -39,6 +45,8 @@ namespace Tarvo.Window.Tests
     {
         public const string FolderVariable = "TARVO_WINDOW_SHOTS";
         public const string DoneLine = "shots: done";
+        public const string UnsettledLine = "shots: the battle screen did not settle before ";
+        public const string OverflowLine = "shots: a text does not fit its box in ";
         public const string OpenAlready = " (open already)";
 
         public string Folder = "";
@@ -65,7 +73,7 @@ namespace Tarvo.Window.Tests
 
         private IEnumerator Run()
         {
-            yield return WaitForBattleScreen();
+            yield return WaitForBattleScreen("battle");
             yield return Shot("battle");
             var ui = GameFrameEntry.GetModule<UIModule>();
             foreach (var fullName in WindowClasses())
@@ -101,36 +109,79 @@ namespace Tarvo.Window.Tests
                 LevelManager.Instance!.SetLevelId(first);
                 LevelControl.I.Relax_ReStart();
                 yield return new WaitForSecondsRealtime(1f);
-                yield return WaitForBattleScreen();
+                yield return WaitForBattleScreen("map-" + map);
                 yield return Shot("map-" + map);
             }
             EngineLog.Info(DoneLine);
             Application.Quit();
         }
 
-        // Waits, at most 30 s of real time however slow the frames are, for the run to stand ready on the battle screen,
-        // dismissing the cards a new level brings (sign-in, new unit, new map) as a player would.
-        private static IEnumerator WaitForBattleScreen()
+        // Waits, at most 30 s of real time however slow the frames are, for the run to stand ready on the battle screen with
+        // no card over it, dismissing the cards a new level brings (sign-in, new unit or hero, new map) as a player would
+        // once each has shown. A level opens some cards only after its run is ready, so the screen counts as settled
+        // only when it has stood clear and ready for a while.
+        private static IEnumerator WaitForBattleScreen(string shot)
         {
             var until = DateTime.UtcNow.AddSeconds(30);
+            var clearSince = DateTime.MaxValue;
             while (DateTime.UtcNow < until)
             {
                 var ui = GameFrameEntry.HaveModule<UIModule>();
-                foreach (var card in new[] { "SignInUI", "NewCharacterUI", "NewMapUI" })
+                bool card = false;
+                foreach (var name in PopUpCards.Names)
                 {
-                    if (ui?.GetUI(card) is { gameObject: not null })
-                        ui.CloseForName(card);
+                    if (ui?.GetUI(name) is not { IsDisposed: false } window)
+                        continue;
+                    card = true;
+                    if (window.gameObject is not null)
+                        ui.CloseForName(name);
                 }
-                if (GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate
-                    && ui?.GetUI<Proj_tarvo.Screens.GameUI>() is { gameObject: not null })
-                    break;
+                bool ready = !card && GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate
+                    && ui?.GetUI<Proj_tarvo.Screens.GameUI>() is { gameObject: not null };
+                if (!ready)
+                    clearSince = DateTime.MaxValue;
+                else if (clearSince == DateTime.MaxValue)
+                    clearSince = DateTime.UtcNow;
+                else if (DateTime.UtcNow - clearSince >= Settle)
+                    yield break;
                 yield return null;
             }
-            yield return new WaitForSecondsRealtime(2f);
+            EngineLog.Info(UnsettledLine + shot + ": " + string.Join(", ", GameFrameEntry.HaveModule<UIModule>()?.UIList.Keys ?? Enumerable.Empty<string>()));
         }
+
+        // A text that wraps inside its box and still does not fit it: a line wider than the box (nothing to break it at),
+        // more lines than the box is high (drawn over the neighbours, or cut off), or a last line of a single character, a
+        // break no reader accepts (a button's label pushed onto two lines looks so). Texts that run on one line by design
+        // are left alone.
+        private static void ReportOverflows(string shot)
+        {
+            if (GameFrameEntry.HaveModule<UIModule>()?.UIRoot is not { } root)
+                return;
+            foreach (var text in root.GetComponentsInChildren<Text>())
+            {
+                if (text.text.Length == 0 || text.HorizontalOverflow != HorizontalWrapMode.Wrap || text.RectTransform is not { } rect)
+                    continue;
+                var box = rect.Rect;
+                var lines = text.Layout.Lines;
+                if (lines.Count == 0)
+                    continue;
+                bool wide = lines.Any(l => l.Width > box.Width + 1);
+                // One line a little taller than its box reads fine where it may run over, but a cut-off text drops it whole.
+                bool tall = (lines.Count > 1 || text.VerticalOverflow == VerticalWrapMode.Truncate) && lines[^1].Top + lines[^1].Size > box.Height + 1;
+                bool orphan = lines.Count > 1 && lines[^1].GlyphCount == 1;
+                if (wide || tall || orphan)
+                    EngineLog.Info($"{OverflowLine}{shot}: {PathOf(text.Transform)} \"{text.text.Replace("\n", "\\n", StringComparison.Ordinal)}\" "
+                        + $"({lines.Count} lines, {lines.Max(l => l.Width):0}x{lines[^1].Top + lines[^1].Size:0} in {box.Width:0}x{box.Height:0})");
+            }
+        }
+
+        private static string PathOf(Transform t) => t.Parent is { } parent && parent.Parent is not null ? PathOf(parent) + "/" + t.Name : t.Name;
+
+        private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2.5);
 
         private IEnumerator Shot(string name, string note = "")
         {
+            ReportOverflows(name);
             var file = Path.Combine(Folder, name + ".png");
             ScreenCapture.CaptureScreenshot(file);
             for (int i = 0; i < 3; i++)

@@ -24,6 +24,9 @@ public sealed class LoadingWindowTests : IDisposable
 
         screen.Draw(painter);
         Assert.Contains("Tarvo", painter.Texts);
+        Assert.DoesNotContain(painter.Texts, t => t.Length > 0 && t != "Tarvo");
+        screen.Status = "加载中…";
+        screen.Draw(painter);
         Assert.Contains("加载中…", painter.Texts);
 
         StartupError.Report("加载ABFileStreaming错误：missing");
@@ -33,6 +36,23 @@ public sealed class LoadingWindowTests : IDisposable
         Assert.Contains("启动失败", painter.Texts);
         Assert.Contains("加载ABFileStreaming错误：missing", painter.Texts);
         Assert.True(_host.LogContains("启动失败: 加载ABFileStreaming错误：missing"));
+    }
+
+    // Start-up hands this layer over to the loading window: both must open on the same sky, or the screen flashes.
+    [Fact]
+    public void LoadingScreen_FillsTheScreenWithTheLoadingWindowsSky()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tarvo.slnx")))
+            dir = dir.Parent;
+        using var template = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "content", "templates", "ui", "loading", "loadingui.json")));
+        var sky = template.RootElement.GetProperty("children").EnumerateArray().First(c => c.GetProperty("name").GetString() == "Backdrop")
+            .GetProperty("components")[0].GetProperty("Color").GetString()!;
+        var painter = new RecordingPainter();
+
+        LoadingScreen.Show().Draw(painter);
+
+        Assert.Equal((new Rect(0, 0, 720, 1280), Color.FromHex(sky)), painter.Fills[0]);
     }
 
     [Fact]
@@ -108,13 +128,13 @@ public sealed class LoadingWindowTests : IDisposable
     {
         public List<string> Texts { get; } = new();
 
+        public List<(Rect, Color)> Fills { get; } = new();
+
         public int Width => 720;
 
         public int Height => 1280;
 
-        public void FillRect(Rect r, Color c)
-        {
-        }
+        public void FillRect(Rect r, Color c) => Fills.Add((r, c));
 
         public void FillRoundedRect(Rect r, float radius, Color c)
         {

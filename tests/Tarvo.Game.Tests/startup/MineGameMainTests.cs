@@ -79,11 +79,27 @@ public sealed class MineGameMainTests : IDisposable
         Assert.NotNull(loading);
         Assert.True(StepUntil(() => loading.gameObject != null, 30), string.Join("\n", _f.Host.Log.Select(l => l.Message)));
         Assert.Equal(GameFrameLang.Get("Loading_StartGame"), loading.txtStatus!.text);
-        Assert.Null(EngineObject.FindObjectOfType<LoadingScreen>());
         Assert.DoesNotContain(_f.Host.LogOf(LogSeverity.Error), e => e.Message.Contains("UI", StringComparison.Ordinal));
         Assert.Null(StartupError.Message);
         Assert.True(_f.Host.LogContains("Audio:设置音频数据"));
         Assert.NotNull(AudioManager.Instance.AudioRoot);
+    }
+
+    // Start-up shows no empty frame: the stand-in is drawn from the first frame and goes once the loading window is
+    // built with all its sprites, never before.
+    [Fact]
+    public void Boot_CoversTheFramesBeforeTheLoadingWindowWithItsStandIn()
+    {
+        APPInfo.InitializeApp();
+        SceneManager.LoadScene(GameFrameEntry.MainSceneName);
+        _f.Host.Step(1);
+        Assert.NotNull(EngineObject.FindObjectOfType<LoadingScreen>());
+
+        Assert.True(StepUntil(() => EngineObject.FindObjectOfType<LoadingScreen>() is null, 120), string.Join("\n", _f.Host.Log.Select(l => l.Message)));
+
+        var loading = GameFrameEntry.GetModule<UIModule>().GetUI<Proj_tarvo.Loading.LoadingUI>();
+        Assert.NotNull(loading?.gameObject);
+        Assert.DoesNotContain(loading.gameObject.GetComponentsInChildren<Image>(), i => i.IsAwaitingSprite);
     }
 
     [Fact]

@@ -70,8 +70,26 @@ public sealed class MineGameMain : Behaviour
         AppSetting.MineGameName = AppName;
         DontDestroyOnLoad(GameObject);
         GameFrameLoad.RunBootUnpaced();
+        // Until the loading window is on the window layer, its stand-in is drawn from the first frame on, so start-up
+        // never shows an empty screen.
+        _loadingFallback = LoadingScreen.Show();
         GameFrameEntry.Initialize(GameFrameEntry.GetModule<VersionMondule>(), VersionModuleInitOver);
         UserDataPrefs.OnInit();
+    }
+
+    // The stand-in goes once the loading window is built and every image it shows has its sprite, so the hand-over
+    // shows no half-drawn window; as an error screen it stays.
+    private void HandOverLoading()
+    {
+        if (_loadingFallback == null || _loadingFallback.Error is not null || _loading is not { gameObject: { } window, IsDisposed: false })
+            return;
+        foreach (var image in window.GetComponentsInChildren<Image>())
+        {
+            if (image.IsAwaitingSprite)
+                return;
+        }
+        Destroy(_loadingFallback.GameObject);
+        _loadingFallback = null;
     }
 
     // A failure may come before the loading window is on the UI layer (or the layer itself failed); the player still
@@ -212,6 +230,7 @@ public sealed class MineGameMain : Behaviour
     {
         if (IsDestory)
             return;
+        HandOverLoading();
         if (IsCanUpdateResourcesModule)
             GameFrameEntry.ResourcesModuleUpdate(Time.DeltaTime, Time.UnscaledDeltaTime);
         if (IsInitialize)

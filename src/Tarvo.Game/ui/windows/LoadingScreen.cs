@@ -4,12 +4,14 @@ using Tarvo.Engine;
 namespace GameFrame;
 
 /// <summary>
-/// The loading window, drawn as a screen layer until the window layer exists: a backdrop, the game's title, a
-/// status line and a running bar. A start-up failure turns it into an error screen that names the failure.
+/// The loading window, drawn as a screen layer from the first frame until the window layer has the loading window: the
+/// loading window's sky, the game's title, a status line and a running bar. A start-up failure turns it into an error
+/// screen that names the failure.
 /// </summary>
 public sealed class LoadingScreen : Behaviour, IScreenLayer
 {
-    private static readonly Color Backdrop = Color.FromHex("#2E5A3A");
+    // The loading window's sky, so the hand-over from this layer to the window shows no jump in colour.
+    private static readonly Color Backdrop = Color.FromHex("#8CCFEA");
     private static readonly Color Panel = Color.FromHex("#F4E9C8");
     private static readonly Color Ink = Color.FromHex("#3B2A1A");
     private static readonly Color BarBack = Color.FromHex("#C9B98E");
@@ -21,8 +23,11 @@ public sealed class LoadingScreen : Behaviour, IScreenLayer
     private string? _cutFrom;
     private string _cut = "";
 
-    /// <summary>The line under the title.</summary>
-    public string Status { get; set; } = GameFrameLang.Get("Loading_Wait");
+    /// <summary>
+    /// The line under the title; none until the game writes one, since the layer comes up before the player's
+    /// language is settled and a line in the wrong language would flash.
+    /// </summary>
+    public string Status { get; set; } = "";
 
     /// <summary>Known progress 0..1, or a negative value for a running bar.</summary>
     public float Progress { get; set; } = -1f;
