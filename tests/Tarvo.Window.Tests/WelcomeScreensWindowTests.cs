@@ -35,6 +35,11 @@ public sealed class WelcomeScreensWindowTests : IDisposable
         Assert.Null(PackagedFirstScene.Open());
         SceneManager.LoadScene(GameFrameEntry.MainSceneName);
         Assert.True(StepUntil(() => GameStateControl.I.gameState == GameState.Ready && FightControl.I.ActiveUpdate, 60 * 60), "the first level did not get ready");
+        // The cards put their pictures from these atlases once they have loaded; in the window an atlas decodes on a
+        // worker, which on a busy machine can outlast a card's opening frames, so they are loaded before any card opens.
+        var bundles = GameFrameEntry.GetModule<AssetbundleModule>();
+        var atlases = new[] { Proj_tarvo.UIAtlas.ItemIcon, Proj_tarvo.UIAtlas.Character }.Select(bundles.LoadSpriteAtlas).ToArray();
+        Assert.True(StepUntil(() => atlases.All(a => a.IsCompleted), 60 * 60), "the cards' atlases did not load");
     }
 
     public void Dispose()
