@@ -38,12 +38,23 @@ public sealed class ResultScreenWindowTests : ShotFolderTest
         Assert.True(Math.Abs(next.R - next.G) < 20 && Math.Abs(next.G - next.B) < 20 && next.R > 120, $"the next button is {next}");
         var panel = At(-290, 200);
         Assert.True(panel.R > 220 && panel.G > 190 && panel.B > 140, $"the panel is {panel}");
-        // The bar: a dark strip with one lit cell among seven.
+        // The bar: a dark strip with one lit cell among seven. Each cell is sampled over a small grid and read as orange
+        // by its hue, not a fixed blue limit: the win light's rays turn over the bar and brighten what they cross, and a
+        // single point under a ray or on the lit cell's white label read as unlit.
         int lit = 0;
         for (int i = 0; i < 7; i++)
         {
-            var c = At(-234 + 78 * i, -22 + 28);
-            if (c.R > 200 && c.G > 120 && c.B < 120)
+            int warm = 0;
+            for (int dx = -24; dx <= 24; dx += 12)
+            {
+                for (int dy = -8; dy <= 8; dy += 8)
+                {
+                    var c = At(-234 + 78 * i + dx, -22 + 28 + dy);
+                    if (c.R > 200 && c.G > 120 && c.R - c.B > 90)
+                        warm++;
+                }
+            }
+            if (warm >= 4)
                 lit++;
         }
         Assert.Equal(1, lit);
