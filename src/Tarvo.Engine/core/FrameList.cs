@@ -2,28 +2,35 @@ namespace Tarvo.Engine;
 
 /// <summary>
 /// The behaviours that override one per-frame callback, in registration order, and beside them the array a pass
-/// walks: each behaviour's own entry while it runs in frames, null while it does not.
+/// walks: each behaviour's own entry while it runs in frames, a stand-in whose callbacks do nothing while it does not.
 /// </summary>
 /// <remarks>
-/// The pass then tests a reference it has already loaded instead of reading a flag from every behaviour, which
-/// keeps it to the loads a plain loop over the same objects makes. A behaviour finds its place again by binary
+/// The pass then calls every entry without testing it, reading no flag from any behaviour, which keeps it to the
+/// loads and branches a plain loop over the same objects makes (a test per entry costs it a jump per element). A behaviour finds its place again by binary
 /// search on <see cref="EngineObject.WorldSlot"/>, which grows with registration order and is renumbered only
 /// together with <see cref="RemoveDestroyed"/>, so behaviours carry no extra index.
 /// </remarks>
 internal sealed class FrameList
 {
+    private readonly Behaviour _idle;
     private Behaviour[] _members = [];
-    private Behaviour?[] _dispatch = [];
+    private Behaviour[] _dispatch = [];
     private int _count;
 
     // Registered while a pass walks the lists: appending could move the array the pass holds, and then
     // later changes in that pass would land where it does not look.
     private readonly List<Behaviour> _deferred = new();
 
+    /// <param name="idle">What stands in the pass for a behaviour that does not run: one whose callbacks are the empty ones of <see cref="Behaviour"/>.</param>
+    public FrameList(Behaviour idle)
+    {
+        _idle = idle;
+    }
+
     public int Count => _count;
 
     /// <summary>What a pass walks; valid until the list next grows or is closed up, which never happens during a pass.</summary>
-    public ReadOnlySpan<Behaviour?> Dispatch => new(_dispatch, 0, _count);
+    public ReadOnlySpan<Behaviour> Dispatch => new(_dispatch, 0, _count);
 
     public void Add(Behaviour b, bool duringPass)
     {
@@ -52,7 +59,7 @@ internal sealed class FrameList
             Array.Resize(ref _dispatch, size);
         }
         _members[_count] = b;
-        _dispatch[_count] = b.RunsInFrames ? b : null;
+        _dispatch[_count] = b.RunsInFrames ? b : _idle;
         _count++;
     }
 
@@ -61,7 +68,7 @@ internal sealed class FrameList
     {
         int i = IndexOf(b);
         if (i >= 0)
-            _dispatch[i] = b.RunsInFrames ? b : null;
+            _dispatch[i] = b.RunsInFrames ? b : _idle;
     }
 
     private int IndexOf(Behaviour b)

@@ -11,9 +11,9 @@ internal sealed class World
     private static World? s_instance;
 
     private readonly List<GameObject> _objects = new();
-    private readonly FrameList _update = new();
-    private readonly FrameList _lateUpdate = new();
-    private readonly FrameList _fixedUpdate = new();
+    private readonly FrameList _update;
+    private readonly FrameList _lateUpdate;
+    private readonly FrameList _fixedUpdate;
     private readonly List<Behaviour> _all = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
@@ -25,6 +25,15 @@ internal sealed class World
     private int _firstDeadBehaviour = int.MaxValue;
     private bool _listsDirty;
     private int _passes;
+
+    private World()
+    {
+        // Never registered, so it is on no object and in no list of its own; the passes call it in place of a behaviour that does not run.
+        var idle = new IdleBehaviour();
+        _update = new FrameList(idle);
+        _lateUpdate = new FrameList(idle);
+        _fixedUpdate = new FrameList(idle);
+    }
 
     public static World Instance => s_instance ??= new World();
 
@@ -160,19 +169,20 @@ internal sealed class World
 
     // Kept free of exception handling and out of line so that the index and the span stay in registers (the index
     // is only stored, never reloaded), and compiled once per callback; the caller resumes after a failure from the
-    // index last stored. Behaviours that do not run are null here, so each element costs no load beyond the call's.
+    // index last stored. A behaviour that does not run has the idle stand-in in its place, so every entry is called
+    // untested and each element costs no load or branch beyond the call's.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RunFrom<TCall>(ReadOnlySpan<Behaviour?> items, ref int cursor) where TCall : struct, IFrameCall
+    private static void RunFrom<TCall>(ReadOnlySpan<Behaviour> items, ref int cursor) where TCall : struct, IFrameCall
     {
         for (int i = cursor; (uint)i < (uint)items.Length; i++)
         {
-            var b = items[i];
-            if (b is not null)
-            {
-                cursor = i;
-                TCall.Call(b);
-            }
+            cursor = i;
+            TCall.Call(items[i]);
         }
+    }
+
+    private sealed class IdleBehaviour : Behaviour
+    {
     }
 
     private interface IFrameCall
