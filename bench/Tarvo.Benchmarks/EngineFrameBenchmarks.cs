@@ -25,6 +25,7 @@ public class EngineFrameBenchmarks
             _tickers[i] = new GameObject("Ticker").AddComponent<TickBehaviour>();
         // Past the first frames every behaviour has started: what is measured is the steady state.
         _host.Step(3);
+        Compact();
     }
 
     [GlobalSetup(Target = nameof(EmptyFrame))]
@@ -32,7 +33,12 @@ public class EngineFrameBenchmarks
     {
         _host = HeadlessHost.Create();
         _host.Step(3);
+        Compact();
     }
+
+    // Each case builds its own 10,000 behaviours, in a process where earlier cases have left their garbage: closing
+    // the heap up lays them out in allocation order every time, so the loops compare the same walk through memory.
+    private static void Compact() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     [GlobalCleanup]
     public void Cleanup()
