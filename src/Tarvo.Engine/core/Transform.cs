@@ -19,6 +19,15 @@ public class Transform : Component
     [NonSerialized] private Matrix4x4 _world;
     [NonSerialized] private bool _worldStale = true;
 
+    // What is derived from the kept world matrix, each with the world version it was worked out at: while the
+    // transform stays unmarked at that version nothing above or at it has changed, so each is still what it was.
+    [NonSerialized] private Matrix4x4 _inverseWorld;
+    [NonSerialized] private int _inverseWorldVersion;
+    [NonSerialized] private bool _inverseWorldKnown;
+    [NonSerialized] private Quaternion _worldRotation;
+    [NonSerialized] private int _worldRotationVersion;
+    [NonSerialized] private bool _worldRotationKnown;
+
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -98,7 +107,22 @@ public class Transform : Component
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null)
+                return _localRotation;
+            if (!_worldStale && _worldRotationKnown && _worldRotationVersion == WorldVersion)
+                return _worldRotation;
+            var rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            if (!_worldStale)
+            {
+                _worldRotation = rotation;
+                _worldRotationVersion = WorldVersion;
+                _worldRotationKnown = true;
+            }
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -176,7 +200,23 @@ public class Transform : Component
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Matrix from world space to local space; identity when the scale is degenerate.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var world = WorldMatrix(out bool kept);
+            if (kept && _inverseWorldKnown && _inverseWorldVersion == WorldVersion)
+                return _inverseWorld;
+            var inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+            if (kept)
+            {
+                _inverseWorld = inverse;
+                _inverseWorldVersion = WorldVersion;
+                _inverseWorldKnown = true;
+            }
+            return inverse;
+        }
+    }
 
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
@@ -217,8 +257,19 @@ public class Transform : Component
         var dir = worldTarget - Position;
         if (dir.LengthSquared() < 1e-12f)
             return;
-        Rotation = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
+        var look = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
+        var local = Parent is null ? look : Quaternion.Inverse(Parent.Rotation) * look;
+        // A turn to where it already faces, to the bit, writes nothing: what is kept of the tree below stays valid.
+        if (SameBits(Quaternion.Normalize(local), _localRotation))
+            return;
+        LocalRotation = local;
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Moves the transform under a new parent (null: to the root), keeping its world placement when asked.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
