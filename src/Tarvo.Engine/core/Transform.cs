@@ -260,16 +260,10 @@ public class Transform : Component
         var look = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
         var local = Parent is null ? look : Quaternion.Inverse(Parent.Rotation) * look;
         // A turn to where it already faces, to the bit, writes nothing: what is kept of the tree below stays valid.
-        if (SameBits(Quaternion.Normalize(local), _localRotation))
+        if (MathUtil.SameBits(Quaternion.Normalize(local), _localRotation))
             return;
         LocalRotation = local;
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Moves the transform under a new parent (null: to the root), keeping its world placement when asked.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
