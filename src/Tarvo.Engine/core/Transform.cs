@@ -27,6 +27,11 @@ public class Transform : Component
     [NonSerialized] private Quaternion _worldRotation;
     [NonSerialized] private int _worldRotationVersion;
     [NonSerialized] private bool _worldRotationKnown;
+    [NonSerialized] private Vector3 _worldPosition;
+    [NonSerialized] private int _worldPositionLocalVersion;
+    [NonSerialized] private Transform? _worldPositionParent;
+    [NonSerialized] private int _worldPositionParentVersion;
+    [NonSerialized] private bool _worldPositionKnown;
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
@@ -100,7 +105,28 @@ public class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent is not { } parent)
+                return LocalPosition;
+            // A plain transform's local position changes only with its local version: under the same parent, kept at
+            // the same world version, it stands where it stood.
+            if (_worldPositionKnown && _worldPositionLocalVersion == LocalVersion && ReferenceEquals(parent, _worldPositionParent)
+                && !parent._worldStale && parent.WorldVersion == _worldPositionParentVersion)
+                return _worldPosition;
+            var local = LocalPosition;
+            var position = Vector3.Transform(local, parent.WorldMatrix(out bool kept));
+            if (kept && GetType() == typeof(Transform))
+            {
+                _worldPosition = position;
+                _worldPositionLocalVersion = LocalVersion;
+                _worldPositionParent = parent;
+                _worldPositionParentVersion = parent.WorldVersion;
+                _worldPositionKnown = true;
+            }
+            return position;
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 

@@ -122,6 +122,7 @@ public sealed class TransformTests : IDisposable
             foreach (var t in all)
             {
                 Assert.True(Fresh(t) == t.LocalToWorldMatrix, $"after '{name}': {t.Name}'s world matrix is stale");
+                Assert.True(Vector3.Transform(Vector3.Zero, Fresh(t)) == t.Position, $"after '{name}': {t.Name}'s world position is stale");
                 Assert.True(FreshRotation(t) == t.Rotation, $"after '{name}': {t.Name}'s world rotation is stale");
                 Assert.True(Matrix4x4.Invert(Fresh(t), out var inverse) && inverse == t.WorldToLocalMatrix, $"after '{name}': {t.Name}'s world-to-local matrix is stale");
             }
@@ -162,6 +163,7 @@ public sealed class TransformTests : IDisposable
         _ = t.LocalToWorldMatrix;
         _ = t.Rotation;
         _ = t.WorldToLocalMatrix;
+        _ = t.Position;
     }
 
     private static Matrix4x4 Fresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Fresh(t.Parent);
