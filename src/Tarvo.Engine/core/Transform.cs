@@ -217,6 +217,9 @@ public class Transform : Component
     private void ForceWorldStale()
     {
         _worldStale = true;
+        // The kept position names the parent it was worked out under; a former parent is not held on to.
+        _worldPositionKnown = false;
+        _worldPositionParent = null;
         foreach (var c in _children)
             c.MarkWorldStale();
     }

@@ -129,23 +129,13 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         var unit = Vector3.Normalize(direction);
         var all = FightControl.I.LevelCharacters;
         int count = 0;
-        // The models stand under their camp's area: each area's matrix is read once per ray, not once per model.
-        Transform? area = null;
-        var areaToWorld = Matrix4x4.Identity;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all.GetAt(i).Value;
             // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
             if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model || !AnyCollidable(c.ModelColliders))
                 continue;
-            var t = model.Transform;
-            var parent = t.Parent;
-            if (parent is not null && !ReferenceEquals(parent, area))
-            {
-                area = parent;
-                areaToWorld = parent.LocalToWorldMatrix;
-            }
-            var v = (parent is null ? t.LocalPosition : Vector3.Transform(t.LocalPosition, areaToWorld)) - origin;
+            var v = model.Transform.Position - origin;
             float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             float reach = c.ColliderReach;
             if ((v - unit * along).LengthSquared() > reach * reach)
