@@ -230,25 +230,25 @@ public sealed class Animator : Behaviour
             from = blends ? RigIndex(_fadeFrom!) : -1;
         }
         var pose = _rig!.PoseAt(state, _time, from, _fadeFromTime, _fade);
-        var moved = pose.Moved;
         for (int i = 0; i < parts.Length; i++)
         {
             ref var p = ref parts[i];
+            ref readonly var placed = ref pose[i];
             if (p.Transform is not { IsDestroyed: false } t)
                 continue;
             // A part no clip of these states moves gets its rest pose again: when it already has it from the last
             // pose, writing it again would change nothing.
-            if (!moved[i] && p.Resting && p.RestingVersion == t.LocalVersion)
+            if (!placed.Moved && p.Resting && p.RestingVersion == t.LocalVersion)
                 continue;
             if (p.Plain)
-                t.SetLocalPoseNormalized(pose.Position[i], pose.NormalRotation[i], pose.Scale[i]);
+                t.SetLocalPoseNormalized(placed.Position, placed.NormalRotation, placed.Scale);
             else
             {
-                t.LocalPosition = pose.Position[i];
-                t.LocalRotation = pose.Rotation[i];
-                t.LocalScale = pose.Scale[i];
+                t.LocalPosition = placed.Position;
+                t.LocalRotation = placed.Rotation;
+                t.LocalScale = placed.Scale;
             }
-            p.Resting = !moved[i];
+            p.Resting = !placed.Moved;
             p.RestingVersion = t.LocalVersion;
         }
     }

@@ -20,7 +20,11 @@ internal sealed class AnimatorRig
     private readonly Vector3[] _restScale;
     private readonly Clip[][] _states;
     private readonly float[] _lengths;
-    private readonly Pose[] _entries = new Pose[EntryCount];
+    private readonly Motion[] _work;
+    private readonly Key[] _keys = new Key[EntryCount];
+    private readonly int[] _used = new int[EntryCount];
+    private readonly PartPose[]?[] _poses = new PartPose[EntryCount][];
+    private int _count;
     private int _uses;
 
     static AnimatorRig() => EngineReset.Register(static () => s_rigs.Clear());
@@ -32,6 +36,7 @@ internal sealed class AnimatorRig
         _restScale = scale.ToArray();
         _states = states;
         _lengths = lengths;
+        _work = new Motion[_restPosition.Length];
     }
 
     /// <summary>The number of parts a pose covers.</summary>
@@ -92,9 +97,9 @@ internal sealed class AnimatorRig
 
     /// <summary>
     /// The pose of a state at a time (state indices as the rig's states were given), blended from another state's
-    /// pose while <paramref name="fade"/> is below 1 (<paramref name="fadeFrom"/> -1: none).
+    /// pose while <paramref name="fade"/> is below 1 (<paramref name="fadeFrom"/> -1: none): one placement a part.
     /// </summary>
-    public Pose PoseAt(int state, float time, int fadeFrom, float fadeFromTime, float fade)
+    public PartPose[] PoseAt(int state, float time, int fadeFrom, float fadeFromTime, float fade)
     {
         bool blends = fade < 1 && fadeFrom >= 0;
         if (!blends)
@@ -103,66 +108,52 @@ internal sealed class AnimatorRig
             fadeFromTime = 0;
             fade = 1;
         }
+        var key = new Key(state, fadeFrom, BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(fadeFromTime),
+            BitConverter.SingleToInt32Bits(fade));
+        var keys = _keys;
         int oldest = 0;
-        for (int i = 0; i < _entries.Length; i++)
+        for (int i = 0; i < _count; i++)
         {
-            var e = _entries[i];
-            if (e is null)
+            if (keys[i] == key)
             {
-                oldest = i;
-                break;
+                _used[i] = ++_uses;
+                return _poses[i]!;
             }
-            if (e.State == state && e.FadeFrom == fadeFrom && Same(e.Time, time) && Same(e.FadeFromTime, fadeFromTime) && Same(e.Fade, fade))
-            {
-                e.Use = ++_uses;
-                return e;
-            }
-            if (e.Use < _entries[oldest]!.Use)
+            if (_used[i] < _used[oldest])
                 oldest = i;
         }
-        var pose = _entries[oldest] ??= new Pose(PartCount);
-        pose.State = state;
-        pose.Time = time;
-        pose.FadeFrom = fadeFrom;
-        pose.FadeFromTime = fadeFromTime;
-        pose.Fade = fade;
-        pose.Use = ++_uses;
-        Work(pose, blends);
+        if (_count < EntryCount)
+            oldest = _count++;
+        keys[oldest] = key;
+        _used[oldest] = ++_uses;
+        var pose = _poses[oldest] ??= new PartPose[PartCount];
+        Work(pose, state, time, fadeFrom, fadeFromTime, fade, blends);
         return pose;
     }
 
-    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
-
-    private void Work(Pose pose, bool blends)
+    private void Work(PartPose[] pose, int state, float time, int fadeFrom, float fadeFromTime, float fade, bool blends)
     {
-        var offset = pose.Offset;
-        var turn = pose.Turn;
-        var stretch = pose.Stretch;
-        var moved = pose.Moved;
-        offset.AsSpan().Clear();
-        turn.AsSpan().Fill(Quaternion.Identity);
-        stretch.AsSpan().Fill(Vector3.One);
-        moved.AsSpan().Clear();
+        var work = _work;
+        foreach (ref var w in work.AsSpan())
+            w = new Motion { Offset = Vector3.Zero, Turn = Quaternion.Identity, Stretch = Vector3.One };
         if (blends)
         {
-            Accumulate(pose.FadeFrom, pose.FadeFromTime, 1 - pose.Fade, offset, turn, stretch, moved);
-            Accumulate(pose.State, pose.Time, pose.Fade, offset, turn, stretch, moved);
+            Accumulate(fadeFrom, fadeFromTime, 1 - fade, work);
+            Accumulate(state, time, fade, work);
         }
         else
         {
-            Accumulate(pose.State, pose.Time, 1, offset, turn, stretch, moved);
+            Accumulate(state, time, 1, work);
         }
-        for (int i = 0; i < offset.Length; i++)
+        for (int i = 0; i < work.Length; i++)
         {
-            pose.Position[i] = _restPosition[i] + offset[i];
-            var rotation = _restRotation[i] * turn[i];
-            pose.Rotation[i] = rotation;
-            pose.NormalRotation[i] = Quaternion.Normalize(rotation);
-            pose.Scale[i] = _restScale[i] * stretch[i];
+            ref readonly var w = ref work[i];
+            var rotation = _restRotation[i] * w.Turn;
+            pose[i] = new PartPose(_restPosition[i] + w.Offset, rotation, Quaternion.Normalize(rotation), _restScale[i] * w.Stretch, w.Moved);
         }
     }
 
-    private void Accumulate(int state, float time, float weight, Vector3[] offset, Quaternion[] turn, Vector3[] stretch, bool[] moved)
+    private void Accumulate(int state, float time, float weight, Motion[] work)
     {
         float length = _lengths[state];
         float u = length <= 0 ? 0 : time / length;
@@ -171,26 +162,27 @@ internal sealed class AnimatorRig
             int index = clip.Part;
             if (index < 0)
                 continue;
-            moved[index] = true;
+            ref var w = ref work[index];
+            w.Moved = true;
             float v = clip.Amount * Shape(clip, u) * weight;
             switch (clip.Kind)
             {
                 case ClipKind.Bob:
-                    offset[index] += clip.Axis * v;
+                    w.Offset += clip.Axis * v;
                     break;
                 case ClipKind.Hop:
-                    offset[index] += clip.Axis * MathF.Abs(clip.Amount * MathF.Sin(MathF.PI * (clip.Cycles * u + clip.Phase))) * weight;
+                    w.Offset += clip.Axis * MathF.Abs(clip.Amount * MathF.Sin(MathF.PI * (clip.Cycles * u + clip.Phase))) * weight;
                     break;
                 case ClipKind.Lean:
                 case ClipKind.Spin:
                 case ClipKind.Flutter:
                 case ClipKind.Fall:
-                    turn[index] *= Quaternion.CreateFromAxisAngle(clip.Axis, v * MathUtil.Deg2Rad);
+                    w.Turn *= Quaternion.CreateFromAxisAngle(clip.Axis, v * MathUtil.Deg2Rad);
                     break;
                 case ClipKind.Squash:
                 {
                     float along = 1 + v, across = 1 - v * 0.5f;
-                    stretch[index] *= clip.Axis * along + clip.Across * across;
+                    w.Stretch *= clip.Axis * along + clip.Across * across;
                     break;
                 }
             }
@@ -238,22 +230,19 @@ internal sealed class AnimatorRig
         public readonly Vector3 Across = Vector3.One - AxisOf(clip.Axis, clip.Kind);
     }
 
-    /// <summary>One worked-out pose: each part's placement and whether a clip moves it.</summary>
-    internal sealed class Pose(int parts)
+    private readonly record struct Key(int State, int FadeFrom, int Time, int FadeFromTime, int Fade);
+
+    // A part's motion summed over the clips of the pose being worked out.
+    private struct Motion
     {
-        public int State;
-        public float Time;
-        public int FadeFrom;
-        public float FadeFromTime;
-        public float Fade;
-        public int Use;
-        public readonly Vector3[] Offset = new Vector3[parts];
-        public readonly Quaternion[] Turn = new Quaternion[parts];
-        public readonly Vector3[] Stretch = new Vector3[parts];
-        public readonly bool[] Moved = new bool[parts];
-        public readonly Vector3[] Position = new Vector3[parts];
-        public readonly Quaternion[] Rotation = new Quaternion[parts];
-        public readonly Quaternion[] NormalRotation = new Quaternion[parts];
-        public readonly Vector3[] Scale = new Vector3[parts];
+        public Vector3 Offset;
+        public Quaternion Turn;
+        public Vector3 Stretch;
+        public bool Moved;
     }
+
+    /// <summary>
+    /// A part's placement in a pose (the rotation as worked out and normalised) and whether a clip of the pose moves it.
+    /// </summary>
+    internal readonly record struct PartPose(Vector3 Position, Quaternion Rotation, Quaternion NormalRotation, Vector3 Scale, bool Moved);
 }
