@@ -241,7 +241,7 @@ public sealed class Animator : Behaviour
             if (!placed.Moved && p.Resting && p.RestingVersion == t.LocalVersion)
                 continue;
             if (p.Plain)
-                t.SetLocalPoseNormalized(placed.Position, placed.NormalRotation, placed.Scale);
+                t.SetLocalPoseNormalized(placed.Position, placed.Rotation, placed.Scale);
             else
             {
                 t.LocalPosition = placed.Position;
@@ -275,17 +275,19 @@ public sealed class Animator : Behaviour
         if (_fadeFrom is not null && !states.Contains(_fadeFrom))
             states.Add(_fadeFrom);
         var paths = new string[parts.Length];
+        var plain = new bool[parts.Length];
         var position = new Vector3[parts.Length];
         var rotation = new Quaternion[parts.Length];
         var scale = new Vector3[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
             paths[i] = parts[i].Path;
+            plain[i] = parts[i].Plain;
             position[i] = parts[i].RestPosition;
             rotation[i] = parts[i].RestRotation;
             scale[i] = parts[i].RestScale;
         }
-        _rig = AnimatorRig.For(paths, position, rotation, scale, states);
+        _rig = AnimatorRig.For(paths, plain, position, rotation, scale, states);
         _rigStates = states.ToArray();
         _rigClipCounts = new int[_rigStates.Length];
         for (int i = 0; i < _rigStates.Length; i++)

@@ -8,29 +8,31 @@ namespace Tarvo.Engine;
 /// What decides an animator's pose, apart from its states' times and blend: the parts' rest poses and the states'
 /// lengths and clips, read once into flat arrays. Animators whose models and states are alike (every copy of one
 /// model) share one rig, so units of a kind that play a state in step have their pose worked out once a frame between
-/// them: a pose is a pure function of the rig and its key, kept in a few recent entries.
+/// them, and a state's poses at the times a steady frame rate runs through are worked out once: a pose is a pure
+/// function of the rig and its key.
 /// </summary>
 internal sealed class AnimatorRig
 {
-    private const int EntryCount = 16;
+    // Poses kept a rig; past it they all go and the space is used again (a fight of a kind's units asks for a few
+    // hundred: each state's times run the same way from its start for every unit at a steady frame rate).
+    private const int Capacity = 1024;
     private static readonly Dictionary<string, AnimatorRig> s_rigs = new(StringComparer.Ordinal);
 
+    private readonly bool[] _plain;
     private readonly Vector3[] _restPosition;
     private readonly Quaternion[] _restRotation;
     private readonly Vector3[] _restScale;
     private readonly Clip[][] _states;
     private readonly float[] _lengths;
     private readonly Motion[] _work;
-    private readonly Key[] _keys = new Key[EntryCount];
-    private readonly int[] _used = new int[EntryCount];
-    private readonly PartPose[]?[] _poses = new PartPose[EntryCount][];
-    private int _count;
-    private int _uses;
+    private readonly Dictionary<Key, PartPose[]> _poses = new();
+    private readonly Stack<PartPose[]> _spare = new();
 
     static AnimatorRig() => EngineReset.Register(static () => s_rigs.Clear());
 
-    private AnimatorRig(ReadOnlySpan<Vector3> position, ReadOnlySpan<Quaternion> rotation, ReadOnlySpan<Vector3> scale, Clip[][] states, float[] lengths)
+    private AnimatorRig(ReadOnlySpan<bool> plain, ReadOnlySpan<Vector3> position, ReadOnlySpan<Quaternion> rotation, ReadOnlySpan<Vector3> scale, Clip[][] states, float[] lengths)
     {
+        _plain = plain.ToArray();
         _restPosition = position.ToArray();
         _restRotation = rotation.ToArray();
         _restScale = scale.ToArray();
@@ -46,13 +48,13 @@ internal sealed class AnimatorRig
     /// The rig of parts at these paths and rest poses moved by these states (in this order); an alike rig made before
     /// is handed out again. A clip whose part is not among the paths moves nothing.
     /// </summary>
-    public static AnimatorRig For(IReadOnlyList<string> paths, ReadOnlySpan<Vector3> position, ReadOnlySpan<Quaternion> rotation,
-        ReadOnlySpan<Vector3> scale, IReadOnlyList<AnimatorState> states)
+    public static AnimatorRig For(IReadOnlyList<string> paths, ReadOnlySpan<bool> plain, ReadOnlySpan<Vector3> position,
+        ReadOnlySpan<Quaternion> rotation, ReadOnlySpan<Vector3> scale, IReadOnlyList<AnimatorState> states)
     {
         var key = new StringBuilder();
         for (int i = 0; i < paths.Count; i++)
         {
-            key.Append(paths[i]).Append('\u0001');
+            key.Append(paths[i]).Append('\u0001').Append(plain[i] ? 'p' : 'n');
             Bits(key, position[i].X, position[i].Y, position[i].Z, rotation[i].X, rotation[i].Y, rotation[i].Z, rotation[i].W,
                 scale[i].X, scale[i].Y, scale[i].Z);
         }
@@ -84,7 +86,7 @@ internal sealed class AnimatorRig
         }
         var text = key.ToString();
         if (!s_rigs.TryGetValue(text, out var rig))
-            s_rigs[text] = rig = new AnimatorRig(position, rotation, scale, compiled, lengths);
+            s_rigs[text] = rig = new AnimatorRig(plain, position, rotation, scale, compiled, lengths);
         return rig;
     }
 
@@ -110,23 +112,17 @@ internal sealed class AnimatorRig
         }
         var key = new Key(state, fadeFrom, BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(fadeFromTime),
             BitConverter.SingleToInt32Bits(fade));
-        var keys = _keys;
-        int oldest = 0;
-        for (int i = 0; i < _count; i++)
+        if (_poses.TryGetValue(key, out var pose))
+            return pose;
+        if (_poses.Count >= Capacity)
         {
-            if (keys[i] == key)
-            {
-                _used[i] = ++_uses;
-                return _poses[i]!;
-            }
-            if (_used[i] < _used[oldest])
-                oldest = i;
+            foreach (var kept in _poses.Values)
+                _spare.Push(kept);
+            _poses.Clear();
         }
-        if (_count < EntryCount)
-            oldest = _count++;
-        keys[oldest] = key;
-        _used[oldest] = ++_uses;
-        var pose = _poses[oldest] ??= new PartPose[PartCount];
+        if (!_spare.TryPop(out pose))
+            pose = new PartPose[PartCount];
+        _poses.Add(key, pose);
         Work(pose, state, time, fadeFrom, fadeFromTime, fade, blends);
         return pose;
     }
@@ -149,7 +145,7 @@ internal sealed class AnimatorRig
         {
             ref readonly var w = ref work[i];
             var rotation = _restRotation[i] * w.Turn;
-            pose[i] = new PartPose(_restPosition[i] + w.Offset, rotation, Quaternion.Normalize(rotation), _restScale[i] * w.Stretch, w.Moved);
+            pose[i] = new PartPose(_restPosition[i] + w.Offset, _plain[i] ? Quaternion.Normalize(rotation) : rotation, _restScale[i] * w.Stretch, w.Moved);
         }
     }
 
@@ -230,7 +226,10 @@ internal sealed class AnimatorRig
         public readonly Vector3 Across = Vector3.One - AxisOf(clip.Axis, clip.Kind);
     }
 
-    private readonly record struct Key(int State, int FadeFrom, int Time, int FadeFromTime, int Fade);
+    private readonly record struct Key(int State, int FadeFrom, int Time, int FadeFromTime, int Fade)
+    {
+        public override int GetHashCode() => HashCode.Combine(State, FadeFrom, Time, FadeFromTime, Fade);
+    }
 
     // A part's motion summed over the clips of the pose being worked out.
     private struct Motion
@@ -242,7 +241,8 @@ internal sealed class AnimatorRig
     }
 
     /// <summary>
-    /// A part's placement in a pose (the rotation as worked out and normalised) and whether a clip of the pose moves it.
+    /// A part's placement in a pose and whether a clip of the pose moves it; the rotation is normalised already for a plain
+    /// transform, which takes it as it is, and left as worked out for others, which normalise it as they take it.
     /// </summary>
-    internal readonly record struct PartPose(Vector3 Position, Quaternion Rotation, Quaternion NormalRotation, Vector3 Scale, bool Moved);
+    internal readonly record struct PartPose(Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Moved);
 }

@@ -176,4 +176,25 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0.5f + 0.2f, copies[0].Rig.LocalPosition.Y, 5);
         Assert.Equal(0.5f + 0.1f * MathF.Sin(2 * MathF.PI * 0.175f), copies[1].Rig.LocalPosition.Y, 5);
     }
+
+    [Fact]
+    public void PosesAtMoreTimesThanAreKept_StayRight_AndTimesSeenBeforeComeOutTheSame()
+    {
+        _animator.States = [State("idle", 100, loop: true, Clip(ClipKind.Bob, 0.1f, cycles: 50))];
+        var first = new List<float>();
+        for (int run = 0; run < 2; run++)
+        {
+            _animator.Play("idle");
+            for (int i = 1; i <= 1500; i++)
+            {
+                _host.Step(1, 0.01f);
+                float y = _rig.LocalPosition.Y;
+                Assert.Equal(0.5f + 0.1f * MathF.Sin(2 * MathF.PI * 50 * _animator.CurrentStateTime / 100), y, 1e-4f);
+                if (run == 0)
+                    first.Add(y);
+                else
+                    Assert.Equal(first[i - 1], y);
+            }
+        }
+    }
 }
