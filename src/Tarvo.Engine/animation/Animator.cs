@@ -13,6 +13,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private static readonly ActiveList<Animator> s_active = new();
 
     [NonSerialized] private Part[]? _parts;
+    [NonSerialized] private Rest? _rest;
     [NonSerialized] private AnimatorRig? _rig;
     [NonSerialized] private AnimatorState[]? _rigStates;
     [NonSerialized] private int[]? _rigClipCounts;
@@ -107,15 +108,15 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void ResetPose()
     {
-        if (_parts is not null)
+        if (_parts is not null && _rest is { } rest)
         {
-            foreach (ref var p in _parts.AsSpan())
+            for (int i = 0; i < _parts.Length; i++)
             {
-                if (p.Transform is not { IsDestroyed: false } t)
+                if (_parts[i].Transform is not { IsDestroyed: false } t)
                     continue;
-                t.LocalPosition = p.RestPosition;
-                t.LocalRotation = p.RestRotation;
-                t.LocalScale = p.RestScale;
+                t.LocalPosition = rest.Position[i];
+                t.LocalRotation = rest.Rotation[i];
+                t.LocalScale = rest.Scale[i];
             }
         }
         _state = null;
@@ -274,27 +275,18 @@ public sealed class Animator : Behaviour
             states.Add(_state);
         if (_fadeFrom is not null && !states.Contains(_fadeFrom))
             states.Add(_fadeFrom);
-        var paths = new string[parts.Length];
         var plain = new bool[parts.Length];
-        var position = new Vector3[parts.Length];
-        var rotation = new Quaternion[parts.Length];
-        var scale = new Vector3[parts.Length];
         for (int i = 0; i < parts.Length; i++)
-        {
-            paths[i] = parts[i].Path;
             plain[i] = parts[i].Plain;
-            position[i] = parts[i].RestPosition;
-            rotation[i] = parts[i].RestRotation;
-            scale[i] = parts[i].RestScale;
-        }
-        _rig = AnimatorRig.For(paths, plain, position, rotation, scale, states);
+        var rest = _rest!;
+        _rig = AnimatorRig.For(rest.Paths, plain, rest.Position, rest.Rotation, rest.Scale, states);
         _rigStates = states.ToArray();
         _rigClipCounts = new int[_rigStates.Length];
         for (int i = 0; i < _rigStates.Length; i++)
             _rigClipCounts[i] = _rigStates[i].Clips.Count;
     }
 
-    // Every part any state names, found once; a path that leads nowhere is logged and skipped.
+    // Every part any state names, found once with the pose it rests in; a path that leads nowhere is logged and skipped.
     private Part[] ResolveParts()
     {
         var paths = new List<string>();
@@ -303,6 +295,10 @@ public sealed class Animator : Behaviour
                 if (!paths.Contains(c.Part))
                     paths.Add(c.Part);
         var parts = new List<Part>();
+        var found = new List<string>();
+        var position = new List<Vector3>();
+        var rotation = new List<Quaternion>();
+        var scale = new List<Vector3>();
         foreach (var path in paths)
         {
             var t = path.Length == 0 ? Transform : Transform.Find(path);
@@ -311,8 +307,13 @@ public sealed class Animator : Behaviour
                 EngineLog.Warning($"Animator on '{GameObject.Name}' has no part \"{path}\".");
                 continue;
             }
-            parts.Add(new Part { Path = path, Transform = t, Plain = t.GetType() == typeof(Transform), RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale });
+            parts.Add(new Part { Transform = t, Plain = t.GetType() == typeof(Transform) });
+            found.Add(path);
+            position.Add(t.LocalPosition);
+            rotation.Add(t.LocalRotation);
+            scale.Add(t.LocalScale);
         }
+        _rest = new Rest([.. found], [.. position], [.. rotation], [.. scale]);
         return parts.ToArray();
     }
 
@@ -349,14 +350,13 @@ public sealed class Animator : Behaviour
 
     internal static void ResetAll() => s_active.Clear();
 
+    // The parts' paths and the poses they had when first animated, apart from what each frame's writes read.
+    private sealed record Rest(string[] Paths, Vector3[] Position, Quaternion[] Rotation, Vector3[] Scale);
+
     private struct Part
     {
-        public string Path;
         public Transform? Transform;
         public bool Plain;
-        public Vector3 RestPosition;
-        public Quaternion RestRotation;
-        public Vector3 RestScale;
 
         // The part was last given its rest pose by this animator, and nothing wrote its placement since (its
         // transform's local version is still the one that write left).
