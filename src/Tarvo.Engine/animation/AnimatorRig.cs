@@ -13,9 +13,10 @@ namespace Tarvo.Engine;
 /// </summary>
 internal sealed class AnimatorRig
 {
-    // Poses kept a rig; past it they all go and the space is used again (a fight of a kind's units asks for a few
-    // hundred: each state's times run the same way from its start for every unit at a steady frame rate).
-    private const int Capacity = 1024;
+    // Poses kept a rig, in room taken when the rig is made so that a steady frame takes none; past it they all go and
+    // the room is used again (a fight of a kind's units asks for a few hundred: each state's times run the same way
+    // from its start for every unit at a steady frame rate).
+    private const int Capacity = 512;
     private static readonly Dictionary<string, AnimatorRig> s_rigs = new(StringComparer.Ordinal);
 
     private readonly bool[] _plain;
@@ -25,8 +26,8 @@ internal sealed class AnimatorRig
     private readonly Clip[][] _states;
     private readonly float[] _lengths;
     private readonly Motion[] _work;
-    private readonly Dictionary<Key, PartPose[]> _poses = new();
-    private readonly Stack<PartPose[]> _spare = new();
+    private readonly Dictionary<Key, int> _kept = new(Capacity);
+    private readonly PartPose[] _poses;
 
     static AnimatorRig() => EngineReset.Register(static () => s_rigs.Clear());
 
@@ -39,6 +40,7 @@ internal sealed class AnimatorRig
         _states = states;
         _lengths = lengths;
         _work = new Motion[_restPosition.Length];
+        _poses = new PartPose[Capacity * _restPosition.Length];
     }
 
     /// <summary>The number of parts a pose covers.</summary>
@@ -101,7 +103,7 @@ internal sealed class AnimatorRig
     /// The pose of a state at a time (state indices as the rig's states were given), blended from another state's
     /// pose while <paramref name="fade"/> is below 1 (<paramref name="fadeFrom"/> -1: none): one placement a part.
     /// </summary>
-    public PartPose[] PoseAt(int state, float time, int fadeFrom, float fadeFromTime, float fade)
+    public ReadOnlySpan<PartPose> PoseAt(int state, float time, int fadeFrom, float fadeFromTime, float fade)
     {
         bool blends = fade < 1 && fadeFrom >= 0;
         if (!blends)
@@ -112,22 +114,19 @@ internal sealed class AnimatorRig
         }
         var key = new Key(state, fadeFrom, BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(fadeFromTime),
             BitConverter.SingleToInt32Bits(fade));
-        if (_poses.TryGetValue(key, out var pose))
-            return pose;
-        if (_poses.Count >= Capacity)
-        {
-            foreach (var kept in _poses.Values)
-                _spare.Push(kept);
-            _poses.Clear();
-        }
-        if (!_spare.TryPop(out pose))
-            pose = new PartPose[PartCount];
-        _poses.Add(key, pose);
+        int parts = PartCount;
+        if (_kept.TryGetValue(key, out int slot))
+            return new ReadOnlySpan<PartPose>(_poses, slot * parts, parts);
+        if (_kept.Count >= Capacity)
+            _kept.Clear();
+        slot = _kept.Count;
+        _kept.Add(key, slot);
+        var pose = new Span<PartPose>(_poses, slot * parts, parts);
         Work(pose, state, time, fadeFrom, fadeFromTime, fade, blends);
         return pose;
     }
 
-    private void Work(PartPose[] pose, int state, float time, int fadeFrom, float fadeFromTime, float fade, bool blends)
+    private void Work(Span<PartPose> pose, int state, float time, int fadeFrom, float fadeFromTime, float fade, bool blends)
     {
         var work = _work;
         foreach (ref var w in work.AsSpan())
