@@ -81,7 +81,9 @@ public class Transform : Component
         _localRotation = rotation;
         _localScale = scale;
         LocalVersion++;
-        MarkWorldStale();
+        // Most parts an animation moves were not read since their last move: no call to find that out.
+        if (!_worldStale)
+            MarkWorldStale();
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
