@@ -44,6 +44,9 @@ public sealed class DesktopApp
         // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
         // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
         new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
+        // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take some
+        // tens of milliseconds: asked now, they answer before the engine comes to that text.
+        FontLibrary.Preload();
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
