@@ -47,6 +47,7 @@ public sealed class DesktopApp
         // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take some
         // tens of milliseconds: asked now, they answer before the engine comes to that text.
         FontLibrary.Preload();
+        new Thread(static () => StartCode.Prepare(s_startPath)) { IsBackground = true, Name = "Tarvo start-up code" }.Start();
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
@@ -95,6 +96,16 @@ public sealed class DesktopApp
         ComponentTypes.Prepare(typeof(Component).Assembly);
         ComponentTypes.Prepare(typeof(MineGameMain).Assembly);
     }
+
+    // Classes whose code the main thread runs first on the way to the first procedure, in that order: the engine, the
+    // host, the application and SDK start, the first scene's behaviour, the tables and the game's start. A longer list
+    // was no faster: readying the framework's large classes too kept this thread behind the main thread.
+    private static readonly Type[] s_startPath =
+    [
+        typeof(GameEngine), typeof(InputState), typeof(DesktopHost), typeof(APPInfo), typeof(ZEQSDK.ZEQSDKManager),
+        typeof(MineGameMain), typeof(ZEQSDK.VideoBtnManager), typeof(ProcessControl), typeof(AudioManager), typeof(ConfigMgr),
+        typeof(ConfigRead),
+    ];
 
     private static int Fail(string message)
     {
