@@ -83,11 +83,13 @@ public sealed class DesktopApp
 
     private static void PrepareOffThread()
     {
-        // In the order the main thread needs them: the thread pool (the log file hands its clean-up to it), the
-        // culture data of the system's locale library (the log file's name and every log line's time), the
-        // console's writer (the first log line would look up the terminal's encoding) and the game's types (the
+        // In the order the main thread needs them: the time formats of the log file's name and of every log line
+        // (their first use compiles code and loads the locale library), the thread pool, the culture data of the
+        // system's locale library, the console's writer (the first log line would look up the terminal's encoding) and the game's types (the
         // window shell lists them once the core modules have started; the first listing loads every one), then what
         // the engine looks up by reflection about each component type when it first makes one or reads one.
+        _ = DateTime.UtcNow.ToString(LogFile.NameTimeFormat, CultureInfo.InvariantCulture);
+        _ = DateTime.UtcNow.ToString(LogFile.LineTimeFormat, CultureInfo.InvariantCulture);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
         _ = CultureInfo.CurrentCulture.DateTimeFormat;
         _ = CultureInfo.InvariantCulture.DateTimeFormat;
