@@ -41,6 +41,7 @@ public static class FontLibrary
             if (problem is not null)
                 problems.Add(problem);
         }
+        AsciiGlyphsAhead.Start([.. faces]);
         return new FontDiscovery(faces, problems);
     }
 
