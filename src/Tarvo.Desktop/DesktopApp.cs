@@ -47,7 +47,13 @@ public sealed class DesktopApp
         // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take some
         // tens of milliseconds: asked now, they answer before the engine comes to that text.
         FontLibrary.Preload();
-        new Thread(static () => StartCode.Prepare(s_startPath)) { IsBackground = true, Name = "Tarvo start-up code" }.Start();
+        new Thread(static () =>
+        {
+            // The engine's first step lists its frame phases: the first listing of an enumeration's values reads
+            // them from its metadata by reflection.
+            _ = Enum.GetValues<FramePhase>();
+            StartCode.Prepare(s_startPath);
+        }) { IsBackground = true, Name = "Tarvo start-up code" }.Start();
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
