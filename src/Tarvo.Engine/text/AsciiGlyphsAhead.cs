@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Tarvo.Engine;
 
 /// <summary>
-/// Printable ASCII rasterised at every size bucket on workers once the machine's faces are found, for the first glyph
+/// Printable ASCII rasterised at the smaller size buckets on workers once the machine's faces are found, for the first glyph
 /// atlas of each size over the same faces to take (once) instead of rasterising it on the main thread. The bitmaps
 /// are the ones the atlas would make itself.
 /// </summary>
@@ -17,11 +17,17 @@ internal static class AsciiGlyphsAhead
 
     private static readonly ConcurrentDictionary<int, Work> s_ahead = new();
 
+    // The sizes made ahead: most text is drawn from these. A larger one costs several times the work of all of them
+    // and stays unused in many runs, so its first atlas still rasterises its own.
+    private const int LargestAhead = 64;
+
     /// <summary>Starts rasterising, each size on a worker of the thread pool. Any thread.</summary>
     public static void Start(FontFace[] faces)
     {
         foreach (int size in SizeBuckets)
         {
+            if (size > LargestAhead)
+                continue;
             var work = new Work(faces, size);
             s_ahead[size] = work;
             ThreadPool.UnsafeQueueUserWorkItem(static w => w.Run(), work, false);

@@ -17,24 +17,30 @@ internal static class FontLocator
     /// are passed over and their warnings added to <paramref name="skipped"/>.
     /// </summary>
     public static TrueTypeFile? FindLatin(List<string> skipped) =>
-        FirstCovering([Ask(() => FcMatch("DejaVu Sans")), Ask(() => FcMatch("sans-serif:lang=en"))], DejaVuSans, 'A', '0', skipped);
+        FirstCovering([AskNow(() => FcMatch("DejaVu Sans")), AskLater(() => FcMatch("sans-serif:lang=en"))], DejaVuSans, 'A', '0', skipped);
 
     /// <summary>A face with Han characters and kana: it must cover both 中 and あ to be the one fallback.</summary>
     public static TrueTypeFile? FindCjk(List<string> skipped) =>
-        FirstCovering([Ask(() => FcMatch(":lang=zh-cn")), Ask(() => FcList(":lang=zh-cn")), Ask(() => FcList(":lang=ja"))],
+        FirstCovering([AskNow(() => FcMatch(":lang=zh-cn")), AskNow(() => FcList(":lang=zh-cn")), AskNow(() => FcList(":lang=ja"))],
             DroidFallback, 0x4E2D, 0x3042, skipped);
 
-    // Each question is a child process of its own, ten milliseconds or more: all of a face's questions are asked at
-    // once, and their answers taken in the order of preference, so the face chosen is the one asked one by one.
-    private static Task<IEnumerable<string>> Ask(Func<IEnumerable<string>> query) =>
-        Task.Factory.StartNew(query, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    // Each question is a child process of its own, ten milliseconds or more. The questions whose answer is often
+    // needed are asked at once, the rest only when the answers before them cover nothing; the answers are taken in
+    // the order of preference either way, so the face chosen is the one asked one by one.
+    private static Func<IEnumerable<string>> AskNow(Func<IEnumerable<string>> query)
+    {
+        var answer = Task.Factory.StartNew(query, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return () => answer.GetAwaiter().GetResult();
+    }
 
-    private static TrueTypeFile? FirstCovering(Task<IEnumerable<string>>[] answers, string fallback, int a, int b, List<string> skipped)
+    private static Func<IEnumerable<string>> AskLater(Func<IEnumerable<string>> query) => query;
+
+    private static TrueTypeFile? FirstCovering(Func<IEnumerable<string>>[] answers, string fallback, int a, int b, List<string> skipped)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var answer in answers)
         {
-            if (Covering(answer.GetAwaiter().GetResult(), seen, a, b, skipped) is { } file)
+            if (Covering(answer(), seen, a, b, skipped) is { } file)
                 return file;
         }
         return Covering([fallback], seen, a, b, skipped);

@@ -13,7 +13,6 @@ public sealed class AsciiGlyphsAheadTests : IDisposable
     [Theory]
     [InlineData(16)]
     [InlineData(64)]
-    [InlineData(128)]
     public void AtlasOfGlyphsMadeAhead_IsTheAtlasMadeOnTheSpot(int size)
     {
         var faces = FontLibrary.Found.Faces.ToArray();
@@ -32,6 +31,14 @@ public sealed class AsciiGlyphsAheadTests : IDisposable
             Assert.Equal(expected, actual);
         }
         Assert.True(onTheSpot.Texture.RawPixels.SequenceEqual(ahead.Texture.RawPixels), "the atlases' pixels differ");
+    }
+
+    [Fact]
+    public void LargeSizes_AreLeftToTheAtlas()
+    {
+        AsciiGlyphsAhead.Start(FontLibrary.Found.Faces.ToArray());
+
+        Assert.Null(AsciiGlyphsAhead.Take(FontLibrary.Found.Faces.ToArray(), 96));
     }
 
     [Fact]
