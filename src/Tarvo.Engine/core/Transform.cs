@@ -19,6 +19,20 @@ public class Transform : Component
     [NonSerialized] private Matrix4x4 _world;
     [NonSerialized] private bool _worldStale = true;
 
+    // What is derived from the kept world matrix, each with the world version it was worked out at: while the
+    // transform stays unmarked at that version nothing above or at it has changed, so each is still what it was.
+    [NonSerialized] private Matrix4x4 _inverseWorld;
+    [NonSerialized] private int _inverseWorldVersion;
+    [NonSerialized] private bool _inverseWorldKnown;
+    [NonSerialized] private Quaternion _worldRotation;
+    [NonSerialized] private int _worldRotationVersion;
+    [NonSerialized] private bool _worldRotationKnown;
+    [NonSerialized] private Vector3 _worldPosition;
+    [NonSerialized] private int _worldPositionLocalVersion;
+    [NonSerialized] private Transform? _worldPositionParent;
+    [NonSerialized] private int _worldPositionParentVersion;
+    [NonSerialized] private bool _worldPositionKnown;
+
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
 
@@ -91,14 +105,50 @@ public class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent is not { } parent)
+                return LocalPosition;
+            // A plain transform's local position changes only with its local version: under the same parent, kept at
+            // the same world version, it stands where it stood.
+            if (_worldPositionKnown && _worldPositionLocalVersion == LocalVersion && ReferenceEquals(parent, _worldPositionParent)
+                && !parent._worldStale && parent.WorldVersion == _worldPositionParentVersion)
+                return _worldPosition;
+            var local = LocalPosition;
+            var position = Vector3.Transform(local, parent.WorldMatrix(out bool kept));
+            if (kept && GetType() == typeof(Transform))
+            {
+                _worldPosition = position;
+                _worldPositionLocalVersion = LocalVersion;
+                _worldPositionParent = parent;
+                _worldPositionParentVersion = parent.WorldVersion;
+                _worldPositionKnown = true;
+            }
+            return position;
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null)
+                return _localRotation;
+            if (!_worldStale && _worldRotationKnown && _worldRotationVersion == WorldVersion)
+                return _worldRotation;
+            var rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            if (!_worldStale)
+            {
+                _worldRotation = rotation;
+                _worldRotationVersion = WorldVersion;
+                _worldRotationKnown = true;
+            }
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -167,6 +217,9 @@ public class Transform : Component
     private void ForceWorldStale()
     {
         _worldStale = true;
+        // The kept position names the parent it was worked out under; a former parent is not held on to.
+        _worldPositionKnown = false;
+        _worldPositionParent = null;
         foreach (var c in _children)
             c.MarkWorldStale();
     }
@@ -176,7 +229,23 @@ public class Transform : Component
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Matrix from world space to local space; identity when the scale is degenerate.</summary>
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var world = WorldMatrix(out bool kept);
+            if (kept && _inverseWorldKnown && _inverseWorldVersion == WorldVersion)
+                return _inverseWorld;
+            var inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+            if (kept)
+            {
+                _inverseWorld = inverse;
+                _inverseWorldVersion = WorldVersion;
+                _inverseWorldKnown = true;
+            }
+            return inverse;
+        }
+    }
 
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root
@@ -217,7 +286,12 @@ public class Transform : Component
         var dir = worldTarget - Position;
         if (dir.LengthSquared() < 1e-12f)
             return;
-        Rotation = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
+        var look = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
+        var local = Parent is null ? look : Quaternion.Inverse(Parent.Rotation) * look;
+        // A turn to where it already faces, to the bit, writes nothing: what is kept of the tree below stays valid.
+        if (MathUtil.SameBits(Quaternion.Normalize(local), _localRotation))
+            return;
+        LocalRotation = local;
     }
 
     /// <summary>Moves the transform under a new parent (null: to the root), keeping its world placement when asked.</summary>

@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
     [NonSerialized] private bool _boundUsable;
     [NonSerialized] private Vector3 _boundWorldCentre;
     [NonSerialized] private float _boundRadius;
+    [NonSerialized] private bool _inverseKnown;
+    [NonSerialized] private Matrix4x4 _inverse;
 
     static Collider() => EngineReset.Register(ResetAll);
 
@@ -40,7 +42,13 @@ public abstract class Collider : Behaviour
         var toWorld = transform.LocalToWorldMatrix;
         if (MissesBound(ray, maxDistance, transform, toWorld))
             return false;
-        var toLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        // The bound's key is the world matrix's version, so the inverse is kept alongside it.
+        if (!_inverseKnown)
+        {
+            _inverse = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            _inverseKnown = true;
+        }
+        var toLocal = _inverse;
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var dir = Vector3.TransformNormal(ray.Direction, toLocal);
         if (dir.LengthSquared() < 1e-20f)
@@ -81,6 +89,7 @@ public abstract class Collider : Behaviour
             _boundCentre = centre;
             _boundLocalRadius = local;
             _boundUsable = WorldBound(local, centre, toWorld, out _boundWorldCentre, out _boundRadius);
+            _inverseKnown = false;
         }
         if (!_boundUsable)
             return false;

@@ -107,20 +107,67 @@ public sealed class TransformTests : IDisposable
             ("other moves", () => other.Transform.LocalPosition = new Vector3(-3, 1, 0)),
             ("leaf moves to the root, placed locally", () => leaf.Transform.SetParent(root.Transform, false)),
             ("root scales", () => root.Transform.LocalScale = new Vector3(3)),
+            ("leaf looks at a point", () => leaf.Transform.LookAt(new Vector3(5, -1, 7))),
+            ("root turns again", () => root.Transform.Rotation = MathUtil.Euler(0, -30, 15)),
             ("leaf detaches", () => leaf.Transform.SetParent(null)),
         };
 
+        // The world rotation and the world-to-local matrix are kept beside the world matrix: read first, so each
+        // change finds them kept.
         foreach (var t in all)
-            _ = t.LocalToWorldMatrix;
+            ReadWorld(t);
         foreach (var (name, change) in changes)
         {
             change();
             foreach (var t in all)
             {
                 Assert.True(Fresh(t) == t.LocalToWorldMatrix, $"after '{name}': {t.Name}'s world matrix is stale");
+                Assert.True(Vector3.Transform(Vector3.Zero, Fresh(t)) == t.Position, $"after '{name}': {t.Name}'s world position is stale");
+                Assert.True(FreshRotation(t) == t.Rotation, $"after '{name}': {t.Name}'s world rotation is stale");
+                Assert.True(Matrix4x4.Invert(Fresh(t), out var inverse) && inverse == t.WorldToLocalMatrix, $"after '{name}': {t.Name}'s world-to-local matrix is stale");
             }
         }
     }
 
+    [Fact]
+    public void LookAt_ThePointItFacesAlready_WritesNothing_AndANewPointStillTurnsIt()
+    {
+        var area = new GameObject("Area").Transform;
+        area.Rotation = MathUtil.Euler(0, 180, 0);
+        area.Position = new Vector3(1, 0, 2);
+        var unit = new GameObject("Unit").Transform;
+        unit.SetParent(area, false);
+        var part = new GameObject("Part").Transform;
+        part.SetParent(unit, false);
+        part.LocalPosition = new Vector3(0, 1, 0.5f);
+        var target = new Vector3(4, 0, -3);
+        unit.LookAt(target);
+        var turned = unit.LocalRotation;
+        var partWorld = part.LocalToWorldMatrix;
+        int version = unit.LocalVersion, partVersion = part.WorldVersion;
+
+        unit.LookAt(target);
+        Assert.Equal(version, unit.LocalVersion);
+        Assert.Equal(turned, unit.LocalRotation);
+        Assert.Equal(partWorld, part.LocalToWorldMatrix);
+        Assert.Equal(partVersion, part.WorldVersion);
+
+        unit.LookAt(new Vector3(-4, 0, -3));
+        Assert.NotEqual(version, unit.LocalVersion);
+        Near(Vector3.Normalize(new Vector3(-4, 0, -3) - unit.Position), unit.Forward);
+        Assert.True(Fresh(part) == part.LocalToWorldMatrix);
+    }
+
+    private static void ReadWorld(Transform t)
+    {
+        _ = t.LocalToWorldMatrix;
+        _ = t.Rotation;
+        _ = t.WorldToLocalMatrix;
+        _ = t.Position;
+    }
+
     private static Matrix4x4 Fresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Fresh(t.Parent);
+
+    private static Quaternion FreshRotation(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(FreshRotation(t.Parent) * t.LocalRotation);
 }

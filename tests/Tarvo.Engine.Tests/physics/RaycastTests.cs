@@ -168,6 +168,14 @@ public sealed class RaycastTests : IDisposable
         parent.Position = Vector3.Zero;
         Assert.True(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out hit, 100));
         Assert.Equal(4.5f, hit.Distance, 4);
+
+        // Met before and after: the shape's space is taken anew from where it stands now, not from the last ray.
+        parent.Position = new Vector3(0, 0, 1);
+        Assert.True(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out hit, 100));
+        Assert.Equal(5.5f, hit.Distance, 4);
+        parent.LocalScale = new Vector3(2);
+        Assert.True(Tarvo.Engine.Physics.Raycast(origin, Vector3.UnitZ, out hit, 100));
+        Assert.Equal(6f - MathF.Sqrt(0.75f), hit.Distance, 4);
     }
 
     [Fact]

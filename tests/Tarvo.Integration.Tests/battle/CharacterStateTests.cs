@@ -59,6 +59,38 @@ public sealed class CharacterStateTests : FightTestBase
         Assert.NotEqual(stopped, walker.CharacterObject.Transform.Position);
     }
 
+    [Fact]
+    public void Shooter_FacingItsTarget_TurnsAgainWhenTheTargetIsCarriedAside_AndWhenItIsTurnedAway()
+    {
+        var shooter = Fight.Place(CampType.Player, 2005, 1, 2)!;
+        var target = Fight.Place(CampType.Enemy, 2005, 1, 2)!;
+        shooter.HP = target.HP = 1_000_000;
+        Host.Step();
+        Fight.Start();
+        Host.Step(60);
+        Assert.Same(target, shooter.TargetCharacter);
+        Assert.True(AngleToTarget(shooter) < 1f, $"{AngleToTarget(shooter)} degrees off");
+
+        target.CharacterObject!.Transform.Position += new Vector3(3f, 0f, 0f);
+        Host.Step();
+        Assert.True(AngleToTarget(shooter) > 5f);
+        Host.Step(60);
+        Assert.True(AngleToTarget(shooter) < 1f, $"{AngleToTarget(shooter)} degrees off after the target moved");
+
+        shooter.CharacterObject!.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f) * shooter.CharacterObject.Transform.Rotation;
+        Host.Step(60);
+        Assert.True(AngleToTarget(shooter) < 1f, $"{AngleToTarget(shooter)} degrees off after it was turned away");
+    }
+
+    private static float AngleToTarget(CharacterBase c)
+    {
+        var t = c.CharacterObject!.Transform;
+        var to = c.TargetCharacter!.CharacterObject!.Transform.Position - t.Position;
+        var f = t.Forward;
+        float a = MathF.Atan2(f.X, f.Z) - MathF.Atan2(to.X, to.Z);
+        return MathF.Abs((float)Math.IEEERemainder(a, 2 * Math.PI)) * (180f / MathF.PI);
+    }
+
     public static TheoryData<string, string, bool, bool> RayHits => new()
     {
         // What the ray meets, state after, blocked, target changed. An enemy in front that is out of reach (only a

@@ -272,16 +272,28 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         var d = aim - t.Position;
         if (MathF.Abs(d.Y) < 1e-3f && d.X * d.X + d.Z * d.Z > 1e-8f)
         {
-            float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
-            var euler = t.EulerAngles;
-            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f)
+            // Whether it faces is a matter of the offset and the world rotation alone: a unit and target that stood
+            // still since it last found itself facing face still, without the angles worked out again.
+            var rotation = t.Rotation;
+            if (_facing && MathUtil.SameBits(d, _facingOffset) && MathUtil.SameBits(rotation, _facingRotation))
                 return;
+            float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+            var euler = MathUtil.ToEuler(rotation);
+            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f)
+            {
+                (_facing, _facingOffset, _facingRotation) = (true, d, rotation);
+                return;
+            }
         }
+        _facing = false;
         // The turn still under way is aimed anew rather than replaced: a walker re-aims every frame of a turn.
         _turn = t.TweenLookAt(aim, FightConst.Character_Rotate_Time, _turn);
     }
 
     private Tweener<Quaternion>? _turn;
+    private bool _facing;
+    private Vector3 _facingOffset;
+    private Quaternion _facingRotation;
 
     /// <summary>The per-frame step: the HP bar follows the model; while acting, cool-downs run and lost provokers leave the taunt list.</summary>
     public virtual void Update()

@@ -132,13 +132,13 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         for (int i = 0; i < all.Count; i++)
         {
             var c = all.GetAt(i).Value;
-            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model)
+            // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model || !AnyCollidable(c.ModelColliders))
                 continue;
             var v = model.Transform.Position - origin;
             float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             float reach = c.ColliderReach;
-            // The dead and the not yet started have their colliders off: no ray meets them.
-            if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
+            if ((v - unit * along).LengthSquared() > reach * reach)
                 continue;
             foreach (var collider in c.ModelColliders)
             {
