@@ -32,6 +32,9 @@ public sealed class ParticleEmitter : Renderer
     [NonSerialized] private Color _shadeEnd;
     [NonSerialized] private Vector2 _shadeSizeOverLife;
     [NonSerialized] private UIParticles? _ui;
+    // The cone's half-angle and the height of its cap, the same for every birth of a step.
+    [NonSerialized] private float _spread;
+    [NonSerialized] private float _capHeight;
 
     /// <summary>The particle picture, or null for plain square quads.</summary>
     public Sprite? Sprite { get; set; }
@@ -164,6 +167,8 @@ public sealed class ParticleEmitter : Renderer
             _worldRotation = Transform.Rotation;
         }
 
+        _spread = Math.Clamp(Spread, 0, 180) * MathUtil.Deg2Rad;
+        _capHeight = _planar ? 0 : 1 - MathF.Cos(_spread);
         var gravity = Gravity;
         var particles = _particles;
         for (int i = 0; i < _count;)
@@ -270,14 +275,13 @@ public sealed class ParticleEmitter : Renderer
 
     private Vector3 Direction()
     {
-        float spread = Math.Clamp(Spread, 0, 180) * MathUtil.Deg2Rad;
         if (_planar)
         {
-            float a = (Next01() * 2 - 1) * spread;
+            float a = (Next01() * 2 - 1) * _spread;
             return new Vector3(-MathF.Sin(a), MathF.Cos(a), 0);
         }
         // Uniform over the spherical cap around +y.
-        float cos = 1 - Next01() * (1 - MathF.Cos(spread));
+        float cos = 1 - Next01() * _capHeight;
         float sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));
         float phi = Next01() * MathF.Tau;
         return new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
