@@ -44,6 +44,16 @@ public sealed class DesktopApp
         // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
         // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
         new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
+        // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take some
+        // tens of milliseconds: asked now, they answer before the engine comes to that text.
+        FontLibrary.Preload();
+        new Thread(static () =>
+        {
+            // The engine's first step lists its frame phases: the first listing of an enumeration's values reads
+            // them from its metadata by reflection.
+            _ = Enum.GetValues<FramePhase>();
+            StartCode.Prepare(s_startPath);
+        }) { IsBackground = true, Name = "Tarvo start-up code" }.Start();
         var engineOptions = EngineOptions();
         if (!Path.IsPathRooted(engineOptions.PersistentDataPath))
             return Fail("there is no data folder: neither HOME nor XDG_DATA_HOME is set; pass --data-dir DIR");
@@ -79,11 +89,13 @@ public sealed class DesktopApp
 
     private static void PrepareOffThread()
     {
-        // In the order the main thread needs them: the thread pool (the log file hands its clean-up to it), the
-        // culture data of the system's locale library (the log file's name and every log line's time), the
-        // console's writer (the first log line would look up the terminal's encoding) and the game's types (the
+        // In the order the main thread needs them: the time formats of the log file's name and of every log line
+        // (their first use compiles code and loads the locale library), the thread pool, the culture data of the
+        // system's locale library, the console's writer (the first log line would look up the terminal's encoding) and the game's types (the
         // window shell lists them once the core modules have started; the first listing loads every one), then what
         // the engine looks up by reflection about each component type when it first makes one or reads one.
+        _ = DateTime.UtcNow.ToString(LogFile.NameTimeFormat, CultureInfo.InvariantCulture);
+        _ = DateTime.UtcNow.ToString(LogFile.LineTimeFormat, CultureInfo.InvariantCulture);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
         _ = CultureInfo.CurrentCulture.DateTimeFormat;
         _ = CultureInfo.InvariantCulture.DateTimeFormat;
@@ -92,6 +104,16 @@ public sealed class DesktopApp
         ComponentTypes.Prepare(typeof(Component).Assembly);
         ComponentTypes.Prepare(typeof(MineGameMain).Assembly);
     }
+
+    // Classes whose code the main thread runs first on the way to the first procedure, in that order: the engine, the
+    // host, the application and SDK start, the first scene's behaviour, the tables and the game's start. A longer list
+    // was no faster: readying the framework's large classes too kept this thread behind the main thread.
+    private static readonly Type[] s_startPath =
+    [
+        typeof(GameEngine), typeof(InputState), typeof(DesktopHost), typeof(APPInfo), typeof(ZEQSDK.ZEQSDKManager),
+        typeof(MineGameMain), typeof(ZEQSDK.VideoBtnManager), typeof(ProcessControl), typeof(AudioManager), typeof(ConfigMgr),
+        typeof(ConfigRead),
+    ];
 
     private static int Fail(string message)
     {

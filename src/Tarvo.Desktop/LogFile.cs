@@ -21,6 +21,12 @@ public sealed class LogFile : IDisposable
     /// <summary>The file being written.</summary>
     public string Path { get; }
 
+    /// <summary>The start time (UTC) in the file's name.</summary>
+    internal const string NameTimeFormat = "yyyyMMdd-HHmmss";
+
+    /// <summary>The time (UTC) at the head of each line.</summary>
+    internal const string LineTimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
     /// <summary>How many runs' logs are kept; older ones are deleted when a run starts.</summary>
     public const int KeptRuns = 10;
 
@@ -33,7 +39,7 @@ public sealed class LogFile : IDisposable
     {
         var dir = System.IO.Path.Combine(dataDir, "logs");
         Directory.CreateDirectory(dir);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = DateTime.UtcNow.ToString(NameTimeFormat, CultureInfo.InvariantCulture);
         FileStream? stream = null;
         string path = "";
         for (int n = 1; stream is null; n++)
@@ -52,12 +58,13 @@ public sealed class LogFile : IDisposable
         var current = path;
         // The first stack with files and lines loads the symbol reader, tens of milliseconds: a worker does that
         // while the game starts, instead of the first error line written. The first listing of a folder costs some
-        // milliseconds too, so the old logs go on the same worker.
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        // milliseconds too, so the old logs go on the same worker. A thread of its own: the thread pool may still be
+        // starting, and its start would hold up the main thread here.
+        new Thread(() =>
         {
             DeleteOldest(dir, current);
             _ = new System.Diagnostics.StackTrace(true).ToString();
-        }, null);
+        }) { IsBackground = true, Name = "Tarvo old logs" }.Start();
         return new LogFile(path, writer);
     }
 
@@ -83,7 +90,7 @@ public sealed class LogFile : IDisposable
     private void OnMessage(string message, string stackTrace, LogSeverity severity)
     {
         var line = new StringBuilder()
-            .Append(DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture))
+            .Append(DateTime.UtcNow.ToString(LineTimeFormat, CultureInfo.InvariantCulture))
             .Append(severity switch { LogSeverity.Warning => " [W] ", LogSeverity.Error => " [E] ", _ => " [I] " })
             .Append(message);
         if (severity == LogSeverity.Error && !string.IsNullOrWhiteSpace(stackTrace))

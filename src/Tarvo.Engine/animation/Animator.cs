@@ -13,12 +13,11 @@ public sealed class Animator : Behaviour
     [NonSerialized] private static readonly ActiveList<Animator> s_active = new();
 
     [NonSerialized] private Part[]? _parts;
-    [NonSerialized] private readonly Dictionary<AnimatorState, int[]> _clipParts = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private Rest? _rest;
+    [NonSerialized] private AnimatorRig? _rig;
+    [NonSerialized] private AnimatorState[]? _rigStates;
+    [NonSerialized] private int[]? _rigClipCounts;
     [NonSerialized] private PoseKey _posed;
-    [NonSerialized] private AnimatorState? _lastClipState;
-    [NonSerialized] private int[]? _lastClipParts;
-    [NonSerialized] private AnimatorState? _otherClipState;
-    [NonSerialized] private int[]? _otherClipParts;
     [NonSerialized] private AnimatorState? _state;
     [NonSerialized] private AnimatorState? _returnTo;
     [NonSerialized] private float _time;
@@ -109,15 +108,15 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void ResetPose()
     {
-        if (_parts is not null)
+        if (_parts is not null && _rest is { } rest)
         {
-            foreach (ref var p in _parts.AsSpan())
+            for (int i = 0; i < _parts.Length; i++)
             {
-                if (p.Transform is not { IsDestroyed: false } t)
+                if (_parts[i].Transform is not { IsDestroyed: false } t)
                     continue;
-                t.LocalPosition = p.RestPosition;
-                t.LocalRotation = p.RestRotation;
-                t.LocalScale = p.RestScale;
+                t.LocalPosition = rest.Position[i];
+                t.LocalRotation = rest.Rotation[i];
+                t.LocalScale = rest.Scale[i];
             }
         }
         _state = null;
@@ -223,147 +222,71 @@ public sealed class Animator : Behaviour
     private void Pose()
     {
         var parts = _parts ??= ResolveParts();
-        foreach (ref var p in parts.AsSpan())
+        bool blends = _fade < 1 && _fadeFrom is not null;
+        int state = RigIndex(_state!), from = blends ? RigIndex(_fadeFrom!) : -1;
+        if (state < 0 || (blends && from < 0))
         {
-            p.Offset = Vector3.Zero;
-            p.Turn = Quaternion.Identity;
-            p.Stretch = Vector3.One;
-            p.Moved = false;
+            BuildRig(parts);
+            state = RigIndex(_state!);
+            from = blends ? RigIndex(_fadeFrom!) : -1;
         }
-        if (_fade < 1 && _fadeFrom is not null)
+        var pose = _rig!.PoseAt(state, _time, from, _fadeFromTime, _fade);
+        for (int i = 0; i < parts.Length; i++)
         {
-            Accumulate(_fadeFrom, _fadeFromTime, parts, 1 - _fade);
-            Accumulate(_state!, _time, parts, _fade);
-        }
-        else
-        {
-            Accumulate(_state!, _time, parts, 1);
-        }
-        foreach (ref var p in parts.AsSpan())
-        {
+            ref var p = ref parts[i];
+            ref readonly var placed = ref pose[i];
             if (p.Transform is not { IsDestroyed: false } t)
                 continue;
             // A part no clip of these states moves gets its rest pose again: when it already has it from the last
             // pose, writing it again would change nothing.
-            if (!p.Moved && p.Resting && p.RestingVersion == t.LocalVersion)
+            if (!placed.Moved && p.Resting && p.RestingVersion == t.LocalVersion)
                 continue;
-            var position = p.RestPosition + p.Offset;
-            var rotation = p.RestRotation * p.Turn;
-            var scale = p.RestScale * p.Stretch;
             if (p.Plain)
-                t.SetLocalPose(position, rotation, scale);
+                t.SetLocalPoseNormalized(placed.Position, placed.Rotation, placed.Scale);
             else
             {
-                t.LocalPosition = position;
-                t.LocalRotation = rotation;
-                t.LocalScale = scale;
+                t.LocalPosition = placed.Position;
+                t.LocalRotation = placed.Rotation;
+                t.LocalScale = placed.Scale;
             }
-            p.Resting = !p.Moved;
+            p.Resting = !placed.Moved;
             p.RestingVersion = t.LocalVersion;
         }
     }
 
-    // Which part each clip of a state moves (-1: none), looked up once per state instead of by name every frame;
-    // the last state asked for is kept aside, as most frames ask for the same one or two.
-    private int[] ClipParts(AnimatorState s, Part[] parts)
+    // Where a state stands among the rig's states; -1 when the rig was made before it joined or its clips changed.
+    private int RigIndex(AnimatorState s)
     {
-        var clips = s.Clips;
-        if (ReferenceEquals(s, _lastClipState) && _lastClipParts!.Length == clips.Count)
-            return _lastClipParts;
-        if (ReferenceEquals(s, _otherClipState) && _otherClipParts!.Length == clips.Count)
-        {
-            (_lastClipState, _otherClipState) = (_otherClipState, _lastClipState);
-            (_lastClipParts, _otherClipParts) = (_otherClipParts, _lastClipParts);
-            return _lastClipParts!;
-        }
-        _otherClipState = _lastClipState;
-        _otherClipParts = _lastClipParts;
-        _lastClipState = s;
-        if (_clipParts.TryGetValue(s, out var indices) && indices.Length == clips.Count)
-            return _lastClipParts = indices;
-        indices = new int[clips.Count];
-        for (int i = 0; i < indices.Length; i++)
-            indices[i] = IndexOfPart(parts, clips[i].Part);
-        _clipParts[s] = indices;
-        return _lastClipParts = indices;
-    }
-
-    private void Accumulate(AnimatorState s, float time, Part[] parts, float weight)
-    {
-        float u = s.Length <= 0 ? 0 : time / s.Length;
-        var clips = s.Clips;
-        var indices = ClipParts(s, parts);
-        for (int c = 0; c < indices.Length; c++)
-        {
-            int index = indices[c];
-            if (index < 0)
-                continue;
-            var clip = clips[c];
-            ref var p = ref parts[index];
-            p.Moved = true;
-            float v = clip.Amount * Shape(clip, u) * weight;
-            switch (clip.Kind)
-            {
-                case ClipKind.Bob:
-                    p.Offset += Axis(clip.Axis, Vector3.UnitY) * v;
-                    break;
-                case ClipKind.Hop:
-                    p.Offset += Axis(clip.Axis, Vector3.UnitY) * MathF.Abs(clip.Amount * MathF.Sin(MathF.PI * (clip.Cycles * u + clip.Phase))) * weight;
-                    break;
-                case ClipKind.Lean:
-                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitX), v * MathUtil.Deg2Rad);
-                    break;
-                case ClipKind.Spin:
-                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitY), v * MathUtil.Deg2Rad);
-                    break;
-                case ClipKind.Flutter:
-                case ClipKind.Fall:
-                    p.Turn *= Quaternion.CreateFromAxisAngle(Axis(clip.Axis, Vector3.UnitZ), v * MathUtil.Deg2Rad);
-                    break;
-                case ClipKind.Squash:
-                {
-                    var axis = Axis(clip.Axis, Vector3.UnitY);
-                    float along = 1 + v, across = 1 - v * 0.5f;
-                    p.Stretch *= axis * along + (Vector3.One - axis) * across;
-                    break;
-                }
-            }
-        }
-    }
-
-    private static float Shape(ProceduralClip clip, float u)
-    {
-        float x = clip.Cycles * u + clip.Phase;
-        return clip.Shape switch
-        {
-            ClipShape.Wave => MathF.Sin(2 * MathF.PI * x),
-            ClipShape.Pulse => MathF.Abs(MathF.Sin(MathF.PI * x)),
-            ClipShape.Ramp => SmoothStep(Math.Clamp(clip.Cycles * u - clip.Phase, 0, 1)),
-            ClipShape.Linear => x - MathF.Floor(x),
-            ClipShape.Constant => 1,
-            _ => 0,
-        };
-    }
-
-    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
-
-    private static Vector3 Axis(ClipAxis axis, Vector3 fallback) => axis switch
-    {
-        ClipAxis.X => Vector3.UnitX,
-        ClipAxis.Y => Vector3.UnitY,
-        ClipAxis.Z => Vector3.UnitZ,
-        _ => fallback,
-    };
-
-    private static int IndexOfPart(Part[] parts, string path)
-    {
-        for (int i = 0; i < parts.Length; i++)
-            if (string.Equals(parts[i].Path, path, StringComparison.Ordinal))
-                return i;
+        var states = _rigStates;
+        if (states is null)
+            return -1;
+        for (int i = 0; i < states.Length; i++)
+            if (ReferenceEquals(states[i], s))
+                return s.Clips.Count == _rigClipCounts![i] ? i : -1;
         return -1;
     }
 
-    // Every part any state names, found once; a path that leads nowhere is logged and skipped.
+    // The rig of the parts' rest poses and the states as they stand now (with the states playing, should they have
+    // left the list since).
+    private void BuildRig(Part[] parts)
+    {
+        var states = new List<AnimatorState>(States);
+        if (_state is not null && !states.Contains(_state))
+            states.Add(_state);
+        if (_fadeFrom is not null && !states.Contains(_fadeFrom))
+            states.Add(_fadeFrom);
+        var plain = new bool[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            plain[i] = parts[i].Plain;
+        var rest = _rest!;
+        _rig = AnimatorRig.For(rest.Paths, plain, rest.Position, rest.Rotation, rest.Scale, states);
+        _rigStates = states.ToArray();
+        _rigClipCounts = new int[_rigStates.Length];
+        for (int i = 0; i < _rigStates.Length; i++)
+            _rigClipCounts[i] = _rigStates[i].Clips.Count;
+    }
+
+    // Every part any state names, found once with the pose it rests in; a path that leads nowhere is logged and skipped.
     private Part[] ResolveParts()
     {
         var paths = new List<string>();
@@ -372,6 +295,10 @@ public sealed class Animator : Behaviour
                 if (!paths.Contains(c.Part))
                     paths.Add(c.Part);
         var parts = new List<Part>();
+        var found = new List<string>();
+        var position = new List<Vector3>();
+        var rotation = new List<Quaternion>();
+        var scale = new List<Vector3>();
         foreach (var path in paths)
         {
             var t = path.Length == 0 ? Transform : Transform.Find(path);
@@ -380,8 +307,13 @@ public sealed class Animator : Behaviour
                 EngineLog.Warning($"Animator on '{GameObject.Name}' has no part \"{path}\".");
                 continue;
             }
-            parts.Add(new Part { Path = path, Transform = t, Plain = t.GetType() == typeof(Transform), RestPosition = t.LocalPosition, RestRotation = t.LocalRotation, RestScale = t.LocalScale });
+            parts.Add(new Part { Transform = t, Plain = t.GetType() == typeof(Transform) });
+            found.Add(path);
+            position.Add(t.LocalPosition);
+            rotation.Add(t.LocalRotation);
+            scale.Add(t.LocalScale);
         }
+        _rest = new Rest([.. found], [.. position], [.. rotation], [.. scale]);
         return parts.ToArray();
     }
 
@@ -418,20 +350,13 @@ public sealed class Animator : Behaviour
 
     internal static void ResetAll() => s_active.Clear();
 
+    // The parts' paths and the poses they had when first animated, apart from what each frame's writes read.
+    private sealed record Rest(string[] Paths, Vector3[] Position, Quaternion[] Rotation, Vector3[] Scale);
+
     private struct Part
     {
-        public string Path;
         public Transform? Transform;
         public bool Plain;
-        public Vector3 RestPosition;
-        public Quaternion RestRotation;
-        public Vector3 RestScale;
-        public Vector3 Offset;
-        public Quaternion Turn;
-        public Vector3 Stretch;
-
-        // A clip of the pose being worked out moves the part.
-        public bool Moved;
 
         // The part was last given its rest pose by this animator, and nothing wrote its placement since (its
         // transform's local version is still the one that write left).

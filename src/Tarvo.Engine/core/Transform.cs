@@ -83,16 +83,21 @@ public class Transform : Component
     /// Sets position, rotation and scale at once on a plain transform, marking the world placement stale only when
     /// one of them changed, so a part an animation leaves where it was disturbs nothing below it.
     /// </summary>
-    internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        SetLocalPoseNormalized(position, Quaternion.Normalize(rotation), scale);
+
+    /// <summary>As <see cref="SetLocalPose"/>, with a rotation the caller has normalised already.</summary>
+    internal void SetLocalPoseNormalized(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        rotation = Quaternion.Normalize(rotation);
         if (_localPosition == position && _localRotation == rotation && _localScale == scale)
             return;
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
         LocalVersion++;
-        MarkWorldStale();
+        // Most parts an animation moves were not read since their last move: no call to find that out.
+        if (!_worldStale)
+            MarkWorldStale();
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>

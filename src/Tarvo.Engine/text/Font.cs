@@ -13,7 +13,7 @@ public sealed class Font
     /// <summary>Line advance as a multiple of the line's font size.</summary>
     public const float LineSpacing = 1.2f;
 
-    private static readonly int[] s_buckets = [16, 24, 32, 48, 64, 96, 128];
+    private static readonly int[] s_buckets = AsciiGlyphsAhead.SizeBuckets;
     private static Font? s_default;
 
     private readonly FontFace[] _faces;
@@ -74,8 +74,14 @@ public sealed class Font
             return atlas;
         atlas = _atlases[i] = new GlyphAtlas(s_buckets[i]);
         // Printable ASCII comes along with the first build, so ordinary texts never add to it one by one.
+        var ahead = AsciiGlyphsAhead.Take(_faces, s_buckets[i]);
         for (int cp = ' '; cp < 127; cp++)
-            TryAdd(atlas, cp, false, out _);
+        {
+            if (ahead is null)
+                TryAdd(atlas, cp, false, out _);
+            else if (ahead[cp - ' '] is { } bitmap)
+                Add(atlas, cp, false, bitmap, out _);
+        }
         atlas.Publish();
         return atlas;
     }
@@ -103,20 +109,14 @@ public sealed class Font
         var face = FaceFor(codePoint);
         if (face is null)
             return false;
-        int size = atlas.PixelSize;
-        var bitmap = face.Rasterize(codePoint, size);
-        float baseline = MathF.Round(_ascentRatio * size);
+        return Add(atlas, codePoint, bold, face.Rasterize(codePoint, atlas.PixelSize), out glyph);
+    }
+
+    private bool Add(GlyphAtlas atlas, int codePoint, bool bold, GlyphBitmap bitmap, out AtlasGlyph glyph)
+    {
+        float baseline = MathF.Round(_ascentRatio * atlas.PixelSize);
         return atlas.Add(codePoint, bold, bitmap, baseline + bitmap.Top, out glyph);
     }
 
-    private FontFace? FaceFor(int codePoint)
-    {
-        foreach (var f in _faces)
-        {
-            if (f.HasGlyph(codePoint))
-                return f;
-        }
-        // A space every face lacks still advances: take it from the last face, as rasterisers do for blanks.
-        return codePoint == ' ' && _faces.Length > 0 ? _faces[^1] : null;
-    }
+    private FontFace? FaceFor(int codePoint) => FontFace.For(_faces, codePoint);
 }

@@ -42,6 +42,18 @@ internal sealed unsafe class FontFace
         return new FontFace(file, info);
     }
 
+    /// <summary>The face of a composed font that draws the code point: the first that has it.</summary>
+    public static FontFace? For(FontFace[] faces, int codePoint)
+    {
+        foreach (var f in faces)
+        {
+            if (f.HasGlyph(codePoint))
+                return f;
+        }
+        // A space every face lacks still advances: take it from the last face, as rasterisers do for blanks.
+        return codePoint == ' ' && faces.Length > 0 ? faces[^1] : null;
+    }
+
     /// <summary>True when the face has a real glyph for the code point.</summary>
     public bool HasGlyph(int codePoint) => File.HasGlyph(codePoint);
 

@@ -12,36 +12,42 @@ internal static class FontLocator
     private const string DroidFallback = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
     private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    /// <summary>The Latin face: DejaVu Sans as fontconfig resolves it, else the usual Debian path.</summary>
-    public static TrueTypeFile? FindLatin() => FirstCovering(LatinCandidates(), 'A', '0');
+    /// <summary>
+    /// The Latin face: DejaVu Sans as fontconfig resolves it, else the usual Debian path. Files that cannot be read
+    /// are passed over and their warnings added to <paramref name="skipped"/>.
+    /// </summary>
+    public static TrueTypeFile? FindLatin(List<string> skipped) =>
+        FirstCovering([AskNow(() => FcMatch("DejaVu Sans")), AskLater(() => FcMatch("sans-serif:lang=en"))], DejaVuSans, 'A', '0', skipped);
 
     /// <summary>A face with Han characters and kana: it must cover both 中 and あ to be the one fallback.</summary>
-    public static TrueTypeFile? FindCjk() => FirstCovering(CjkCandidates(), 0x4E2D, 0x3042);
+    public static TrueTypeFile? FindCjk(List<string> skipped) =>
+        FirstCovering([AskNow(() => FcMatch(":lang=zh-cn")), AskNow(() => FcList(":lang=zh-cn")), AskNow(() => FcList(":lang=ja"))],
+            DroidFallback, 0x4E2D, 0x3042, skipped);
 
-    // Lazy, so fontconfig is only asked again when the previous answer did not cover the text.
-    private static IEnumerable<string> LatinCandidates()
+    // Each question is a child process of its own, ten milliseconds or more. The questions whose answer is often
+    // needed are asked at once, the rest only when the answers before them cover nothing; the answers are taken in
+    // the order of preference either way, so the face chosen is the one asked one by one.
+    private static Func<IEnumerable<string>> AskNow(Func<IEnumerable<string>> query)
     {
-        foreach (var f in FcMatch("DejaVu Sans"))
-            yield return f;
-        foreach (var f in FcMatch("sans-serif:lang=en"))
-            yield return f;
-        yield return DejaVuSans;
+        var answer = Task.Factory.StartNew(query, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return () => answer.GetAwaiter().GetResult();
     }
 
-    private static IEnumerable<string> CjkCandidates()
-    {
-        foreach (var f in FcMatch(":lang=zh-cn"))
-            yield return f;
-        foreach (var f in FcList(":lang=zh-cn"))
-            yield return f;
-        foreach (var f in FcList(":lang=ja"))
-            yield return f;
-        yield return DroidFallback;
-    }
+    private static Func<IEnumerable<string>> AskLater(Func<IEnumerable<string>> query) => query;
 
-    private static TrueTypeFile? FirstCovering(IEnumerable<string> paths, int a, int b)
+    private static TrueTypeFile? FirstCovering(Func<IEnumerable<string>>[] answers, string fallback, int a, int b, List<string> skipped)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var answer in answers)
+        {
+            if (Covering(answer(), seen, a, b, skipped) is { } file)
+                return file;
+        }
+        return Covering([fallback], seen, a, b, skipped);
+    }
+
+    private static TrueTypeFile? Covering(IEnumerable<string> paths, HashSet<string> seen, int a, int b, List<string> skipped)
+    {
         foreach (var path in paths)
         {
             if (!seen.Add(path) || !IsSingleFace(path) || !File.Exists(path))
@@ -49,7 +55,7 @@ internal static class FontLocator
             var file = TrueTypeFile.TryLoad(path, out var reason);
             if (file is null)
             {
-                EngineLog.Warning($"Font: skipped {path}: {reason}.");
+                skipped.Add($"Font: skipped {path}: {reason}.");
                 continue;
             }
             if (file.HasGlyph(a) && file.HasGlyph(b))

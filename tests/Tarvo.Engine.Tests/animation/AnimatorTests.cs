@@ -141,4 +141,60 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(_rig.Up.Y < -0.99f, $"up is {_rig.Up}");
         Assert.Equal(new Vector3(0, 0.5f, 0), _rig.LocalPosition);
     }
+
+    [Fact]
+    public void AlikeModels_EachTakesThePoseOfItsOwnTimeAndRest_InStepOrNot()
+    {
+        // More copies at distinct times than poses are kept between them, two in step with each, and one whose rig
+        // rests higher: every copy must still stand where its own time and rest put it.
+        var copies = new List<(Animator Animator, Transform Rig, float RestY, float Start)>();
+        for (int i = 0; i < 40; i++)
+        {
+            var model = new GameObject("Copy" + i);
+            var rig = new GameObject("Rig").Transform;
+            rig.SetParent(model.Transform);
+            float rest = i == 39 ? 2 : 0.5f;
+            rig.LocalPosition = new Vector3(0, rest, 0);
+            var a = model.AddComponent<Animator>();
+            a.States = [State("idle", 1, loop: true, Clip(ClipKind.Bob, 0.1f)), State("run", 0.5f, loop: true, Clip(ClipKind.Hop, 0.2f, cycles: 2))];
+            a.FadeTime = 0;
+            copies.Add((a, rig, rest, (i / 2) * 0.04f));
+        }
+        _host.Step(1, 0.1f);
+        foreach (var c in copies)
+            c.Animator.Play("idle", 0, c.Start);
+        _host.Step(1, 0.05f);
+
+        foreach (var c in copies)
+        {
+            float u = c.Start + 0.05f;
+            Assert.Equal(c.RestY + 0.1f * MathF.Sin(2 * MathF.PI * u), c.Rig.LocalPosition.Y, 5);
+        }
+        // A copy that leaves the others' state takes its own state's pose; those it left keep theirs.
+        copies[0].Animator.Play("run");
+        _host.Step(1, 0.125f);
+        Assert.Equal(0.5f + 0.2f, copies[0].Rig.LocalPosition.Y, 5);
+        Assert.Equal(0.5f + 0.1f * MathF.Sin(2 * MathF.PI * 0.175f), copies[1].Rig.LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void PosesAtMoreTimesThanAreKept_StayRight_AndTimesSeenBeforeComeOutTheSame()
+    {
+        _animator.States = [State("idle", 100, loop: true, Clip(ClipKind.Bob, 0.1f, cycles: 50))];
+        var first = new List<float>();
+        for (int run = 0; run < 2; run++)
+        {
+            _animator.Play("idle");
+            for (int i = 1; i <= 1500; i++)
+            {
+                _host.Step(1, 0.01f);
+                float y = _rig.LocalPosition.Y;
+                Assert.Equal(0.5f + 0.1f * MathF.Sin(2 * MathF.PI * 50 * _animator.CurrentStateTime / 100), y, 1e-4f);
+                if (run == 0)
+                    first.Add(y);
+                else
+                    Assert.Equal(first[i - 1], y);
+            }
+        }
+    }
 }

@@ -35,13 +35,15 @@ public sealed class TrueTypeFileTests : IDisposable
     [Fact]
     public void FindLatinAndCjk_DebianFaces_CoverWhatTheyAreChosenFor()
     {
-        var latin = FontLocator.FindLatin();
-        var cjk = FontLocator.FindCjk();
+        var skipped = new List<string>();
+        var latin = FontLocator.FindLatin(skipped);
+        var cjk = FontLocator.FindCjk(skipped);
 
         Assert.NotNull(latin);
         Assert.NotNull(cjk);
         Assert.True(latin.HasGlyph('g') && !latin.HasGlyph(0x4E2D), latin.Path);
         Assert.True(cjk.HasGlyph(0x6C49) && cjk.HasGlyph(0x3072) && cjk.HasGlyph(0xFF21), cjk.Path);
         Assert.True(latin.Ascent > 0 && latin.Descent < 0);
+        Assert.Empty(skipped);
     }
 }
