@@ -61,8 +61,7 @@ internal sealed class EffectSystem : IFrameSystem
             if (!e.IsActiveAndEnabled)
                 continue;
             e.Step(dt);
-            if (e.GameObject.GetComponent<UIParticles>() is { Enabled: true } ui)
-                ui.Refresh();
+            e.StepUI?.Refresh();
         }
         for (int i = s_animators.Count - 1; i >= 0; i--)
         {

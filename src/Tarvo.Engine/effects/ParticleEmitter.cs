@@ -25,6 +25,16 @@ public sealed class ParticleEmitter : Renderer
     [NonSerialized] private bool _world;
     [NonSerialized] private Matrix4x4 _toWorld;
     [NonSerialized] private Quaternion _worldRotation;
+    // Colour and size over life are only ever read through Particles (drawing), so a step leaves them to be
+    // worked out there, with the colours and multipliers of that step, for the particles that step aged.
+    [NonSerialized] private int _unshaded;
+    [NonSerialized] private Color _shadeStart;
+    [NonSerialized] private Color _shadeEnd;
+    [NonSerialized] private Vector2 _shadeSizeOverLife;
+    [NonSerialized] private UIParticles? _ui;
+    // The cone's half-angle and the height of its cap, the same for every birth of a step.
+    [NonSerialized] private float _spread;
+    [NonSerialized] private float _capHeight;
 
     /// <summary>The particle picture, or null for plain square quads.</summary>
     public Sprite? Sprite { get; set; }
@@ -90,13 +100,23 @@ public sealed class ParticleEmitter : Renderer
     public int ParticleCount => _count;
 
     /// <summary>The live particles (valid until the next step).</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            Shade();
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     /// <summary>True once the emitter has stopped emitting and its last particle died.</summary>
     public bool IsFinished => !Loop && _time >= Duration && _burstDone && _count == 0;
 
     /// <summary>True when a <see cref="UIParticles"/> graphic draws this emitter on a canvas instead of the 3D pass.</summary>
     public bool InUI => GameObject.GetComponent<UIParticles>() is { Enabled: true };
+
+    // The canvas graphic found by the last step, so the effects system need not look it up again after it.
+    internal UIParticles? StepUI => _ui;
 
     /// <summary>Seeds the emitter's generator; otherwise it takes a seed from the engine's generator when it first emits.</summary>
     public void SetSeed(int seed)
@@ -117,6 +137,7 @@ public sealed class ParticleEmitter : Renderer
     public void Clear()
     {
         _count = 0;
+        _unshaded = 0;
         Restart();
     }
 
@@ -137,7 +158,8 @@ public sealed class ParticleEmitter : Renderer
             dt = 0;
         if (!_seeded)
             SetSeed(EngineRandom.Range(int.MinValue, int.MaxValue));
-        _planar = Planar || InUI;
+        _ui = GameObject.GetComponent<UIParticles>() is { Enabled: true } ui ? ui : null;
+        _planar = Planar || _ui is not null;
         _world = WorldSpace && !_planar;
         if (_world)
         {
@@ -145,10 +167,9 @@ public sealed class ParticleEmitter : Renderer
             _worldRotation = Transform.Rotation;
         }
 
+        _spread = Math.Clamp(Spread, 0, 180) * MathUtil.Deg2Rad;
+        _capHeight = _planar ? 0 : 1 - MathF.Cos(_spread);
         var gravity = Gravity;
-        var start = StartColor;
-        var end = EndColor;
-        var sol = SizeOverLife;
         var particles = _particles;
         for (int i = 0; i < _count;)
         {
@@ -162,11 +183,13 @@ public sealed class ParticleEmitter : Renderer
             p.Velocity += gravity * dt;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
-            float t = p.Age / p.Lifetime;
-            p.Color = Color.Lerp(start, end, t);
-            p.Size = p.StartSize * (sol.X + (sol.Y - sol.X) * t);
             i++;
         }
+        // Whatever an earlier step left unshaded was aged again just now or died: only this step's shading shows.
+        _unshaded = _count;
+        _shadeStart = StartColor;
+        _shadeEnd = EndColor;
+        _shadeSizeOverLife = SizeOverLife;
 
         if (!_burstDone)
         {
@@ -189,6 +212,24 @@ public sealed class ParticleEmitter : Renderer
         {
             _time %= Duration;
             _burstDone = false;
+        }
+    }
+
+    // Particles born after the last aging pass keep their birth colour and size; those before it take their age's.
+    private void Shade()
+    {
+        int n = Math.Min(_unshaded, _count);
+        _unshaded = 0;
+        var start = _shadeStart;
+        var end = _shadeEnd;
+        var sol = _shadeSizeOverLife;
+        var particles = _particles;
+        for (int i = 0; i < n; i++)
+        {
+            ref var p = ref particles[i];
+            float t = p.Age / p.Lifetime;
+            p.Color = Color.Lerp(start, end, t);
+            p.Size = p.StartSize * (sol.X + (sol.Y - sol.X) * t);
         }
     }
 
@@ -234,14 +275,13 @@ public sealed class ParticleEmitter : Renderer
 
     private Vector3 Direction()
     {
-        float spread = Math.Clamp(Spread, 0, 180) * MathUtil.Deg2Rad;
         if (_planar)
         {
-            float a = (Next01() * 2 - 1) * spread;
+            float a = (Next01() * 2 - 1) * _spread;
             return new Vector3(-MathF.Sin(a), MathF.Cos(a), 0);
         }
         // Uniform over the spherical cap around +y.
-        float cos = 1 - Next01() * (1 - MathF.Cos(spread));
+        float cos = 1 - Next01() * _capHeight;
         float sin = MathF.Sqrt(MathF.Max(0, 1 - cos * cos));
         float phi = Next01() * MathF.Tau;
         return new Vector3(sin * MathF.Cos(phi), cos, sin * MathF.Sin(phi));
@@ -284,6 +324,7 @@ public sealed class ParticleEmitter : Renderer
         var particles = _particles;
         _particles = [];
         _count = 0;
+        _unshaded = 0;
         if (particles.Length > 0)
             ArrayPool<Particle>.Shared.Return(particles);
     }

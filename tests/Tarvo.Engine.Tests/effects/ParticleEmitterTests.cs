@@ -132,6 +132,51 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void ParticlesReadAfterSeveralSteps_ShowTheColourAndSizeOfTheLastStep()
+    {
+        // Colour and size are worked out when the particles are read, so a reader that skipped steps must still see,
+        // for each particle the last step aged, the colours and multipliers of that step at its age, and for each
+        // one that step gave birth to (younger than the step), its birth colour and size.
+        var e = Emitter(x =>
+        {
+            x.Burst = 5;
+            x.Rate = 30;
+            x.Lifetime = new Vector2(0.2f, 0.7f);
+            x.SizeOverLife = new Vector2(1, 4);
+            x.StartColor = new Color(1, 0, 0, 1);
+            x.EndColor = new Color(0, 0, 1, 0);
+        });
+        e.Enabled = false;
+        int checkedAged = 0, checkedNewborn = 0;
+        for (int frame = 0; frame < 24; frame++)
+        {
+            var start = e.StartColor;
+            var sol = e.SizeOverLife;
+            e.Step(Dt);
+            // Changed after a step: what the particles show still comes from the step; the next step's shading wins.
+            if (frame % 7 == 3)
+                e.StartColor = new Color(0, frame / 24f, 0, 1);
+            if (frame % 8 == 1)
+                e.SizeOverLife = new Vector2(2 + frame, 0.5f);
+            if (frame is 9 or 17 or 23)
+            {
+                foreach (var p in e.Particles)
+                {
+                    bool newborn = p.Age < Dt;
+                    float t = p.Age / p.Lifetime;
+                    var colour = newborn ? start : Color.Lerp(start, e.EndColor, t);
+                    float size = p.StartSize * (newborn ? sol.X : sol.X + (sol.Y - sol.X) * t);
+                    Assert.True(p.Color == colour && p.Size == size, $"frame {frame}, age {p.Age}: {p.Color} {p.Size}, expected {colour} {size}");
+                    _ = newborn ? checkedNewborn++ : checkedAged++;
+                }
+            }
+        }
+        Assert.True(checkedAged > 5 && checkedNewborn > 1, $"{checkedAged} aged, {checkedNewborn} newborn");
+        e.Clear();
+        Assert.Equal(0, e.Particles.Length);
+    }
+
+    [Fact]
     public void Directions_StayInsideTheCone_AndPlanarOnesInThePlane()
     {
         var cone = Emitter(x =>

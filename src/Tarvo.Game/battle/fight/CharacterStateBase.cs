@@ -132,13 +132,15 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         for (int i = 0; i < all.Count; i++)
         {
             var c = all.GetAt(i).Value;
-            // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
-            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model || !AnyCollidable(c.ModelColliders))
+            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model)
                 continue;
+            // Most models stand far from the segment, and their kept position is cheaper to read than their colliders'
+            // states, so the distance is tried first.
             var v = model.Transform.Position - origin;
             float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             float reach = c.ColliderReach;
-            if ((v - unit * along).LengthSquared() > reach * reach)
+            // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
+            if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
                 continue;
             foreach (var collider in c.ModelColliders)
             {
