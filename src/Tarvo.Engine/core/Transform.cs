@@ -33,6 +33,7 @@ public class Transform : Component
     [NonSerialized] private int _worldPositionParentVersion;
     [NonSerialized] private bool _worldPositionKnown;
     [NonSerialized] private ITransformWatcher? _watcher;
+    [NonSerialized] private bool _gone;
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
@@ -456,6 +457,18 @@ public class Transform : Component
         ForceWorldStale();
         old.ForceWorldStale();
         ParentChanged();
+    }
+
+    /// <summary>
+    /// <see cref="EngineObject.IsDestroyed"/>, kept beside the placement: a loop that writes placements finds it on the
+    /// memory it writes instead of loading the object's first bytes for it.
+    /// </summary>
+    internal bool Gone => _gone;
+
+    private protected override void OnMarkedDestroyed()
+    {
+        base.OnMarkedDestroyed();
+        _gone = true;
     }
 
     /// <summary>Marks a transform that another kind took the place of: it is gone from the object at once.</summary>
