@@ -44,11 +44,12 @@ public sealed class DesktopApp
         // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
         // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
         new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
-        // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take some
-        // tens of milliseconds: asked now, they answer before the engine comes to that text.
-        FontLibrary.Preload();
         new Thread(static () =>
         {
+            // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take
+            // some tens of milliseconds: asked now, they answer before the engine comes to that text. Asked from here,
+            // not from the main thread: the process's first task readies the task machinery, some milliseconds.
+            FontLibrary.Preload();
             // The engine's first step lists its frame phases: the first listing of an enumeration's values reads
             // them from its metadata by reflection.
             _ = Enum.GetValues<FramePhase>();
