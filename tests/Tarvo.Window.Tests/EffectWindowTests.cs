@@ -44,8 +44,8 @@ public sealed class EffectWindowTests : IDisposable
         int ui = EffectDefine.PlayEffect(EffectDefine.UI_Game_Gold, Vector3.Zero, icon.Transform);
         int world = EffectDefine.PlayEffect(EffectDefine.Scene_Purchase, new Vector3(0, -1.2f, 6));
         Assert.True(ui > 0 && world > 0);
-        for (int i = 0; i < 60 && (module.Get(ui)?.gameObject == null || module.Get(world)?.gameObject == null); i++)
-            _fx.Engine.Frame(1f / 60);
+        Assert.True(_fx.FramesUntil(() => Shown(module.Get(ui)) && Shown(module.Get(world))),
+            $"not shown within 20 s: {Describe(module.Get(ui))}; {Describe(module.Get(world))}");
         for (int i = 0; i < 12; i++)
             _fx.Engine.Frame(1f / 60);
         if (Environment.GetEnvironmentVariable("TARVO_SHOTS") is { Length: > 0 } shots)
@@ -56,7 +56,7 @@ public sealed class EffectWindowTests : IDisposable
         var icon0 = icon.Transform.Position * (frame.Width / (float)Screen.Width);
         var uiBox = new Rect(icon0.X - 40, icon0.Y - 40, 80, 80);
         int gold = Pixels.Count(frame, c => c.R > 180 && c.G > 140 && c.B < c.R - 40, uiBox);
-        Assert.True(gold > 400, $"{gold} gold pixels around the icon at {icon0}");
+        Assert.True(gold > 400, $"{gold} gold pixels around the icon at {icon0}: {Describe(module.Get(ui))}");
         // The purchase burst: bright pixels where the camera sees the effect.
         var at = cam.WorldToScreenPoint(new Vector3(0, -0.9f, 6));
         var worldBox = new Rect(at.X - 50, at.Y - 50, 100, 100);
@@ -92,8 +92,7 @@ public sealed class EffectWindowTests : IDisposable
             bool isUI = id < 2000;
             int uid = isUI ? EffectDefine.PlayEffect(id, Vector3.Zero, canvas.Transform) : EffectDefine.PlayEffect(id, new Vector3(0, 0, -3));
             var effect = module.Get(uid)!;
-            for (int i = 0; i < 60 && effect.gameObject == null; i++)
-                _fx.Engine.Frame(1f / 60);
+            Assert.True(_fx.FramesUntil(() => Shown(effect)), $"effect {id} not shown within 20 s: {Describe(effect)}");
             // Projectiles and markers stand where a fight puts them: in view, a little above the ground.
             if (!isUI && id >= 3200)
                 effect.gameObject!.Transform.Position = new Vector3(-1, id >= 3300 ? 0 : 0.7f, id is 3205 or 3208 ? 0 : -3);
@@ -107,9 +106,24 @@ public sealed class EffectWindowTests : IDisposable
                 ScreenCapture.CaptureScreenshot(Path.Combine(shots, $"effect_{id}.png"));
             var frame = _fx.Render();
             int lit = Pixels.Count(frame, c => c.R + c.G + c.B > 240, new Rect(0, 0, WindowFixture.Width, WindowFixture.Height));
-            Assert.True(lit > 80, $"effect {id} lights {lit} pixels");
+            Assert.True(lit > 80, $"effect {id} lights {lit} pixels: {Describe(effect)}");
             module.Close(uid);
         }
+    }
+
+    // Loaded and switched on: the object comes from a load on a worker, then the effect's own routine activates it.
+    private static bool Shown(BaseEffect? effect) => effect?.gameObject is { ActiveInHierarchy: true };
+
+    private static string Describe(BaseEffect? effect)
+    {
+        if (effect == null)
+            return "no effect";
+        if (effect.gameObject is not { } go)
+            return $"effect {effect.Config.id} without object (disposed {effect.IsDisposed})";
+        var chain = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent)
+            chain.Add($"{t.Name}{(t.GameObject.ActiveSelf ? "" : " (off)")}");
+        return $"effect {effect.Config.id} at {go.Transform.Position}, under {string.Join(" < ", chain)}";
     }
 
     private static List<int> EffectIds()

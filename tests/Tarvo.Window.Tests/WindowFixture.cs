@@ -81,6 +81,22 @@ public sealed class WindowFixture : IDisposable
         return r;
     }
 
+    /// <summary>
+    /// Runs frames of 1/60 s until the condition holds or, measured on the wall clock, the time is up; loads finish on
+    /// workers, so on a busy machine they can take more frames than on a quiet one. True when the condition held.
+    /// </summary>
+    public bool FramesUntil(Func<bool> done, double seconds = 20)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until)
+                return false;
+            Engine.Frame(1f / 60);
+        }
+        return true;
+    }
+
     /// <summary>Destroys everything the last test built and puts the scene-wide settings back.</summary>
     public void Reset()
     {
