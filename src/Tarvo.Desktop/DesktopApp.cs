@@ -44,11 +44,12 @@ public sealed class DesktopApp
         // own build them, and read the host's state file, while the main thread opens the data folder, the log and the
         // engine. Not the thread pool: its first use alone takes some ten milliseconds, which a worker spends instead.
         new Thread(PrepareOffThread) { IsBackground = true, Name = "Tarvo start-up" }.Start();
-        // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take some
-        // tens of milliseconds: asked now, they answer before the engine comes to that text.
-        FontLibrary.Preload();
         new Thread(static () =>
         {
+            // The loading window's first text waits for the machine's fonts, child processes of fontconfig that take
+            // some tens of milliseconds: asked now, they answer before the engine comes to that text. Asked from here,
+            // not from the main thread: the process's first task readies the task machinery, some milliseconds.
+            FontLibrary.Preload();
             // The engine's first step lists its frame phases: the first listing of an enumeration's values reads
             // them from its metadata by reflection.
             _ = Enum.GetValues<FramePhase>();
@@ -93,7 +94,8 @@ public sealed class DesktopApp
         // (their first use compiles code and loads the locale library), the thread pool, the culture data of the
         // system's locale library, the console's writer (the first log line would look up the terminal's encoding) and the game's types (the
         // window shell lists them once the core modules have started; the first listing loads every one), then what
-        // the engine looks up by reflection about each component type when it first makes one or reads one.
+        // the engine looks up by reflection about each component type when it first makes one or reads one, then the
+        // saved records' reading.
         _ = DateTime.UtcNow.ToString(LogFile.NameTimeFormat, CultureInfo.InvariantCulture);
         _ = DateTime.UtcNow.ToString(LogFile.LineTimeFormat, CultureInfo.InvariantCulture);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
@@ -103,7 +105,16 @@ public sealed class DesktopApp
         _ = typeof(MineGameMain).Assembly.GetTypes();
         ComponentTypes.Prepare(typeof(Component).Assembly);
         ComponentTypes.Prepare(typeof(MineGameMain).Assembly);
+        // Last, as the game's data managers read the saved records well after the rest: the game JSON reader's first
+        // use and the mapping of the records they read.
+        GameFrame.Tools.Json.Prepare(s_savedRecords);
     }
+
+    // The records the game's data managers map the saved files onto when the game logic starts.
+    private static readonly Type[] s_savedRecords =
+    [
+        typeof(LevelData), typeof(Proj_tarvo.Guide.GuideData), typeof(Proj_tarvo.Fight.FightUserData), typeof(Proj_tarvo.Skin.SkinData),
+    ];
 
     // Classes whose code the main thread runs first on the way to the first procedure, in that order: the engine, the
     // host, the application and SDK start, the first scene's behaviour, the tables and the game's start. A longer list

@@ -45,6 +45,11 @@ public sealed class LogFile : IDisposable
         for (int n = 1; stream is null; n++)
         {
             path = System.IO.Path.Combine(dir, n == 1 ? $"tarvo-{stamp}.log" : $"tarvo-{stamp}-{n}.log");
+            // A run of the same second left this name: passed over without trying it, as the refused create would be
+            // the process's first exception, about ten milliseconds on the start path. The create below still
+            // refuses a name another run takes in between.
+            if (n < 1000 && File.Exists(path))
+                continue;
             try
             {
                 stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);

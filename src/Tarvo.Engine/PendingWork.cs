@@ -37,6 +37,36 @@ public static class PendingWork
     }
 
     /// <summary>
+    /// Starts work like <see cref="Start{T}"/>, for work with an expected failure (a missing file): it returns the
+    /// fault it made, unthrown, in place of a result, and the operation ends with it as if it had been thrown. A
+    /// throw costs far more than the work it reports, the first of a process some milliseconds. What the work
+    /// throws all the same ends the operation as with <see cref="Start{T}"/>.
+    /// </summary>
+    public static PendingWork<T> StartOrFault<T>(Func<(T? Result, Exception? Fault)> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var operation = new PendingWork<T>();
+        Run(
+            () =>
+            {
+                try
+                {
+                    var (result, fault) = work();
+                    if (fault is not null)
+                        operation.SetFault(fault);
+                    else
+                        operation.SetResult(result!);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    operation.SetFault(e);
+                }
+            },
+            operation.Complete);
+        return operation;
+    }
+
+    /// <summary>
     /// Runs work (which must not throw) as the backend decides, then the completion on the main thread in the
     /// operation poll of a later frame. Without an engine both run at once.
     /// </summary>

@@ -67,6 +67,25 @@ public sealed class PendingWorkTests : IDisposable
     }
 
     [Fact]
+    public void StartOrFault_AReturnedFaultEndsTheOperationLikeAThrownOne()
+    {
+        var works = new[]
+        {
+            PendingWork.StartOrFault<string>(() => ("read", null)),
+            PendingWork.StartOrFault<string>(() => (null, new FileNotFoundException("File not found: a.txt"))),
+            PendingWork.StartOrFault<string>(() => throw new InvalidOperationException("the file is damaged")),
+            // A result beside a fault is not taken.
+            PendingWork.StartOrFault<string>(() => ("half", new IOException("cut short"))),
+        };
+        _host.Step();
+
+        Assert.All(works, w => Assert.True(w.IsDone));
+        Assert.Equal(["read", null, null, null], works.Select(w => w.Result));
+        Assert.Equal([null, "File not found: a.txt", "the file is damaged", "cut short"], works.Select(w => w.Error));
+        Assert.IsType<FileNotFoundException>(works[1].Exception);
+    }
+
+    [Fact]
     public void Start_OnWorkers_FramesGoOnWhileTheWorkRuns()
     {
         _host.Backend.RunsWorkOnWorkers = true;

@@ -210,6 +210,32 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void Log_OfARunInTheSameSecond_TakesTheNextFreeName_AndLeavesTheEarlierOnes()
+    {
+        string logs = Path.Combine(_dataDir, "logs");
+        Directory.CreateDirectory(logs);
+        // The earlier runs of this second and of the next two, so the open finds its second taken wherever it falls.
+        var now = DateTime.UtcNow;
+        var stamps = Enumerable.Range(0, 3).Select(s => now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        foreach (var stamp in stamps)
+        {
+            File.WriteAllText(Path.Combine(logs, $"tarvo-{stamp}.log"), "first");
+            File.WriteAllText(Path.Combine(logs, $"tarvo-{stamp}-2.log"), "second");
+        }
+
+        string path;
+        using (var log = Tarvo.Desktop.LogFile.Open(_dataDir))
+            path = log.Path;
+
+        Assert.Contains(Path.GetFileName(path), stamps.Select(s => $"tarvo-{s}-3.log"));
+        foreach (var stamp in stamps)
+        {
+            Assert.Equal("first", File.ReadAllText(Path.Combine(logs, $"tarvo-{stamp}.log")));
+            Assert.Equal("second", File.ReadAllText(Path.Combine(logs, $"tarvo-{stamp}-2.log")));
+        }
+    }
+
+    [Fact]
     public void NoHome_AndNoDataDir_IsAClearError()
     {
         var (exit, output) = Run(psi =>

@@ -218,6 +218,34 @@ public sealed class JsonTests
         Assert.Equal("number", JsonTools.GetDataType(typeof(DayOfWeek)));
     }
 
+    [Fact]
+    public void Prepare_OnAnotherThread_MakesNoRecord_AndLaterReadsMapAsBefore()
+    {
+        // A record that holds itself, in lists and maps: the preparation must end, and run no constructor.
+        int madeBefore = Nested.Made;
+        var worker = new Thread(() => Json.Prepare([typeof(Nested), typeof(Scalars)]));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(madeBefore, Nested.Made);
+
+        var back = Json.ToObject<Nested>("{\"name\":\"root\",\"child\":{\"name\":\"leaf\"},\"kids\":[{\"name\":\"k\"}],\"byId\":{\"2\":{\"name\":\"m\"}}}")!;
+
+        Assert.Equal(("root", "leaf", "k", "m"), (back.name, back.child!.name, back.kids.Single().name, back.byId[2].name));
+        Assert.Null(back.child.child);
+    }
+
+    public sealed class Nested
+    {
+        public static int Made;
+
+        public string? name;
+        public Nested? child;
+        public List<Nested> kids = new();
+        public Dictionary<int, Nested> byId = new();
+
+        public Nested() => Interlocked.Increment(ref Made);
+    }
+
     public sealed class WithEnum
     {
         public DayOfWeek kind;

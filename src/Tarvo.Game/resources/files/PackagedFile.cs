@@ -12,18 +12,20 @@ public static class PackagedFile
     public static PendingWork<byte[]> Read(string address)
     {
         ArgumentNullException.ThrowIfNull(address);
-        return PendingWork.Start(() => ReadAll(address));
+        return PendingWork.StartOrFault(() => ReadAll(address));
     }
 
     /// <summary>The read's content as UTF-8 text; the empty text when there is none.</summary>
     public static string Text(this PendingWork<byte[]> read) =>
         read.Result is { } bytes ? new System.Text.UTF8Encoding(false).GetString(bytes) : "";
 
-    private static byte[] ReadAll(string address)
+    // Optional packaged files (the keyword table, the project settings) are missing from most builds: the fault is
+    // made, not thrown, as it would be the start's first exception.
+    private static (byte[]? Bytes, Exception? Fault) ReadAll(string address)
     {
         string path = address.StartsWith("file://", StringComparison.Ordinal) ? address["file://".Length..] : address;
         if (!File.Exists(path))
-            throw new FileNotFoundException("File not found: " + path, path);
-        return File.ReadAllBytes(path);
+            return (null, new FileNotFoundException("File not found: " + path, path));
+        return (File.ReadAllBytes(path), null);
     }
 }

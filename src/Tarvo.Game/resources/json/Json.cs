@@ -78,6 +78,20 @@ public sealed class Json
         return JsonMapper.GetObjT(type, node);
     }
 
+    /// <summary>
+    /// Works out, on any thread, what the first reads of the given record types would: the parser's first use and the
+    /// mapping of each type and of the records it holds. Reads no file and makes no record, so a start's saved-data
+    /// reads find it done when a worker ran this while the game booted.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> recordTypes)
+    {
+        ArgumentNullException.ThrowIfNull(recordTypes);
+        _ = ToObject("{\"a\":[1,-2.5,1e3,\"b\\\"c\",true,null,{}],\"d\":{\"e\":\"\"}}");
+        var seen = new HashSet<Type>();
+        foreach (var type in recordTypes)
+            JsonMapper.Prepare(type, seen);
+    }
+
     // Line breaks are no part of the stored form; one space that follows a break goes with it.
     internal static string RemoveLineBreaks(string text)
     {

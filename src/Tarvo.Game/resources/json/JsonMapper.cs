@@ -28,6 +28,28 @@ internal static class JsonMapper
         public readonly Action<object, JsonData> Assign = assign;
     }
 
+    // Works out the plans of a record type and of the record types its fields, lists, arrays and maps hold, as their
+    // first reads would; constructs nothing.
+    public static void Prepare(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+            return;
+        switch (JsonTools.GetDataType(type))
+        {
+            case JsonTools.Object:
+                foreach (var field in s_plans.GetOrAdd(type, BuildPlan).Fields)
+                    Prepare(field.Field.FieldType, seen);
+                break;
+            case JsonTools.Array:
+                Prepare(type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0], seen);
+                break;
+            case JsonTools.Dictionary:
+                foreach (var argument in type.GetGenericArguments())
+                    Prepare(argument, seen);
+                break;
+        }
+    }
+
     public static object? GetT(Type type, JsonData? node)
     {
         if (node == null)
