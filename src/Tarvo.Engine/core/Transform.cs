@@ -59,13 +59,15 @@ public class Transform : Component
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            _localRotation = Quaternion.Normalize(value);
-            LocalVersion++;
-            MarkWorldStale();
-            PlacementChanged();
-        }
+        set => SetNormalizedLocalRotation(Quaternion.Normalize(value));
+    }
+
+    private void SetNormalizedLocalRotation(Quaternion rotation)
+    {
+        _localRotation = rotation;
+        LocalVersion++;
+        MarkWorldStale();
+        PlacementChanged();
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -325,9 +327,10 @@ public class Transform : Component
         var look = MathUtil.LookRotation(dir, up ?? Vector3.UnitY);
         var local = Parent is null ? look : Quaternion.Inverse(Parent.Rotation) * look;
         // A turn to where it already faces, to the bit, writes nothing: what is kept of the tree below stays valid.
-        if (MathUtil.SameBits(Quaternion.Normalize(local), _localRotation))
+        var turned = Quaternion.Normalize(local);
+        if (MathUtil.SameBits(turned, _localRotation))
             return;
-        LocalRotation = local;
+        SetNormalizedLocalRotation(turned);
     }
 
     /// <summary>Moves the transform under a new parent (null: to the root), keeping its world placement when asked.</summary>

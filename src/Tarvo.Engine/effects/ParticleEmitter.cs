@@ -25,6 +25,7 @@ public sealed class ParticleEmitter : Renderer
     [NonSerialized] private bool _world;
     [NonSerialized] private Matrix4x4 _toWorld;
     [NonSerialized] private Quaternion _worldRotation;
+    [NonSerialized] private bool _worldPlacementKnown;
     // Colour and size over life are only ever read through Particles (drawing), so a step leaves them to be
     // worked out there, with the colours and multipliers of that step, for the particles that step aged.
     [NonSerialized] private int _unshaded;
@@ -32,6 +33,9 @@ public sealed class ParticleEmitter : Renderer
     [NonSerialized] private Color _shadeEnd;
     [NonSerialized] private Vector2 _shadeSizeOverLife;
     [NonSerialized] private UIParticles? _ui;
+    [NonSerialized] private UIParticles? _uiFound;
+    [NonSerialized] private Transform? _uiSearchedOn;
+    [NonSerialized] private int _uiSearchVersion;
     // The cone's half-angle and the height of its cap, the same for every birth of a step.
     [NonSerialized] private float _spread;
     [NonSerialized] private float _capHeight;
@@ -118,6 +122,21 @@ public sealed class ParticleEmitter : Renderer
     // The canvas graphic found by the last step, so the effects system need not look it up again after it.
     internal UIParticles? StepUI => _ui;
 
+    // The canvas graphic is looked for again only when the object's components may have changed (its transform's
+    // tree version moves with every component added or removed) or the one found was destroyed since: an emitter
+    // steps every frame, and a look-up walks the object's components with a type test each.
+    private UIParticles? CanvasGraphic()
+    {
+        var transform = Transform;
+        if (!ReferenceEquals(transform, _uiSearchedOn) || transform.TreeVersion != _uiSearchVersion || _uiFound is { IsDestroyed: true })
+        {
+            _uiFound = GameObject.GetComponent<UIParticles>();
+            _uiSearchedOn = transform;
+            _uiSearchVersion = transform.TreeVersion;
+        }
+        return _uiFound is { Enabled: true } ui ? ui : null;
+    }
+
     /// <summary>Seeds the emitter's generator; otherwise it takes a seed from the engine's generator when it first emits.</summary>
     public void SetSeed(int seed)
     {
@@ -158,14 +177,12 @@ public sealed class ParticleEmitter : Renderer
             dt = 0;
         if (!_seeded)
             SetSeed(EngineRandom.Range(int.MinValue, int.MaxValue));
-        _ui = GameObject.GetComponent<UIParticles>() is { Enabled: true } ui ? ui : null;
+        _ui = CanvasGraphic();
         _planar = Planar || _ui is not null;
         _world = WorldSpace && !_planar;
-        if (_world)
-        {
-            _toWorld = Transform.LocalToWorldMatrix;
-            _worldRotation = Transform.Rotation;
-        }
+        // Read at the step's first birth: a step of a world-space emitter that bears none leaves its object's world
+        // matrix, stale since the object moved, for whoever needs it next.
+        _worldPlacementKnown = false;
 
         _spread = Math.Clamp(Spread, 0, 180) * MathUtil.Deg2Rad;
         _capHeight = _planar ? 0 : 1 - MathF.Cos(_spread);
@@ -266,6 +283,12 @@ public sealed class ParticleEmitter : Renderer
         };
         if (_world)
         {
+            if (!_worldPlacementKnown)
+            {
+                _toWorld = Transform.LocalToWorldMatrix;
+                _worldRotation = Transform.Rotation;
+                _worldPlacementKnown = true;
+            }
             p.Velocity = Vector3.Transform(p.Velocity, _worldRotation);
             offset = Vector3.Transform(offset, _toWorld);
         }

@@ -265,6 +265,65 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void WorldSpaceBirths_UnderAMovingParent_TakeThePlacementOfTheirOwnStep()
+    {
+        // A burst every other step while the parent moves every step: the steps between births must not leave a
+        // placement behind for the next birth.
+        var parent = new GameObject("Carrier");
+        var e = Emitter(x =>
+        {
+            x.Burst = 1;
+            x.Loop = true;
+            x.Duration = 2 * Dt;
+            x.Speed = Vector2.Zero;
+            x.WorldSpace = true;
+        });
+        e.Transform.SetParent(parent.Transform, false);
+        e.Transform.LocalPosition = new Vector3(0, 1, 0);
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        for (int step = 1; step <= 6; step++)
+        {
+            parent.Transform.Position = new Vector3(step, 0, 0);
+            _host.Step(1, Dt);
+        }
+        var born = e.Particles.ToArray().Select(p => p.Position.X).Order().ToArray();
+        Assert.Equal([1f, 3f, 5f], born);
+        Assert.All(e.Particles.ToArray(), p => Assert.Equal(1f, p.Position.Y, 5));
+    }
+
+    [Fact]
+    public void CanvasGraphic_AddedDisabledOrDestroyedAfterSteps_MovesTheEmitterBetweenCanvasAndScene()
+    {
+        var canvas = PixelCanvas.Create();
+        var go = new GameObject("Sparks", typeof(RectTransform));
+        go.Transform.SetParent(canvas.Transform, false);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.Rate = 100;
+        _host.Step(2, Dt);
+        Assert.Null(e.StepUI);
+
+        var ui = go.AddComponent<UIParticles>();
+        _host.Step(1, Dt);
+        Assert.Same(ui, e.StepUI);
+        // Births on a canvas stay in its plane.
+        Assert.All(e.Particles.ToArray()[^5..], p => Assert.Equal(0f, p.Velocity.Z));
+
+        ui.Enabled = false;
+        _host.Step(1, Dt);
+        Assert.Null(e.StepUI);
+        ui.Enabled = true;
+        _host.Step(1, Dt);
+        Assert.Same(ui, e.StepUI);
+
+        EngineObject.Destroy(ui);
+        _host.Step(2, Dt);
+        Assert.Null(e.StepUI);
+        var again = go.AddComponent<UIParticles>();
+        _host.Step(1, Dt);
+        Assert.Same(again, e.StepUI);
+    }
+
+    [Fact]
     public void DisabledEmitter_IsNotStepped()
     {
         var e = Emitter(x => x.Rate = 100);
