@@ -21,6 +21,14 @@ public sealed class ParticleEmitterTests : IDisposable
         return e;
     }
 
+    private static ParticleEmitter CanvasEmitter()
+    {
+        var canvas = PixelCanvas.Create();
+        var go = new GameObject("Sparks", typeof(RectTransform));
+        go.Transform.SetParent(canvas.Transform, false);
+        return go.AddComponent<ParticleEmitter>();
+    }
+
     public static TheoryData<string, int, float, float, bool, int, int, int> Counts => new()
     {
         // name, burst, rate, duration, loop, max particles, frames of 0.05 s, particles alive then
@@ -294,10 +302,8 @@ public sealed class ParticleEmitterTests : IDisposable
     [Fact]
     public void CanvasGraphic_AddedDisabledOrDestroyedAfterSteps_MovesTheEmitterBetweenCanvasAndScene()
     {
-        var canvas = PixelCanvas.Create();
-        var go = new GameObject("Sparks", typeof(RectTransform));
-        go.Transform.SetParent(canvas.Transform, false);
-        var e = go.AddComponent<ParticleEmitter>();
+        var e = CanvasEmitter();
+        var go = e.GameObject;
         e.Rate = 100;
         _host.Step(2, Dt);
         Assert.Null(e.StepUI);
@@ -337,10 +343,8 @@ public sealed class ParticleEmitterTests : IDisposable
     [Fact]
     public void UIParticles_WriteOneQuadPerParticle_InTheParticlesColour()
     {
-        var canvas = PixelCanvas.Create();
-        var go = new GameObject("Sparks", typeof(RectTransform));
-        go.Transform.SetParent(canvas.Transform, false);
-        var e = go.AddComponent<ParticleEmitter>();
+        var e = CanvasEmitter();
+        var go = e.GameObject;
         e.Burst = 5;
         e.Speed = Vector2.Zero;
         e.Size = new Vector2(20, 20);
