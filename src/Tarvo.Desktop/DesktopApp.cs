@@ -70,6 +70,8 @@ public sealed class DesktopApp
             return Fail(problem!);
         // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
         // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
+        // A first start takes the record the published build made of its own first start.
+        SeedStartupProfile(AppContext.BaseDirectory, folder.Path);
         System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
         System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
         _recordingStart = true;
@@ -86,6 +88,38 @@ public sealed class DesktopApp
         }
         using (log)
             return Run(engineOptions, log);
+    }
+
+    /// <summary>
+    /// Copies the compile record shipped beside the executable into a data folder that has none of its own; a folder's
+    /// own record is never touched. Without a shipped record, or when the copy fails, the start just compiles as it
+    /// comes (the record is only ever a head start). Returns whether a record was copied.
+    /// </summary>
+    public static bool SeedStartupProfile(string appFolder, string dataFolder)
+    {
+        var shipped = Path.Combine(appFolder, StartupProfileName);
+        var own = Path.Combine(dataFolder, StartupProfileName);
+        if (File.Exists(own) || !File.Exists(shipped))
+            return false;
+        // Through a side name, so that a copy cut short never stands as the folder's record.
+        var partial = own + ".part";
+        try
+        {
+            File.Copy(shipped, partial, overwrite: true);
+            File.Move(partial, own, overwrite: false);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(partial);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+            return false;
+        }
     }
 
     private static void PrepareOffThread()
