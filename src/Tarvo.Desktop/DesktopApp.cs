@@ -70,8 +70,8 @@ public sealed class DesktopApp
             return Fail(problem!);
         // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
         // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
-        // A first start takes the record the published build made of its own first start.
-        SeedStartupProfile(AppContext.BaseDirectory, folder.Path);
+        // A published build ships the record of its own first start, which every start takes instead.
+        TakeShippedStartupProfile(AppContext.BaseDirectory, folder.Path);
         System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
         System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
         _recordingStart = true;
@@ -91,22 +91,24 @@ public sealed class DesktopApp
     }
 
     /// <summary>
-    /// Copies the compile record shipped beside the executable into a data folder that has none of its own; a folder's
-    /// own record is never touched. Without a shipped record, or when the copy fails, the start just compiles as it
-    /// comes (the record is only ever a head start). Returns whether a record was copied.
+    /// Puts the compile record shipped beside the executable in the data folder, over the folder's own: a start that
+    /// plays a record writes back only part of what it compiled, so a folder's own record shrinks from start to start
+    /// while the shipped one, made by a start that played none, stays whole. Without a shipped record the folder's own
+    /// is kept; when the copy fails the folder keeps what it had (the record is only ever a head start). Returns
+    /// whether the shipped record was put in place.
     /// </summary>
-    public static bool SeedStartupProfile(string appFolder, string dataFolder)
+    public static bool TakeShippedStartupProfile(string appFolder, string dataFolder)
     {
         var shipped = Path.Combine(appFolder, StartupProfileName);
         var own = Path.Combine(dataFolder, StartupProfileName);
-        if (File.Exists(own) || !File.Exists(shipped))
+        if (!File.Exists(shipped))
             return false;
         // Through a side name, so that a copy cut short never stands as the folder's record.
         var partial = own + ".part";
         try
         {
             File.Copy(shipped, partial, overwrite: true);
-            File.Move(partial, own, overwrite: false);
+            File.Move(partial, own, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -84,9 +84,10 @@ public sealed class ExecutableTests : IDisposable
 
     [Theory]
     [InlineData(true, false, true, "shipped")]
-    [InlineData(true, true, false, "own")]
+    [InlineData(true, true, true, "shipped")]
+    [InlineData(false, true, false, "own")]
     [InlineData(false, false, false, null)]
-    public void ShippedCompileRecord_SeedsOnlyAFolderWithoutOneOfItsOwn(bool shipped, bool own, bool copied, string? after)
+    public void ShippedCompileRecord_StandsInTheDataFolder_WhenThereIsOne(bool shipped, bool own, bool copied, string? after)
     {
         string app = Path.Combine(_dataDir, "app"), data = Path.Combine(_dataDir, "data");
         Directory.CreateDirectory(app);
@@ -97,7 +98,7 @@ public sealed class ExecutableTests : IDisposable
         if (own)
             File.WriteAllText(Path.Combine(data, name), "own");
 
-        Assert.Equal(copied, Tarvo.Desktop.DesktopApp.SeedStartupProfile(app, data));
+        Assert.Equal(copied, Tarvo.Desktop.DesktopApp.TakeShippedStartupProfile(app, data));
 
         string record = Path.Combine(data, name);
         Assert.Equal(after, File.Exists(record) ? File.ReadAllText(record) : null);
@@ -105,17 +106,18 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void ShippedCompileRecord_ThatCannotBeCopied_LeavesTheFolderWithoutARecord()
+    public void ShippedCompileRecord_ThatCannotBeCopied_LeavesTheFoldersOwnAsItWas()
     {
         string app = Path.Combine(_dataDir, "app"), data = Path.Combine(_dataDir, "data");
         string name = Tarvo.Desktop.DesktopApp.StartupProfileName;
         Directory.CreateDirectory(app);
         File.WriteAllText(Path.Combine(app, name), "shipped");
-        // A folder where the copy is written first: the copy fails, and nothing stands under the record's name.
+        // A folder where the copy is written first: the copy fails before the folder's own record is touched.
         Directory.CreateDirectory(Path.Combine(data, name + ".part", "held"));
+        File.WriteAllText(Path.Combine(data, name), "own");
 
-        Assert.False(Tarvo.Desktop.DesktopApp.SeedStartupProfile(app, data));
-        Assert.False(File.Exists(Path.Combine(data, name)));
+        Assert.False(Tarvo.Desktop.DesktopApp.TakeShippedStartupProfile(app, data));
+        Assert.Equal("own", File.ReadAllText(Path.Combine(data, name)));
     }
 
     public static TheoryData<string, string> UnusableDataFolders() => new()
