@@ -235,11 +235,9 @@ public sealed class Animator : Behaviour
         {
             ref var p = ref parts[i];
             ref readonly var placed = ref pose[i];
-            if (p.Transform is not { IsDestroyed: false } t)
-                continue;
             // A part no clip of these states moves gets its rest pose again: when it already has it from the last
-            // pose, writing it again would change nothing.
-            if (!placed.Moved && p.Resting && p.RestingVersion == t.LocalVersion)
+            // pose, writing it again would change nothing. Looked at first, as a destroyed part is passed over too.
+            if (p.Transform is not { } t || (!placed.Moved && p.Resting && p.RestingVersion == t.LocalVersion) || t.Gone)
                 continue;
             if (p.Plain)
                 t.SetLocalPoseNormalized(placed.Position, placed.Rotation, placed.Scale);

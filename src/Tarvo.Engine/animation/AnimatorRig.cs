@@ -26,7 +26,12 @@ internal sealed class AnimatorRig
     private readonly Clip[][] _states;
     private readonly float[] _lengths;
     private readonly Motion[] _work;
-    private readonly Dictionary<Key, int> _kept = new(Capacity);
+    // The kept poses' keys by open addressing over twice as many entries as poses, each key beside its pose's slot
+    // (0: empty), so that a look-up mostly reads one line of memory where a dictionary reads its buckets and then its
+    // entries.
+    private const int TableSize = Capacity * 2;
+    private readonly Entry[] _table = new Entry[TableSize];
+    private int _keptCount;
     private readonly PartPose[] _poses;
 
     static AnimatorRig() => EngineReset.Register(static () => s_rigs.Clear());
@@ -115,12 +120,25 @@ internal sealed class AnimatorRig
         var key = new Key(state, fadeFrom, BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(fadeFromTime),
             BitConverter.SingleToInt32Bits(fade));
         int parts = PartCount;
-        if (_kept.TryGetValue(key, out int slot))
-            return new ReadOnlySpan<PartPose>(_poses, slot * parts, parts);
-        if (_kept.Count >= Capacity)
-            _kept.Clear();
-        slot = _kept.Count;
-        _kept.Add(key, slot);
+        var table = _table;
+        int i = Home(key);
+        while (true)
+        {
+            ref var e = ref table[i];
+            if (e.SlotPlusOne == 0)
+                break;
+            if (e.Key == key)
+                return new ReadOnlySpan<PartPose>(_poses, (e.SlotPlusOne - 1) * parts, parts);
+            i = (i + 1) & (TableSize - 1);
+        }
+        if (_keptCount >= Capacity)
+        {
+            Array.Clear(table);
+            _keptCount = 0;
+            i = Home(key);
+        }
+        int slot = _keptCount++;
+        table[i] = new Entry(key, slot + 1);
         var pose = new Span<PartPose>(_poses, slot * parts, parts);
         Work(pose, state, time, fadeFrom, fadeFromTime, fade, blends);
         return pose;
@@ -225,10 +243,20 @@ internal sealed class AnimatorRig
         public readonly Vector3 Across = Vector3.One - AxisOf(clip.Axis, clip.Kind);
     }
 
-    private readonly record struct Key(int State, int FadeFrom, int Time, int FadeFromTime, int Fade)
+    private readonly record struct Key(int State, int FadeFrom, int Time, int FadeFromTime, int Fade);
+
+    // Where a key's search starts: its bits mixed so that the times a state runs through spread over the table.
+    private static int Home(in Key key)
     {
-        public override int GetHashCode() => HashCode.Combine(State, FadeFrom, Time, FadeFromTime, Fade);
+        uint h = (uint)key.Time * 0x9E3779B1u ^ (uint)key.State * 0x85EBCA77u ^ (uint)key.FadeFromTime * 0xC2B2AE3Du
+            ^ (uint)key.Fade * 0x27D4EB2Fu ^ (uint)key.FadeFrom * 0x165667B1u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (int)(h & (TableSize - 1));
     }
+
+    private readonly record struct Entry(Key Key, int SlotPlusOne);
 
     // A part's motion summed over the clips of the pose being worked out.
     private struct Motion

@@ -32,6 +32,8 @@ public class Transform : Component
     [NonSerialized] private Transform? _worldPositionParent;
     [NonSerialized] private int _worldPositionParentVersion;
     [NonSerialized] private bool _worldPositionKnown;
+    [NonSerialized] private ITransformWatcher? _watcher;
+    [NonSerialized] private bool _gone;
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
@@ -98,6 +100,31 @@ public class Transform : Component
         // Most parts an animation moves were not read since their last move: no call to find that out.
         if (!_worldStale)
             MarkWorldStale();
+        else
+            _watcher?.PlacementMayHaveChanged(this);
+    }
+
+    /// <summary>
+    /// Told whenever this transform's world placement may have changed: its own placement written, its parent
+    /// changed, or a change above it reaching it. One watcher a transform; null for none.
+    /// </summary>
+    public ITransformWatcher? Watcher
+    {
+        get => _watcher;
+        set => _watcher = value;
+    }
+
+    /// <summary>
+    /// The world position, and whether <see cref="Watcher"/> is sure to be told before it next changes. A change above
+    /// this transform reaches it while the transforms between keep their world matrices (a kept one's ancestors are all
+    /// kept), so the promise holds for a plain transform whose parent's matrix is kept once the position is read; under
+    /// a UI rectangle, whose layout moves it unmarked, it does not.
+    /// </summary>
+    public Vector3 WatchedPosition(out bool watched)
+    {
+        var position = Position;
+        watched = GetType() == typeof(Transform) && (Parent is null || !Parent._worldStale);
+        return position;
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
@@ -211,6 +238,9 @@ public class Transform : Component
 
     private void MarkWorldStale()
     {
+        // Told before the mark is looked at: a transform marked already may still be watched from a position read
+        // since, which did not clear its own mark.
+        _watcher?.PlacementMayHaveChanged(this);
         if (_worldStale)
             return;
         _worldStale = true;
@@ -221,6 +251,7 @@ public class Transform : Component
     // After a move in the tree the kept matrix may be stale even where the mark says otherwise.
     private void ForceWorldStale()
     {
+        _watcher?.PlacementMayHaveChanged(this);
         _worldStale = true;
         // The kept position names the parent it was worked out under; a former parent is not held on to.
         _worldPositionKnown = false;
@@ -426,6 +457,18 @@ public class Transform : Component
         ForceWorldStale();
         old.ForceWorldStale();
         ParentChanged();
+    }
+
+    /// <summary>
+    /// <see cref="EngineObject.IsDestroyed"/>, kept beside the placement: a loop that writes placements finds it on the
+    /// memory it writes instead of loading the object's first bytes for it.
+    /// </summary>
+    internal bool Gone => _gone;
+
+    private protected override void OnMarkedDestroyed()
+    {
+        base.OnMarkedDestroyed();
+        _gone = true;
     }
 
     /// <summary>Marks a transform that another kind took the place of: it is gone from the object at once.</summary>

@@ -127,6 +127,41 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void PartsDestroyedOrReplaced_AreNoLongerWritten_WhileTheOthersStillMove()
+    {
+        var tail = new GameObject("Tail");
+        tail.Transform.SetParent(_rig.Parent);
+        var fin = new GameObject("Fin");
+        fin.Transform.SetParent(_rig.Parent);
+        _animator.States.Add(new AnimatorState
+        {
+            Name = "wag", Length = 1, Loop = true,
+            Clips =
+            [
+                new ProceduralClip { Part = "Tail", Kind = ClipKind.Spin, Amount = 30 },
+                new ProceduralClip { Part = "Fin", Kind = ClipKind.Bob, Amount = 0.3f },
+                Clip(ClipKind.Bob, 0.1f),
+            ],
+        });
+        _host.Step(1, 0.1f);
+        _animator.Play("wag");
+        _host.Step(1, 0.1f);
+        var oldTail = tail.Transform;
+        var tailTurn = oldTail.LocalRotation;
+        var oldFin = fin.Transform;
+        var finAt = oldFin.LocalPosition;
+        // The fin's object takes a rectangle in place of its transform; the tail's object is destroyed.
+        fin.AddComponent<RectTransform>();
+        EngineObject.DestroyImmediate(tail);
+        var rigAt = _rig.LocalPosition;
+        _host.Step(2, 0.1f);
+        Assert.Equal(tailTurn, oldTail.LocalRotation);
+        Assert.Equal(finAt, oldFin.LocalPosition);
+        Assert.NotEqual(rigAt, _rig.LocalPosition);
+        Assert.Empty(_host.LogOf(LogSeverity.Error));
+    }
+
+    [Fact]
     public void Dead_HoldsItsLastPoseAndIgnoresTriggers()
     {
         _host.Step(1, 0.1f);

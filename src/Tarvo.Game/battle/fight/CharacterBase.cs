@@ -22,7 +22,19 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     public bool IsInit;
     public int updateId = -1;
     public GridIndex GridIndex = FightConst.GridTouched_Empty;
-    public GameObject? CharacterObject;
+    private GameObject? _characterObject;
+
+    /// <summary>The character's model once loaded; null before and after.</summary>
+    public GameObject? CharacterObject
+    {
+        get => _characterObject;
+        set
+        {
+            _characterObject = value;
+            ModelRoster.Changed();
+        }
+    }
+
     public Animator? CharacterAnima;
     public string CharacterName = "";
     public CharacterConfig CharacterConfig = null!;
@@ -50,7 +62,17 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
     /// How far from the model's origin its colliders reach: worked out when it is placed for colliders on the model's
     /// own object (they move and turn with it), the blocking ray's general reach for any on a part below.
     /// </summary>
-    public float ColliderReach { get; private set; }
+    public float ColliderReach
+    {
+        get => _colliderReach;
+        private set
+        {
+            _colliderReach = value;
+            ModelRoster.Changed();
+        }
+    }
+
+    private float _colliderReach;
     public OrderedDictionary<int, DurativeSkillData> durativeSkills = new();
     public SkillBase? InPlaySkill;
     public Dictionary<int, BuffSkillBase> buffSkills = new();
@@ -229,9 +251,10 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         t.LocalPosition = localPos;
         CharacterObject.SetActive(true);
         // Placed under its area, the model has the scale it fights at.
-        ColliderReach = 0f;
+        float reach = 0f;
         foreach (var c in ModelColliders)
-            ColliderReach = MathF.Max(ColliderReach, ReferenceEquals(c.Transform, t) ? c.ReachFrom(t.Position) : CharacterStateBase.ModelReach);
+            reach = MathF.Max(reach, ReferenceEquals(c.Transform, t) ? c.ReachFrom(t.Position) : CharacterStateBase.ModelReach);
+        ColliderReach = reach;
     }
 
     /// <summary>Activating a disposed character does nothing; otherwise acting, collider and HP bar follow the value.</summary>

@@ -109,7 +109,7 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         aim.Y = origin.Y;
         float length = FightConst.Character_Collider_Dis;
         if (s_raycaster is null)
-            return FightControl.I.GetCharacter(NearestModelOnRay(owner, origin, aim - origin, length));
+            return NearestModelOnRay(owner, origin, aim - origin, length);
         if (!AnyModelWithin(owner, origin, length + ModelReach))
             return null;
         if (!Raycaster.Raycast(owner, origin, aim - origin, length, out var hit) || hit is null)
@@ -122,23 +122,24 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
 
     // The engine's ray over the colliders of the few models whose colliders can reach the segment, instead of every
     // collider in the scene: a model's colliders lie within its collider reach of its origin, so no other can be met.
-    private static GameObject? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
+    // Gives the first registered character whose model holds the collider met, as the registry's look-up would.
+    private static CharacterBase? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
     {
         if (direction.LengthSquared() < 1e-20f || !(length >= 0))
             return null;
         var unit = Vector3.Normalize(direction);
-        var all = FightControl.I.LevelCharacters;
+        var roster = ModelRoster.Of(FightControl.I.LevelCharacters);
         int count = 0;
-        for (int i = 0; i < all.Count; i++)
+        foreach (var k in roster)
         {
-            var c = all.GetAt(i).Value;
-            if (ReferenceEquals(c, owner) || c.CharacterObject is not { } model)
+            var c = k.Character!;
+            if (ReferenceEquals(c, owner) || k.Model is null)
                 continue;
             // Most models stand far from the segment, and their kept position is cheaper to read than their colliders'
             // states, so the distance is tried first.
-            var v = model.Transform.Position - origin;
+            var v = k.Position - origin;
             float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
-            float reach = c.ColliderReach;
+            float reach = k.Reach;
             // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
             if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
                 continue;
@@ -153,7 +154,12 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
             return null;
         bool found = Physics.Raycast(s_nearby.AsSpan(0, count), origin, direction, out var hit, length, CharacterLayers, owner.CharacterObject);
         Array.Clear(s_nearby, 0, count);
-        return found ? hit.GameObject : null;
+        if (!found)
+            return null;
+        foreach (var k in roster)
+            if (ReferenceEquals(k.Model, hit.GameObject))
+                return k.Character;
+        return null;
     }
 
     // Farther than this from a model's origin no ray meets its collider: the tallest hero's reaches about 2.5 (a test keeps every model inside it).

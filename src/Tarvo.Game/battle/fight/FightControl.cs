@@ -76,10 +76,15 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         characteIndex++;
         var name = characteIndex.ToString(CultureInfo.InvariantCulture);
         LevelCharacters[name] = character;
+        ModelRoster.Changed();
         return name;
     }
 
-    public void RemoveLevelCharacter(string name) => LevelCharacters.Remove(name);
+    public void RemoveLevelCharacter(string name)
+    {
+        LevelCharacters.Remove(name);
+        ModelRoster.Changed();
+    }
 
     /// <summary>
     /// The living characters of a camp (or of the other camps), in registry order. The list is shared by every
@@ -187,6 +192,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         fightMgr ??= FightManager.Instance;
         CurGamePlay = GameDefine.GetGamePlay(LevelControl.I.GamePlay);
         LevelCharacters.Clear();
+        ModelRoster.Changed();
         _loading.Clear();
         PlayerHero = null;
         EnemyHero = null;
@@ -314,6 +320,7 @@ public sealed class FightControl : ControlBase<FightControl>, IControl
         foreach (var c in LevelCharacters.Values.ToArray())
             c.Dispose();
         LevelCharacters.Clear();
+        ModelRoster.Changed();
         PlayerHero = null;
         EnemyHero = null;
         ActiveUpdate = false;
