@@ -3,9 +3,9 @@
 # is no display), against a process that only starts the .NET runtime and exits ("Tarvo --help").
 # Measures the game as it ships, the build scripts/play.sh runs: published for this machine with its runtime, precompiled
 # into one composite image (ReadyToRun).
-# The game starts as for a returning player: each data folder is made by one full run that quits normally (it leaves
-# the record of what a start compiles, which later starts compile ahead on a background thread); FRESH=1 measures
-# first starts instead, in a new data folder each time.
+# The game starts as for a returning player: each data folder is made by one full run that quits normally (every
+# start, the first one too, compiles ahead on a background thread what the published build's own first start
+# compiled, a record the publish makes); FRESH=1 measures first starts instead, in a new data folder each time.
 # Prints each median over RUNS runs and its ratio to the baseline. Run on demand; not part of the tests.
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -70,6 +70,8 @@ public sealed class DesktopApp
             return Fail(problem!);
         // Most of the JIT work of a start (generic code the precompiled images cannot hold) is the same every run: the
         // runtime records it here and, from the next start on, compiles it on a background thread ahead of its use.
+        // A published build ships the record of its own first start, which every start takes instead.
+        TakeShippedStartupProfile(AppContext.BaseDirectory, folder.Path);
         System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
         System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
         _recordingStart = true;
@@ -86,6 +88,40 @@ public sealed class DesktopApp
         }
         using (log)
             return Run(engineOptions, log);
+    }
+
+    /// <summary>
+    /// Puts the compile record shipped beside the executable in the data folder, over the folder's own: a start that
+    /// plays a record writes back only part of what it compiled, so a folder's own record shrinks from start to start
+    /// while the shipped one, made by a start that played none, stays whole. Without a shipped record the folder's own
+    /// is kept; when the copy fails the folder keeps what it had (the record is only ever a head start). Returns
+    /// whether the shipped record was put in place.
+    /// </summary>
+    public static bool TakeShippedStartupProfile(string appFolder, string dataFolder)
+    {
+        var shipped = Path.Combine(appFolder, StartupProfileName);
+        var own = Path.Combine(dataFolder, StartupProfileName);
+        if (!File.Exists(shipped))
+            return false;
+        // Through a side name, so that a copy cut short never stands as the folder's record.
+        var partial = own + ".part";
+        try
+        {
+            File.Copy(shipped, partial, overwrite: true);
+            File.Move(partial, own, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(partial);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+            }
+            return false;
+        }
     }
 
     private static void PrepareOffThread()

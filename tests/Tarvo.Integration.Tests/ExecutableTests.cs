@@ -82,6 +82,44 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(new FileInfo(record).Length > 0);
     }
 
+    [Theory]
+    [InlineData(true, false, true, "shipped")]
+    [InlineData(true, true, true, "shipped")]
+    [InlineData(false, true, false, "own")]
+    [InlineData(false, false, false, null)]
+    public void ShippedCompileRecord_StandsInTheDataFolder_WhenThereIsOne(bool shipped, bool own, bool copied, string? after)
+    {
+        string app = Path.Combine(_dataDir, "app"), data = Path.Combine(_dataDir, "data");
+        Directory.CreateDirectory(app);
+        Directory.CreateDirectory(data);
+        string name = Tarvo.Desktop.DesktopApp.StartupProfileName;
+        if (shipped)
+            File.WriteAllText(Path.Combine(app, name), "shipped");
+        if (own)
+            File.WriteAllText(Path.Combine(data, name), "own");
+
+        Assert.Equal(copied, Tarvo.Desktop.DesktopApp.TakeShippedStartupProfile(app, data));
+
+        string record = Path.Combine(data, name);
+        Assert.Equal(after, File.Exists(record) ? File.ReadAllText(record) : null);
+        Assert.Equal(after is null ? Array.Empty<string>() : [name], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ShippedCompileRecord_ThatCannotBeCopied_LeavesTheFoldersOwnAsItWas()
+    {
+        string app = Path.Combine(_dataDir, "app"), data = Path.Combine(_dataDir, "data");
+        string name = Tarvo.Desktop.DesktopApp.StartupProfileName;
+        Directory.CreateDirectory(app);
+        File.WriteAllText(Path.Combine(app, name), "shipped");
+        // A folder where the copy is written first: the copy fails before the folder's own record is touched.
+        Directory.CreateDirectory(Path.Combine(data, name + ".part", "held"));
+        File.WriteAllText(Path.Combine(data, name), "own");
+
+        Assert.False(Tarvo.Desktop.DesktopApp.TakeShippedStartupProfile(app, data));
+        Assert.Equal("own", File.ReadAllText(Path.Combine(data, name)));
+    }
+
     public static TheoryData<string, string> UnusableDataFolders() => new()
     {
         { "file", "it is a file, not a folder" },
