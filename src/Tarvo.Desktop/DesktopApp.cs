@@ -128,17 +128,15 @@ public sealed class DesktopApp
     {
         // In the order the main thread needs them: the time formats of the log file's name and of every log line
         // (their first use compiles code and loads the locale library), the thread pool, the culture data of the
-        // system's locale library, the console's writer (the first log line would look up the terminal's encoding) and the game's types (the
-        // window shell lists them once the core modules have started; the first listing loads every one), then what
-        // the engine looks up by reflection about each component type when it first makes one or reads one, then the
-        // saved records' reading.
+        // system's locale library, the console's writer (the first log line would look up the terminal's encoding), then the
+        // engine's and the game's exported types, the listing their registration takes, with what the engine looks up
+        // by reflection about each component type when it first makes one or reads one, then the saved records' reading.
         _ = DateTime.UtcNow.ToString(LogFile.NameTimeFormat, CultureInfo.InvariantCulture);
         _ = DateTime.UtcNow.ToString(LogFile.LineTimeFormat, CultureInfo.InvariantCulture);
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
         _ = CultureInfo.CurrentCulture.DateTimeFormat;
         _ = CultureInfo.InvariantCulture.DateTimeFormat;
         _ = Console.Out;
-        _ = typeof(MineGameMain).Assembly.GetTypes();
         ComponentTypes.Prepare(typeof(Component).Assembly);
         ComponentTypes.Prepare(typeof(MineGameMain).Assembly);
         // Last, as the game's data managers read the saved records well after the rest: the game JSON reader's first

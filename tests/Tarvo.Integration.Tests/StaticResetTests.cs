@@ -20,6 +20,7 @@ public sealed class StaticResetTests
         ["Tarvo.Engine.ComponentTypes.s_byName"] = "type registry: the component types an executable registers name code, not state",
         ["Tarvo.Engine.ComponentTypes.s_assemblies"] = "type registry: the assemblies whose component types are registered",
         ["Tarvo.Engine.ComponentTypes.s_scans"] = "type registry: the scans of registered assemblies not yet taken in",
+        ["Tarvo.Engine.ComponentTypes.s_exported"] = "type registry: each assembly's exported types, listed once",
         ["Tarvo.Engine.MemberSetter.s_cache"] = "how a document's fields are set on each component type, worked out once per type: code, not state",
         ["Tarvo.Engine.ObjectCloner.s_fields"] = "which fields a copy of each component type takes, worked out once per type: code, not state",
         ["Tarvo.Engine.UIHitCache.s_clips"] = "scratch clip rectangles of the UI hit pass, grown to the largest pass seen and refilled before every use",

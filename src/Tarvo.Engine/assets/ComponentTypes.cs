@@ -12,6 +12,9 @@ public static class ComponentTypes
     private static readonly HashSet<Assembly> s_assemblies = new();
     // Scans of registered assemblies still running or not yet taken in, in registration order.
     private static readonly List<Task<Type[]>> s_scans = new();
+    // Each assembly's exported types, listed once: a start-up thread that prepares an assembly and the registration's
+    // worker share one listing instead of each loading every type.
+    private static readonly Dictionary<Assembly, Lazy<Type[]>> s_exported = new();
     private static readonly object s_lock = new();
 
     static ComponentTypes() => RegisterAssembly(typeof(Component).Assembly);
@@ -41,30 +44,47 @@ public static class ComponentTypes
         {
             if (!s_assemblies.Add(assembly))
                 return;
-            s_scans.Add(Task.Run(() => Array.FindAll(assembly.GetExportedTypes(), IsLoadable)));
+            var exported = ExportedTypes(assembly);
+            s_scans.Add(Task.Run(() => Array.FindAll(exported.Value, IsLoadable)));
         }
+    }
+
+    // Under the lock.
+    private static Lazy<Type[]> ExportedTypes(Assembly assembly)
+    {
+        if (!s_exported.TryGetValue(assembly, out var exported))
+        {
+            exported = new Lazy<Type[]>(assembly.GetExportedTypes, LazyThreadSafetyMode.ExecutionAndPublication);
+            s_exported.Add(assembly, exported);
+        }
+        return exported;
     }
 
     /// <summary>
     /// Works out now, on the calling thread, what the engine looks up by reflection the first time a component
     /// type of the assembly is made or read from a document, so that a start-up thread spares the main thread
-    /// that first cost. Nothing else changes: without it the same answers are worked out on first use.
+    /// that first cost. Only the exported types, the ones documents name, and through the same listing the
+    /// assembly's registration takes. Nothing else changes: without it the same answers are worked out on first use.
     /// </summary>
     public static void Prepare(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
-        Type?[] types;
+        Lazy<Type[]> exported;
+        lock (s_lock)
+            exported = ExportedTypes(assembly);
+        Type[] types;
         try
         {
-            types = assembly.GetTypes();
+            types = exported.Value;
         }
-        catch (ReflectionTypeLoadException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            types = e.Types;
+            // The registration's scan meets the same fault and reports it where the types are looked up.
+            return;
         }
         foreach (var t in types)
         {
-            if (t is null || t.IsAbstract || t.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(t))
+            if (t.IsAbstract || t.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(t))
                 continue;
             try
             {

@@ -12,24 +12,34 @@ namespace Proj_tarvo.Screens;
 public sealed class UIShell : IGameShell
 {
     private readonly UIModule _ui;
-    private readonly Dictionary<string, string> _namespaces = new(StringComparer.Ordinal);
+    // Listed on the first window opened by name: listing every class of the game loads each one, work the start
+    // does not need done before the first window the records open.
+    private Dictionary<string, string>? _namespaces;
 
     public UIShell(UIModule ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
         _ui = ui;
+    }
+
+    private Dictionary<string, string> Namespaces()
+    {
+        if (_namespaces is not null)
+            return _namespaces;
+        var namespaces = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var t in typeof(UIShell).Assembly.GetTypes())
         {
             if (typeof(BaseUI).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
-                _namespaces.TryAdd(t.Name, t.Namespace ?? "");
+                namespaces.TryAdd(t.Name, t.Namespace ?? "");
         }
+        return _namespaces = namespaces;
     }
 
     public bool IsGuideOver => Proj_tarvo.Guide.GuideManager.Current?.IsGuideOver ?? true;
 
     public void OpenWindow(string windowName, params object?[] args)
     {
-        if (!_namespaces.TryGetValue(windowName, out var ns))
+        if (!Namespaces().TryGetValue(windowName, out var ns))
         {
             CLog.CodeLog("打开界面[" + windowName + "] " + string.Join(",", args ?? []));
             return;
