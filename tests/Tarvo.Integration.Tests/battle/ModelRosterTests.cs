@@ -44,4 +44,42 @@ public sealed class ModelRosterTests : FightTestBase
         }
         Assert.True(Fight.IsOver);
     }
+
+    [Fact]
+    public void BlockingRayScan_FindsTheCharacterTheScenesRayMeets_FromEveryUnitAnyWayAnyLength_EveryFrameOfAFight()
+    {
+        // The scan passes models over on kept distances before any collider is tried: a pass that is too eager shows as
+        // a character the scene's ray meets and the scan misses, most likely at the ends of a long ray or its sides.
+        var rng = new Random(5);
+        Fight.Place(CampType.Player, "1004;2005;3004;1005;2004;1004;2005");
+        Fight.Place(CampType.Enemy, "1005;2004;3005;1004;2005;1005;3004");
+        Host.Step();
+        Fight.Start();
+        int frames = 0, met = 0;
+        float[] lengths = [FightConst.Character_Collider_Dis, 0.05f, 2.5f, 6f];
+        int layers = (1 << Proj_tarvo.GameDefine.Layer_Player) | (1 << Proj_tarvo.GameDefine.Layer_Enemy);
+        while (!Fight.IsOver && frames < 60 * 120)
+        {
+            Host.Step();
+            frames++;
+            foreach (var owner in FightControl.I.LevelCharacters.Values)
+            {
+                if (owner.CharacterObject is not { } own || own.IsDestroyed)
+                    continue;
+                var origin = owner.PhysicPoint;
+                float angle = (float)(rng.NextDouble() * Math.PI * 2);
+                var direction = new System.Numerics.Vector3(MathF.Sin(angle), (float)(rng.NextDouble() - 0.5) * 0.2f, MathF.Cos(angle));
+                float length = lengths[rng.Next(lengths.Length)];
+                var expected = Physics.Raycast(origin, direction, out var hit, length, layers, own) ? FightControl.I.GetCharacter(hit.GameObject) : null;
+                var found = CharacterStateBase.NearestModelOnRay(owner, origin, direction, length);
+                Assert.True(ReferenceEquals(expected, found),
+                    $"frame {frames}: {owner.CharacterName} towards {direction} over {length}: the scene's ray meets {expected?.CharacterName ?? "nobody"}, the scan {found?.CharacterName ?? "nobody"}");
+                if (expected is not null)
+                    met++;
+            }
+        }
+        Assert.True(Fight.IsOver);
+        // The rays must meet someone often for the comparison to say anything.
+        Assert.True(met > 500, $"only {met} rays met a character");
+    }
 }

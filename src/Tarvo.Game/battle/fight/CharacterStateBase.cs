@@ -123,7 +123,7 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
     // The engine's ray over the colliders of the few models whose colliders can reach the segment, instead of every
     // collider in the scene: a model's colliders lie within its collider reach of its origin, so no other can be met.
     // Gives the first registered character whose model holds the collider met, as the registry's look-up would.
-    private static CharacterBase? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
+    internal static CharacterBase? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
     {
         if (direction.LengthSquared() < 1e-20f || !(length >= 0))
             return null;
@@ -138,8 +138,14 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
             // Most models stand far from the segment, and their kept position is cheaper to read than their colliders'
             // states, so the distance is tried first.
             var v = k.Position - origin;
-            float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             float reach = k.Reach;
+            // Every point of the segment lies within its length of the origin along each axis, so a model farther than
+            // that and its reach along one stands out of reach: two differences pass most models over before the
+            // exact distance. The slack is far wider than that distance's rounding, so no model it keeps is passed over.
+            float bound = (length + reach) * (1f + 1f / 1024) + 1f / 64;
+            if (MathF.Abs(v.X) > bound || MathF.Abs(v.Z) > bound)
+                continue;
+            float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
             if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
                 continue;
