@@ -288,7 +288,17 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         var t = CharacterObject.Transform;
         if (!smooth)
         {
+            // A fighter faces its target every frame, mostly standing where it stood before: the turn a look-at works
+            // out follows from the offset and the parent's rotation alone, so with those and the rotation it left
+            // unchanged, it would leave the rotation as it is.
+            var parent = t.Parent;
+            var parentRotation = parent?.Rotation ?? Quaternion.Identity;
+            var offset = aim - t.Position;
+            if (_looked && MathUtil.SameBits(offset, _lookOffset) && ReferenceEquals(parent, _lookParent)
+                && MathUtil.SameBits(parentRotation, _lookParentRotation) && MathUtil.SameBits(t.LocalRotation, _lookRotation))
+                return;
             t.LookAt(aim);
+            (_looked, _lookOffset, _lookParent, _lookParentRotation, _lookRotation) = (true, offset, parent, parentRotation, t.LocalRotation);
             return;
         }
         // Walkers ask for a turn every frame; one already facing its target within a degree needs none.
@@ -313,6 +323,11 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         _turn = t.TweenLookAt(aim, FightConst.Character_Rotate_Time, _turn);
     }
 
+    private bool _looked;
+    private Vector3 _lookOffset;
+    private Transform? _lookParent;
+    private Quaternion _lookParentRotation;
+    private Quaternion _lookRotation;
     private Tweener<Quaternion>? _turn;
     private bool _facing;
     private Vector3 _facingOffset;
