@@ -355,6 +355,9 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         return FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f;
     }
 
+    /// <summary>The character's last blocking ray and what it met.</summary>
+    internal BlockingRayMemo RayMemo { get; } = new();
+
     private bool _looked;
     private Vector3 _lookOffset;
     private Transform? _lookParent;

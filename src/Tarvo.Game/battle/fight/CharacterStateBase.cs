@@ -129,6 +129,14 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
             return null;
         var unit = Vector3.Normalize(direction);
         var roster = ModelRoster.Of(FightControl.I.LevelCharacters);
+        var memo = owner.RayMemo;
+        var ignore = owner.CharacterObject;
+        if (memo.Holds(origin, direction, length, ignore, out var kept))
+            return kept;
+        // Read before the models are: a look that cannot be trusted moves the count past what is kept.
+        var generation = ModelRoster.Generation;
+        long moves = ModelRoster.Moves;
+        int colliders = Collider.ActiveVersion;
         int count = 0;
         foreach (var k in roster)
         {
@@ -156,16 +164,19 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
                 s_nearby[count++] = collider;
             }
         }
-        if (count == 0)
-            return null;
-        bool found = Physics.Raycast(s_nearby.AsSpan(0, count), origin, direction, out var hit, length, CharacterLayers, owner.CharacterObject);
+        CharacterBase? met = null;
+        if (count > 0 && Physics.Raycast(s_nearby.AsSpan(0, count), origin, direction, out var hit, length, CharacterLayers, ignore))
+        {
+            foreach (var k in roster)
+                if (ReferenceEquals(k.Model, hit.GameObject))
+                {
+                    met = k.Character;
+                    break;
+                }
+        }
+        memo.Keep(generation, moves, colliders, origin, direction, length, ignore, s_nearby.AsSpan(0, count), met);
         Array.Clear(s_nearby, 0, count);
-        if (!found)
-            return null;
-        foreach (var k in roster)
-            if (ReferenceEquals(k.Model, hit.GameObject))
-                return k.Character;
-        return null;
+        return met;
     }
 
     // Farther than this from a model's origin no ray meets its collider: the tallest hero's reaches about 2.5 (a test keeps every model inside it).
