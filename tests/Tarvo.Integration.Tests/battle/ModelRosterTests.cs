@@ -46,6 +46,13 @@ public sealed class ModelRosterTests : FightTestBase
         Assert.True(Fight.IsOver);
     }
 
+    // What the scene's ray over every collider of the two camps' layers meets, as the blocking ray must.
+    private static CharacterBase? SceneRayMeets(CharacterBase caster, Vector3 origin, Vector3 direction, float length)
+    {
+        int layers = (1 << Proj_tarvo.GameDefine.Layer_Player) | (1 << Proj_tarvo.GameDefine.Layer_Enemy);
+        return Physics.Raycast(origin, direction, out var hit, length, layers, caster.CharacterObject) ? FightControl.I.GetCharacter(hit.GameObject) : null;
+    }
+
     [Fact]
     public void BlockingRayScan_FindsTheCharacterTheScenesRayMeets_FromEveryUnitAnyWayAnyLength_EveryFrameOfAFight()
     {
@@ -58,7 +65,6 @@ public sealed class ModelRosterTests : FightTestBase
         Fight.Start();
         int frames = 0, met = 0;
         float[] lengths = [FightConst.Character_Collider_Dis, 0.05f, 2.5f, 6f];
-        int layers = (1 << Proj_tarvo.GameDefine.Layer_Player) | (1 << Proj_tarvo.GameDefine.Layer_Enemy);
         while (!Fight.IsOver && frames < 60 * 120)
         {
             Host.Step();
@@ -71,7 +77,7 @@ public sealed class ModelRosterTests : FightTestBase
                 float angle = (float)(rng.NextDouble() * Math.PI * 2);
                 var direction = new Vector3(MathF.Sin(angle), (float)(rng.NextDouble() - 0.5) * 0.2f, MathF.Cos(angle));
                 float length = lengths[rng.Next(lengths.Length)];
-                var expected = Physics.Raycast(origin, direction, out var hit, length, layers, own) ? FightControl.I.GetCharacter(hit.GameObject) : null;
+                var expected = SceneRayMeets(owner, origin, direction, length);
                 var found = CharacterStateBase.NearestModelOnRay(owner, origin, direction, length);
                 Assert.True(ReferenceEquals(expected, found),
                     $"frame {frames}: {owner.CharacterName} towards {direction} over {length}: the scene's ray meets {expected?.CharacterName ?? "nobody"}, the scan {found?.CharacterName ?? "nobody"}");
@@ -106,14 +112,10 @@ public sealed class ModelRosterTests : FightTestBase
         var standing = origin + Vector3.Normalize(direction) * (length * 0.75f);
         standing.Y = walker.CharacterObject!.Transform.Position.Y;
         model.Transform.Position = standing;
-        int layers = (1 << Proj_tarvo.GameDefine.Layer_Player) | (1 << Proj_tarvo.GameDefine.Layer_Enemy);
-
-        CharacterBase? SceneRay() =>
-            Physics.Raycast(origin, direction, out var hit, length, layers, walker.CharacterObject) ? FightControl.I.GetCharacter(hit.GameObject) : null;
 
         void Check(string after)
         {
-            var expected = SceneRay();
+            var expected = SceneRayMeets(walker, origin, direction, length);
             var met = CharacterStateBase.NearestModelOnRay(walker, origin, direction, length);
             Assert.True(ReferenceEquals(expected, met), $"after {after} the scene's ray meets {expected?.CharacterName ?? "nobody"}, the blocking ray {met?.CharacterName ?? "nobody"}");
         }
