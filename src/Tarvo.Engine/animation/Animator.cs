@@ -8,7 +8,7 @@ namespace Tarvo.Engine;
 /// next step. Steps run once a frame after tweens and before LateUpdate, on scaled time times <see cref="Speed"/>;
 /// a new state blends in over <see cref="FadeTime"/>. Each part moves relative to the pose it had when first animated.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPoseHolder
 {
     [NonSerialized] private static readonly ActiveList<Animator> s_active = new();
 
@@ -18,6 +18,12 @@ public sealed class Animator : Behaviour
     [NonSerialized] private AnimatorState[]? _rigStates;
     [NonSerialized] private int[]? _rigClipCounts;
     [NonSerialized] private PoseKey _posed;
+    // A pose may be held back (_posed is then not yet written) while every part is plain, posed by this animator alone,
+    // marked stale and unwatched, and untouched since the last pose was written: nothing that could tell the difference
+    // has been read, and the first read or write of a part, or of a placement below one, writes it (PartTouched).
+    [NonSerialized] private bool _sole;
+    [NonSerialized] private bool _deferrable;
+    [NonSerialized] private bool _pending;
     [NonSerialized] private AnimatorState? _state;
     [NonSerialized] private AnimatorState? _returnTo;
     [NonSerialized] private float _time;
@@ -108,6 +114,8 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void ResetPose()
     {
+        _pending = false;
+        _deferrable = false;
         if (_parts is not null && _rest is { } rest)
         {
             for (int i = 0; i < _parts.Length; i++)
@@ -160,8 +168,46 @@ public sealed class Animator : Behaviour
         var key = new PoseKey(_state, _time, _fadeFrom, _fadeFromTime, _fade);
         if (_parts is not null && key == _posed)
             return;
-        Pose();
+        // Headless, or with nothing drawn or hung on the parts, most poses are never read before the next replaces it.
+        if (_deferrable)
+        {
+            _posed = key;
+            _pending = true;
+            return;
+        }
+        _pending = false;
+        Pose(key);
         _posed = key;
+    }
+
+    /// <summary>
+    /// A part's placement (or one below it) is about to be read or written by someone other than this animator: a pose
+    /// held back is written now, and the next is written when worked out until the parts are found quiet again.
+    /// </summary>
+    void IPoseHolder.PartTouched() => PartTouched();
+
+    private void PartTouched()
+    {
+        if (_pending)
+        {
+            _pending = false;
+            try
+            {
+                Pose(_posed);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+        _deferrable = false;
+    }
+
+    /// <summary>Keeps this animator from holding poses back: another one poses one of its parts too.</summary>
+    private void ShareParts()
+    {
+        PartTouched();
+        _sole = false;
     }
 
     private readonly record struct PoseKey(AnimatorState? State, float Time, AnimatorState? FadeFrom, float FadeFromTime, float Fade);
@@ -219,28 +265,34 @@ public sealed class Animator : Behaviour
         return null;
     }
 
-    private void Pose()
+    private void Pose(in PoseKey key)
     {
         var parts = _parts ??= ResolveParts();
-        bool blends = _fade < 1 && _fadeFrom is not null;
-        int state = RigIndex(_state!), from = blends ? RigIndex(_fadeFrom!) : -1;
+        bool blends = key.Fade < 1 && key.FadeFrom is not null;
+        int state = RigIndex(key.State!), from = blends ? RigIndex(key.FadeFrom!) : -1;
         if (state < 0 || (blends && from < 0))
         {
-            BuildRig(parts);
-            state = RigIndex(_state!);
-            from = blends ? RigIndex(_fadeFrom!) : -1;
+            BuildRig(parts, key);
+            state = RigIndex(key.State!);
+            from = blends ? RigIndex(key.FadeFrom!) : -1;
         }
-        var pose = _rig!.PoseAt(state, _time, from, _fadeFromTime, _fade);
+        var pose = _rig!.PoseAt(state, key.Time, from, key.FadeFromTime, key.Fade);
+        bool quiet = _sole;
         for (int i = 0; i < parts.Length; i++)
         {
             ref var p = ref parts[i];
             ref readonly var placed = ref pose[i];
+            if (p.Transform is not { } t)
+                continue;
             // A part no clip of these states moves gets its rest pose again: when it already has it from the last
             // pose, writing it again would change nothing. Looked at first, as a destroyed part is passed over too.
-            if (p.Transform is not { } t || (!placed.Moved && p.Resting && p.RestingVersion == t.LocalVersion) || t.Gone)
+            if ((!placed.Moved && p.Resting && p.RestingVersion == t.WrittenVersion) || t.Gone)
+            {
+                quiet &= t.Gone || t.StaleUnwatched;
                 continue;
+            }
             if (p.Plain)
-                t.SetLocalPoseNormalized(placed.Position, placed.Rotation, placed.Scale);
+                t.WritePose(placed.Position, placed.Rotation, placed.Scale);
             else
             {
                 t.LocalPosition = placed.Position;
@@ -248,8 +300,10 @@ public sealed class Animator : Behaviour
                 t.LocalScale = placed.Scale;
             }
             p.Resting = !placed.Moved;
-            p.RestingVersion = t.LocalVersion;
+            p.RestingVersion = t.WrittenVersion;
+            quiet &= t.StaleUnwatched;
         }
+        _deferrable = quiet;
     }
 
     // Where a state stands among the rig's states; -1 when the rig was made before it joined or its clips changed.
@@ -266,13 +320,13 @@ public sealed class Animator : Behaviour
 
     // The rig of the parts' rest poses and the states as they stand now (with the states playing, should they have
     // left the list since).
-    private void BuildRig(Part[] parts)
+    private void BuildRig(Part[] parts, in PoseKey key)
     {
         var states = new List<AnimatorState>(States);
-        if (_state is not null && !states.Contains(_state))
-            states.Add(_state);
-        if (_fadeFrom is not null && !states.Contains(_fadeFrom))
-            states.Add(_fadeFrom);
+        if (key.State is not null && !states.Contains(key.State))
+            states.Add(key.State);
+        if (key.FadeFrom is not null && !states.Contains(key.FadeFrom))
+            states.Add(key.FadeFrom);
         var plain = new bool[parts.Length];
         for (int i = 0; i < parts.Length; i++)
             plain[i] = parts[i].Plain;
@@ -293,6 +347,7 @@ public sealed class Animator : Behaviour
                 if (!paths.Contains(c.Part))
                     paths.Add(c.Part);
         var parts = new List<Part>();
+        bool sole = true;
         var found = new List<string>();
         var position = new List<Vector3>();
         var rotation = new List<Quaternion>();
@@ -305,19 +360,35 @@ public sealed class Animator : Behaviour
                 EngineLog.Warning($"Animator on '{GameObject.Name}' has no part \"{path}\".");
                 continue;
             }
-            parts.Add(new Part { Transform = t, Plain = t.GetType() == typeof(Transform) });
+            bool plain = t.GetType() == typeof(Transform);
+            parts.Add(new Part { Transform = t, Plain = plain });
+            if (!plain)
+                sole = false;
+            else if (t.Poser is null or EngineObject { IsDestroyed: true })
+                t.Poser = this;
+            else if (!ReferenceEquals(t.Poser, this))
+            {
+                (t.Poser as Animator)?.ShareParts();
+                sole = false;
+            }
             found.Add(path);
             position.Add(t.LocalPosition);
             rotation.Add(t.LocalRotation);
             scale.Add(t.LocalScale);
         }
         _rest = new Rest([.. found], [.. position], [.. rotation], [.. scale]);
+        _sole = sole;
         return parts.ToArray();
     }
 
     protected internal override void OnEnable() => s_active.Add(this);
 
-    protected internal override void OnDisable() => s_active.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // Stepped no more: the pose it stands in is the one last worked out.
+        PartTouched();
+        s_active.Remove(this);
+    }
 
     /// <summary>The engine's animator system: poses every model after tweens moved it, before LateUpdate reads it.</summary>
     internal sealed class StepSystem : IFrameSystem

@@ -34,6 +34,9 @@ public class Transform : Component
     [NonSerialized] private bool _worldPositionKnown;
     [NonSerialized] private ITransformWatcher? _watcher;
     [NonSerialized] private bool _gone;
+    [NonSerialized] private int _localVersion;
+    // What may hold this transform's pose back until it is touched (the animator posing it); null for most.
+    [NonSerialized] private IPoseHolder? _poser;
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent { get; private set; }
@@ -43,13 +46,15 @@ public class Transform : Component
     {
         get
         {
+            Settle();
             ResolveLayout();
             return _localPosition;
         }
         set
         {
+            Settle();
             _localPosition = value;
-            LocalVersion++;
+            _localVersion++;
             MarkWorldStale();
             LocalPositionWritten();
         }
@@ -58,14 +63,19 @@ public class Transform : Component
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            Settle();
+            return _localRotation;
+        }
         set => SetNormalizedLocalRotation(Quaternion.Normalize(value));
     }
 
     private void SetNormalizedLocalRotation(Quaternion rotation)
     {
+        Settle();
         _localRotation = rotation;
-        LocalVersion++;
+        _localVersion++;
         MarkWorldStale();
         PlacementChanged();
     }
@@ -73,11 +83,16 @@ public class Transform : Component
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
-        get => _localScale;
+        get
+        {
+            Settle();
+            return _localScale;
+        }
         set
         {
+            Settle();
             _localScale = value;
-            LocalVersion++;
+            _localVersion++;
             MarkWorldStale();
             PlacementChanged();
         }
@@ -93,12 +108,22 @@ public class Transform : Component
     /// <summary>As <see cref="SetLocalPose"/>, with a rotation the caller has normalised already.</summary>
     internal void SetLocalPoseNormalized(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        Settle();
+        WritePose(position, rotation, scale);
+    }
+
+    /// <summary>
+    /// As <see cref="SetLocalPoseNormalized"/> for the animator that poses this part: its own write does not count as
+    /// the part being touched.
+    /// </summary>
+    internal void WritePose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
         if (_localPosition == position && _localRotation == rotation && _localScale == scale)
             return;
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
-        LocalVersion++;
+        _localVersion++;
         // Most parts an animation moves were not read since their last move: no call to find that out.
         if (!_worldStale)
             MarkWorldStale();
@@ -113,7 +138,34 @@ public class Transform : Component
     public ITransformWatcher? Watcher
     {
         get => _watcher;
-        set => _watcher = value;
+        set
+        {
+            Settle();
+            _watcher = value;
+        }
+    }
+
+    /// <summary>
+    /// What may hold this transform's pose back until it is touched; every read or write of the placement, here or
+    /// through a descendant, lets it write the pose first.
+    /// </summary>
+    internal IPoseHolder? Poser
+    {
+        get => _poser;
+        set => _poser = value;
+    }
+
+    /// <summary>
+    /// True when the world placement is marked stale and nobody watches it: nothing kept at or below this transform
+    /// stands for its placement, so a change to it is seen only through a read that comes here first.
+    /// </summary>
+    internal bool StaleUnwatched => _worldStale && _watcher is null;
+
+    // Brings a pose an animator holds back into the placement before anything reads or writes it.
+    private void Settle()
+    {
+        if (_poser is { } poser)
+            poser.PartTouched();
     }
 
     /// <summary>
@@ -132,7 +184,7 @@ public class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathUtil.ToEuler(_localRotation);
+        get => MathUtil.ToEuler(LocalRotation);
         set => LocalRotation = MathUtil.Euler(value);
     }
 
@@ -143,9 +195,10 @@ public class Transform : Component
         {
             if (Parent is not { } parent)
                 return LocalPosition;
+            Settle();
             // A plain transform's local position changes only with its local version: under the same parent, kept at
             // the same world version, it stands where it stood.
-            if (_worldPositionKnown && _worldPositionLocalVersion == LocalVersion && ReferenceEquals(parent, _worldPositionParent)
+            if (_worldPositionKnown && _worldPositionLocalVersion == _localVersion && ReferenceEquals(parent, _worldPositionParent)
                 && !parent._worldStale && parent.WorldVersion == _worldPositionParentVersion)
                 return _worldPosition;
             var local = LocalPosition;
@@ -153,7 +206,7 @@ public class Transform : Component
             if (kept && GetType() == typeof(Transform))
             {
                 _worldPosition = position;
-                _worldPositionLocalVersion = LocalVersion;
+                _worldPositionLocalVersion = _localVersion;
                 _worldPositionParent = parent;
                 _worldPositionParentVersion = parent.WorldVersion;
                 _worldPositionKnown = true;
@@ -169,6 +222,7 @@ public class Transform : Component
     {
         get
         {
+            Settle();
             if (Parent is null)
                 return _localRotation;
             if (!_worldStale && _worldRotationKnown && _worldRotationVersion == WorldVersion)
@@ -194,7 +248,14 @@ public class Transform : Component
     }
 
     /// <summary>Approximate world scale: the product of the scales up the tree.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Settle();
+            return Parent is null ? _localScale : Parent.LossyScale * _localScale;
+        }
+    }
 
     /// <summary>World direction of local +z.</summary>
     public Vector3 Forward
@@ -213,13 +274,24 @@ public class Transform : Component
     public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
 
     /// <summary>Changes whenever the local position, rotation or scale is written, so a writer can tell nobody else wrote since.</summary>
-    internal int LocalVersion { get; private set; }
+    /// <summary><see cref="LocalVersion"/> as the poser reads it, without bringing its own held-back pose in.</summary>
+    internal int WrittenVersion => _localVersion;
+
+    internal int LocalVersion
+    {
+        get
+        {
+            Settle();
+            return _localVersion;
+        }
+    }
 
     /// <summary>Changes whenever the world matrix is worked out anew, so what is derived from it can be kept until then.</summary>
     internal int WorldVersion { get; private set; }
 
     private Matrix4x4 WorldMatrix(out bool kept)
     {
+        Settle();
         if (!_worldStale)
         {
             kept = true;
@@ -263,8 +335,14 @@ public class Transform : Component
     }
 
     /// <summary>Matrix from this transform's space to its parent's (row-vector convention).</summary>
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            Settle();
+            return Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        }
+    }
 
     /// <summary>Matrix from world space to local space; identity when the scale is degenerate.</summary>
     public Matrix4x4 WorldToLocalMatrix
@@ -321,6 +399,7 @@ public class Transform : Component
     /// <summary>Turns the transform so that its forward points at a world position.</summary>
     public void LookAt(Vector3 worldTarget, Vector3? up = null)
     {
+        Settle();
         var dir = worldTarget - Position;
         if (dir.LengthSquared() < 1e-12f)
             return;
@@ -345,6 +424,7 @@ public class Transform : Component
             if (parent == this || parent.IsChildOf(this))
                 throw new ArgumentException($"'{parent.Name}' is inside '{Name}'; a transform cannot become its own descendant.", nameof(parent));
         }
+        Settle();
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
@@ -359,7 +439,7 @@ public class Transform : Component
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
-            LocalVersion++;
+            _localVersion++;
         }
         ForceWorldStale();
         ParentChanged();
@@ -440,10 +520,11 @@ public class Transform : Component
     /// <summary>Takes over another transform's placement and place in the tree: the object's transform changes kind.</summary>
     internal void TakePlaceOf(Transform old)
     {
+        old.Settle();
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
-        LocalVersion++;
+        _localVersion++;
         Parent = old.Parent;
         if (Parent is not null)
             Parent._children[Parent._children.IndexOf(old)] = this;
@@ -484,7 +565,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
-            LocalVersion++;
+            _localVersion++;
             MarkWorldStale();
         }
     }

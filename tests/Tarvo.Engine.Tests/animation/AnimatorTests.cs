@@ -232,4 +232,133 @@ public sealed class AnimatorTests : IDisposable
             }
         }
     }
+    [Theory]
+    [InlineData("part local")]
+    [InlineData("part world")]
+    [InlineData("child world")]
+    [InlineData("child matrix")]
+    [InlineData("part scale written")]
+    public void PoseOfAFrameNobodyRead_IsWhatTheNextReadSees_FromThePartOrBelowIt(string read)
+    {
+        var child = new GameObject("Child").Transform;
+        child.SetParent(_rig);
+        child.LocalPosition = new Vector3(0, 0.25f, 0);
+        _host.Step(1, 0.1f);
+        // Read once, so the child keeps a world placement worked out under the first pose.
+        Assert.Equal(0.75f + 0.1f * MathF.Sin(2 * MathF.PI * 0.1f), child.Position.Y, 5);
+        _host.Step(3, 0.1f);
+        // What the frames posed stands, whatever the state is told after them.
+        _animator.Play("run");
+        float y = read switch
+        {
+            "part local" => _rig.LocalPosition.Y,
+            "part world" => _rig.Position.Y,
+            "child world" => child.Position.Y - 0.25f,
+            "child matrix" => child.LocalToWorldMatrix.Translation.Y - 0.25f,
+            _ => WriteScaleThenRead(),
+        };
+        Assert.Equal(0.5f + 0.1f * MathF.Sin(2 * MathF.PI * 0.4f), y, 5);
+
+        float WriteScaleThenRead()
+        {
+            _rig.LocalScale = new Vector3(2, 2, 2);
+            Assert.Equal(new Vector3(2, 2, 2), _rig.LocalScale);
+            return _rig.LocalPosition.Y;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PartsReadOnlyAtTheEnd_EndAsPartsReadEveryFrame_ToTheBit(bool twoAnimatorsOnePart)
+    {
+        // Two copies stepped alike: one read after every frame, the other only at the end. A part two animators pose
+        // ends in the pose of the one that steps last, as it does when every frame is read.
+        var (everyFrame, _) = Copy("EveryFrame", twoAnimatorsOnePart);
+        var (atEnd, animators) = Copy("AtEnd", twoAnimatorsOnePart);
+        // A watched part is written as each frame poses it, whoever poses it: the copy to match.
+        everyFrame.Transform.Find("Rig")!.Watcher = new CountingWatcher();
+        for (int i = 0; i < 40; i++)
+        {
+            if (i % 7 == 3)
+            {
+                Array.ForEach(everyFrame.GetComponents<Animator>(), a => a.Play(i % 2 == 0 ? "run" : "idle"));
+                animators.ForEach(a => a.Play(i % 2 == 0 ? "run" : "idle"));
+            }
+            _host.Step(1, 1f / 60);
+            _ = everyFrame.Transform.Find("Rig")!.Position;
+        }
+        var expected = everyFrame.Transform.Find("Rig")!;
+        var got = atEnd.Transform.Find("Rig")!;
+        Assert.Equal(Bits(expected.LocalPosition, expected.LocalRotation, expected.LocalScale), Bits(got.LocalPosition, got.LocalRotation, got.LocalScale));
+
+        (GameObject Model, List<Animator> Animators) Copy(string name, bool two)
+        {
+            var model = new GameObject(name);
+            new GameObject("Rig").Transform.SetParent(model.Transform);
+            var list = new List<Animator>();
+            for (int k = 0; k < (two ? 2 : 1); k++)
+            {
+                var a = model.AddComponent<Animator>();
+                a.States =
+                [
+                    new AnimatorState { Name = "idle", Length = 1, Clips = [Clip(ClipKind.Bob, 0.1f + k), Clip(ClipKind.Spin, 30 + k)] },
+                    State("run", 0.5f, loop: true, Clip(ClipKind.Squash, 0.2f + k, cycles: 2)),
+                ];
+                list.Add(a);
+            }
+            return (model, list);
+        }
+
+        static string Bits(Vector3 p, Quaternion r, Vector3 s) => string.Join(",",
+            new[] { p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W, s.X, s.Y, s.Z }.Select(static f => BitConverter.SingleToInt32Bits(f).ToString("x8")));
+    }
+
+    [Fact]
+    public void PartAtRestWhoseChildWasRead_ThenMoved_TheChildSeesItMoved()
+    {
+        var tail = new GameObject("Tail").Transform;
+        tail.SetParent(_rig.Parent);
+        tail.LocalPosition = new Vector3(0, 0, -1);
+        var tip = new GameObject("Tip").Transform;
+        tip.SetParent(tail);
+        tip.LocalPosition = Vector3.UnitX;
+        _animator.States.Add(new AnimatorState
+        {
+            Name = "wag", Length = 1, Loop = true,
+            Clips = [new ProceduralClip { Part = "Tail", Kind = ClipKind.Spin, Amount = 30 }],
+        });
+        _host.Step(1, 0.1f);
+        // The tip keeps the world position it had under the tail at rest.
+        Assert.Equal(new Vector3(1, 0, -1), tip.Position);
+        _host.Step(2, 0.1f);
+        _animator.Play("wag");
+        _host.Step(2, 0.1f);
+
+        var seen = tip.Position;
+        var turned = tail.Position + Vector3.Transform(Vector3.UnitX, tail.Rotation);
+        Assert.NotEqual(Quaternion.Identity, tail.LocalRotation);
+        Assert.Equal(turned.X, seen.X, 5);
+        Assert.Equal(turned.Z, seen.Z, 5);
+    }
+
+    [Fact]
+    public void WatchedPart_ItsWatcherIsToldOfEveryFramesPose_WithNothingRead()
+    {
+        _host.Step(1, 0.07f);
+        var watcher = new CountingWatcher();
+        _rig.Watcher = watcher;
+        for (int i = 1; i <= 5; i++)
+        {
+            _host.Step(1, 0.07f);
+            Assert.True(watcher.Told >= i, $"told {watcher.Told} times after {i} frames");
+        }
+    }
+
+    private sealed class CountingWatcher : ITransformWatcher
+    {
+        public int Told;
+
+        public void PlacementMayHaveChanged(Transform transform) => Told++;
+    }
 }
