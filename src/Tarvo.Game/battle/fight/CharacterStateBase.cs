@@ -138,6 +138,8 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
         long moves = ModelRoster.Moves;
         int colliders = Collider.ActiveVersion;
         int count = 0;
+        // A collider on a part below a model moves with the part, which tells no watcher: such a ray is not kept.
+        bool onModels = true;
         foreach (var k in roster)
         {
             var c = k.Character!;
@@ -162,6 +164,7 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
                 if (count == s_nearby.Length)
                     Array.Resize(ref s_nearby, count * 2);
                 s_nearby[count++] = collider;
+                onModels &= ReferenceEquals(collider.GameObject, k.Model);
             }
         }
         CharacterBase? met = null;
@@ -174,7 +177,10 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
                     break;
                 }
         }
-        memo.Keep(generation, moves, colliders, origin, direction, length, ignore, s_nearby.AsSpan(0, count), met);
+        if (onModels)
+            memo.Keep(generation, moves, colliders, origin, direction, length, ignore, s_nearby.AsSpan(0, count), met);
+        else
+            memo.Forget();
         Array.Clear(s_nearby, 0, count);
         return met;
     }
