@@ -10,6 +10,7 @@ namespace Tarvo.Engine;
 public abstract class Collider : Behaviour
 {
     [NonSerialized] private static readonly ActiveList<Collider> s_active = new();
+    [NonSerialized] private static int s_activeVersion;
     [NonSerialized] private Transform? _boundOf;
     [NonSerialized] private int _boundVersion;
     [NonSerialized] private Vector3 _boundCentre;
@@ -33,6 +34,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>Enabled colliders on active objects, in enabling order (the order equal-distance hits are decided by).</summary>
     public static IReadOnlyList<Collider> Active => s_active;
+
+    /// <summary>
+    /// Changes whenever a collider joins or leaves <see cref="Active"/> (enabled or disabled, its object activated,
+    /// deactivated or destroyed), so a caller can tell no collider's state changed since it last looked.
+    /// </summary>
+    public static int ActiveVersion => s_activeVersion;
 
     /// <summary>Intersects a world ray (unit direction) with this collider; the distance is along the ray.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
@@ -140,11 +147,23 @@ public abstract class Collider : Behaviour
             h.OnColliderUpAsButton();
     }
 
-    protected internal override void OnEnable() => s_active.Add(this);
+    protected internal override void OnEnable()
+    {
+        s_active.Add(this);
+        s_activeVersion++;
+    }
 
-    protected internal override void OnDisable() => s_active.Remove(this);
+    protected internal override void OnDisable()
+    {
+        s_active.Remove(this);
+        s_activeVersion++;
+    }
 
-    internal static void ResetAll() => s_active.Clear();
+    internal static void ResetAll()
+    {
+        s_active.Clear();
+        s_activeVersion = 0;
+    }
 
     /// <summary>The smaller non-negative root of a t² + b t + c = 0 with c > 0 (origin outside), or false.</summary>
     private protected static bool EntryRoot(float a, float b, float c, out float t)

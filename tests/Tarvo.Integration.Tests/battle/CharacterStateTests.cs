@@ -216,4 +216,41 @@ public sealed class CharacterStateTests : FightTestBase
         Assert.DoesNotContain(assassin, Fight.Characters);
         Assert.Empty(Host.LogOf(LogSeverity.Error));
     }
+
+    [Fact]
+    public void Fighter_TurnedToItsTarget_TurnsAgainWheneverItself_ItsTarget_ItsTurn_OrItsCampArea_Changed()
+    {
+        var unit = Fight.Place(CampType.Player, 1005, 2, 2)!;
+        var enemy = Fight.Place(CampType.Enemy, 2005, 1, 3)!;
+        Host.Step();
+        var t = unit.CharacterObject!.Transform;
+        var area = t.Parent!;
+        var areaRotation = area.LocalRotation;
+
+        // Faces when a look-at of its own finds nothing to turn.
+        void TurnAndCheck(string after)
+        {
+            unit.RotateToTarget(enemy, false);
+            var turned = t.LocalRotation;
+            t.LookAt(enemy.CharacterObject!.Transform.Position);
+            Assert.True(MathUtil.SameBits(turned, t.LocalRotation), $"after {after} the unit is left turned {turned}, not {t.LocalRotation}");
+        }
+
+        TurnAndCheck("the first turn");
+        TurnAndCheck("a turn with nothing changed");
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        TurnAndCheck("the unit was turned aside");
+        enemy.CharacterObject!.Transform.Position += new Vector3(0.75f, 0, 0.5f);
+        TurnAndCheck("the target moved");
+        t.Position += new Vector3(-0.5f, 0, 0.25f);
+        TurnAndCheck("the unit moved");
+        // At its area's origin a turn of the area leaves where the unit stands, so only the area's rotation tells.
+        t.LocalPosition = Vector3.Zero;
+        TurnAndCheck("the unit moved to its area's origin");
+        area.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f) * areaRotation;
+        TurnAndCheck("its camp area turned");
+        area.LocalRotation = areaRotation;
+        TurnAndCheck("its camp area turned back");
+    }
 }
+

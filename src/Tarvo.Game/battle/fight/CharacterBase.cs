@@ -288,7 +288,17 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         var t = CharacterObject.Transform;
         if (!smooth)
         {
+            // A fighter faces its target every frame, mostly standing where it stood before: the turn a look-at works
+            // out follows from the offset and the parent's rotation alone, so with those and the rotation it left
+            // unchanged, it would leave the rotation as it is.
+            var parent = t.Parent;
+            var parentRotation = parent?.Rotation ?? Quaternion.Identity;
+            var offset = aim - t.Position;
+            if (_looked && MathUtil.SameBits(offset, _lookOffset) && ReferenceEquals(parent, _lookParent)
+                && MathUtil.SameBits(parentRotation, _lookParentRotation) && MathUtil.SameBits(t.LocalRotation, _lookRotation))
+                return;
             t.LookAt(aim);
+            (_looked, _lookOffset, _lookParent, _lookParentRotation, _lookRotation) = (true, offset, parent, parentRotation, t.LocalRotation);
             return;
         }
         // Walkers ask for a turn every frame; one already facing its target within a degree needs none.
@@ -300,9 +310,7 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
             var rotation = t.Rotation;
             if (_facing && MathUtil.SameBits(d, _facingOffset) && MathUtil.SameBits(rotation, _facingRotation))
                 return;
-            float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
-            var euler = MathUtil.ToEuler(rotation);
-            if (FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f)
+            if (FacesWithinADegree(d, rotation))
             {
                 (_facing, _facingOffset, _facingRotation) = (true, d, rotation);
                 return;
@@ -313,6 +321,48 @@ public partial class CharacterBase : IFight, ITargetCandidate, IBuffTarget
         _turn = t.TweenLookAt(aim, FightConst.Character_Rotate_Time, _turn);
     }
 
+    // Whether a unit turned so faces the offset within a degree of heading and pitched up by less than a degree (the
+    // angles read pitch as 0..360 degrees, so one pitched down by more than a hair does not face). The angles are worked
+    // out (two arc tangents, an arc sine and a remainder) only where the answer is close to changing: elsewhere the
+    // facing direction's level part against the offset's, and the sine of its pitch, say the same far cheaper, with
+    // slack some thousand times wider than either way's rounding.
+    internal static bool FacesWithinADegree(Vector3 d, Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        // The facing direction (the rotated +z): its level part, and the sine of its pitch as the angles take it.
+        float fx = 2 * (q.X * q.Z + q.W * q.Y);
+        float fz = 1 - 2 * (q.X * q.X + q.Y * q.Y);
+        float pitch = -(2 * (q.Y * q.Z - q.W * q.X));
+        float dot = fx * d.X + fz * d.Z;
+        float cross = MathF.Abs(fx * d.Z - fz * d.X);
+        // Beyond 1.05 degrees of heading, facing away, pitched up by 1.05 degrees or down by 0.0007.
+        if (dot <= 0 || cross > HeadingOut * dot || pitch > PitchUpOut || pitch < -PitchDownOut)
+            return false;
+        // Within 0.95 degrees of heading, pitched up by less than 0.95 degrees and down by less than 0.0003.
+        if (cross < HeadingIn * dot && pitch < PitchUpIn && pitch > -PitchDownIn)
+            return true;
+        return FacesWithinADegreeExactly(d, rotation);
+    }
+
+    // Tangents of 0.95 and 1.05 degrees; sines of 0.95, 1.05, 0.0003 and 0.0007 degrees.
+    private const float HeadingIn = 0.016582147f, HeadingOut = 0.018328009f;
+    private const float PitchUpIn = 0.016579868f, PitchUpOut = 0.018324931f, PitchDownIn = 5.2359878e-6f, PitchDownOut = 1.2217305e-5f;
+
+    internal static bool FacesWithinADegreeExactly(Vector3 d, Quaternion rotation)
+    {
+        float want = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+        var euler = MathUtil.ToEuler(rotation);
+        return FightConst.IsEqualsRotate((float)Math.IEEERemainder(want - euler.Y, 360.0), 0f) && MathF.Abs(euler.X) < 1f;
+    }
+
+    /// <summary>The character's last blocking ray and what it met.</summary>
+    internal BlockingRayMemo RayMemo { get; } = new();
+
+    private bool _looked;
+    private Vector3 _lookOffset;
+    private Transform? _lookParent;
+    private Quaternion _lookParentRotation;
+    private Quaternion _lookRotation;
     private Tweener<Quaternion>? _turn;
     private bool _facing;
     private Vector3 _facingOffset;

@@ -123,13 +123,23 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
     // The engine's ray over the colliders of the few models whose colliders can reach the segment, instead of every
     // collider in the scene: a model's colliders lie within its collider reach of its origin, so no other can be met.
     // Gives the first registered character whose model holds the collider met, as the registry's look-up would.
-    private static CharacterBase? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
+    internal static CharacterBase? NearestModelOnRay(CharacterBase owner, Vector3 origin, Vector3 direction, float length)
     {
         if (direction.LengthSquared() < 1e-20f || !(length >= 0))
             return null;
         var unit = Vector3.Normalize(direction);
         var roster = ModelRoster.Of(FightControl.I.LevelCharacters);
+        var memo = owner.RayMemo;
+        var ignore = owner.CharacterObject;
+        if (memo.Holds(origin, direction, length, ignore, out var kept))
+            return kept;
+        // Read before the models are: a look that cannot be trusted moves the count past what is kept.
+        var generation = ModelRoster.Generation;
+        long moves = ModelRoster.Moves;
+        int colliders = Collider.ActiveVersion;
         int count = 0;
+        // A collider on a part below a model moves with the part, which tells no watcher: such a ray is not kept.
+        bool onModels = true;
         foreach (var k in roster)
         {
             var c = k.Character!;
@@ -138,8 +148,14 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
             // Most models stand far from the segment, and their kept position is cheaper to read than their colliders'
             // states, so the distance is tried first.
             var v = k.Position - origin;
-            float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             float reach = k.Reach;
+            // Every point of the segment lies within its length of the origin along each axis, so a model farther than
+            // that and its reach along one stands out of reach: two differences pass most models over before the
+            // exact distance. The slack is far wider than that distance's rounding, so no model it keeps is passed over.
+            float bound = (length + reach) * (1f + 1f / 1024) + 1f / 64;
+            if (MathF.Abs(v.X) > bound || MathF.Abs(v.Z) > bound)
+                continue;
+            float along = Math.Clamp(Vector3.Dot(v, unit), 0f, length);
             // The dead and the not yet started have their colliders off: no ray meets them, wherever they stand.
             if ((v - unit * along).LengthSquared() > reach * reach || !AnyCollidable(c.ModelColliders))
                 continue;
@@ -148,18 +164,25 @@ public abstract class CharacterStateBase : FsmState<CharacterBase>
                 if (count == s_nearby.Length)
                     Array.Resize(ref s_nearby, count * 2);
                 s_nearby[count++] = collider;
+                onModels &= ReferenceEquals(collider.GameObject, k.Model);
             }
         }
-        if (count == 0)
-            return null;
-        bool found = Physics.Raycast(s_nearby.AsSpan(0, count), origin, direction, out var hit, length, CharacterLayers, owner.CharacterObject);
+        CharacterBase? met = null;
+        if (count > 0 && Physics.Raycast(s_nearby.AsSpan(0, count), origin, direction, out var hit, length, CharacterLayers, ignore))
+        {
+            foreach (var k in roster)
+                if (ReferenceEquals(k.Model, hit.GameObject))
+                {
+                    met = k.Character;
+                    break;
+                }
+        }
+        if (onModels)
+            memo.Keep(generation, moves, colliders, origin, direction, length, ignore, s_nearby.AsSpan(0, count), met);
+        else
+            memo.Forget();
         Array.Clear(s_nearby, 0, count);
-        if (!found)
-            return null;
-        foreach (var k in roster)
-            if (ReferenceEquals(k.Model, hit.GameObject))
-                return k.Character;
-        return null;
+        return met;
     }
 
     // Farther than this from a model's origin no ray meets its collider: the tallest hero's reaches about 2.5 (a test keeps every model inside it).

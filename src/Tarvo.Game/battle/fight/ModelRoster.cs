@@ -18,8 +18,20 @@ internal static class ModelRoster
     private static OrderedDictionary<string, CharacterBase>? s_of;
     private static int s_version;
     private static int s_builtVersion = -1;
+    private static object s_generation = new();
+    private static long s_moves;
 
     static ModelRoster() => EngineReset.Register(Reset);
+
+    /// <summary>A new object each time the list is made (and at an engine reset): what was worked out from another is not this list's.</summary>
+    internal static object Generation => s_generation;
+
+    /// <summary>
+    /// Counts every time a kept model's world placement may have changed, and every read of one whose transform cannot
+    /// promise to tell (its kept position is not trusted): while it and <see cref="Generation"/> stay, every model of
+    /// the list stands where it stood, turned and scaled as it was.
+    /// </summary>
+    internal static long Moves => s_moves;
 
     /// <summary>A character joined or left the registry, or changed its model or its reach.</summary>
     internal static void Changed() => s_version++;
@@ -45,6 +57,7 @@ internal static class ModelRoster
         s_count = characters.Count;
         s_of = characters;
         s_builtVersion = s_version;
+        s_generation = new object();
     }
 
     private static void Reset()
@@ -56,6 +69,8 @@ internal static class ModelRoster
         s_of = null;
         s_version = 0;
         s_builtVersion = -1;
+        s_generation = new object();
+        s_moves = 0;
     }
 
     /// <summary>One character as the scan reads it.</summary>
@@ -99,9 +114,14 @@ internal static class ModelRoster
             {
                 Unwatch();
                 _transform = t;
+                // A watcher taken over hears no more: what it kept is no longer promised.
+                if (t.Watcher is not null)
+                    s_moves++;
                 t.Watcher = this;
             }
             _position = t.WatchedPosition(out _known);
+            if (!_known)
+                s_moves++;
         }
 
         private void Unwatch()
@@ -112,6 +132,10 @@ internal static class ModelRoster
             _known = false;
         }
 
-        public void PlacementMayHaveChanged(Transform transform) => _known = false;
+        public void PlacementMayHaveChanged(Transform transform)
+        {
+            _known = false;
+            s_moves++;
+        }
     }
 }
